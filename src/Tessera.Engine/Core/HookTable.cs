@@ -1,0 +1,22 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Tessera.Engine;
+
+/// <summary>Which per-frame hooks a component type overrides, found once per type, so the frame loop only
+/// visits components that do something each frame.</summary>
+internal readonly record struct HookTable(bool fixedUpdate, bool update, bool lateUpdate)
+{
+    private static readonly ConcurrentDictionary<Type, HookTable> Cache = new();
+
+    public static HookTable Of(Type t) => Cache.GetOrAdd(t, static type => new HookTable(
+        Overrides(type, nameof(Component.FixedUpdate)),
+        Overrides(type, nameof(Component.Update)),
+        Overrides(type, nameof(Component.LateUpdate))));
+
+    private static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,116 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Tessera.Engine;
+
+/// <summary>Implemented by field values that must be copied, not shared, when an object tree is instantiated.</summary>
+public interface IDeepCloneable
+{
+    object CloneFor(Func<object?, object?> remap);
+}
+
+/// <summary>Deep copy of object trees for <see cref="GameObject.Instantiate"/>.</summary>
+internal static class ObjectCloner
+{
+    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+
+    public static GameObject Clone(GameObject template, Transform? parent)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(template, map);
+        copy.name = template.name + "(Clone)";
+        foreach (var pair in map)
+            if (pair.Key is Component original) RemapFields(original, (Component)pair.Value, map);
+        foreach (var pair in map)
+            if (pair.Key is Component original) ((Component)pair.Value).OnCloned(original);
+        if (parent != null) copy.transform.SetParent(parent, false);
+        else if (template.World != null) template.World.Add(copy);
+        return copy;
+    }
+
+    private static GameObject CopyTree(GameObject source, Dictionary<object, object> map)
+    {
+        var copy = new GameObject(source.name) { tag = source.tag, layer = source.layer };
+        if (!source.activeSelf) copy.SetActive(false);
+        var t = copy.transform;
+        t.localPosition = source.transform.localPosition;
+        t.localRotation = source.transform.localRotation;
+        t.localScale = source.transform.localScale;
+        map[source] = copy;
+        map[source.transform] = copy.transform;
+        foreach (var c in source.Components)
+        {
+            if (c.destroyed) continue;
+            var cc = (Component)MemberwiseCloneOf(c);
+            cc.ResetForCopy();
+            copy.AttachWithoutWake(cc);
+            map[c] = cc;
+        }
+        foreach (var child in source.transform.children)
+        {
+            var cc = CopyTree(child.gameObject, map);
+            cc.transform.SetParent(copy.transform, false);
+        }
+        return copy;
+    }
+
+    private static readonly MethodInfo MemberwiseCloneMethod =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    private static object MemberwiseCloneOf(object o) => MemberwiseCloneMethod.Invoke(o, null)!;
+
+    private static void RemapFields(Component original, Component copy, Dictionary<object, object> map)
+    {
+        object? Remap(object? value) => RemapValue(value, map);
+        foreach (var f in FieldsOf(copy.GetType()))
+        {
+            var value = f.GetValue(original);
+            if (value == null) continue;
+            f.SetValue(copy, Remap(value));
+        }
+    }
+
+    private static object? RemapValue(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null: return null;
+            case string: return value;
+            case GameObject or Transform or Component:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case IDeepCloneable dc:
+                return dc.CloneFor(v => RemapValue(v, map));
+            case Array array:
+                {
+                    var type = array.GetType().GetElementType()!;
+                    if (type.IsValueType) return array.Clone();
+                    var result = Array.CreateInstance(type, array.Length);
+                    for (int i = 0; i < array.Length; i++) result.SetValue(RemapValue(array.GetValue(i), map), i);
+                    return result;
+                }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                {
+                    var result = (IList)Activator.CreateInstance(value.GetType())!;
+                    foreach (var item in list) result.Add(RemapValue(item, map));
+                    return result;
+                }
+            default: return value;
+        }
+    }
+
+    private static FieldInfo[] FieldsOf(Type t)
+    {
+        lock (FieldCache)
+        {
+            if (FieldCache.TryGetValue(t, out var cached)) return cached;
+            var list = new List<FieldInfo>();
+            for (var type = t; type != null && type != typeof(Component); type = type.BaseType)
+                foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (!f.FieldType.IsValueType)
+                        list.Add(f);
+            var arr = list.ToArray();
+            FieldCache[t] = arr;
+            return arr;
+        }
+    }
+}

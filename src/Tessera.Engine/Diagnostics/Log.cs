@@ -1,0 +1,26 @@
+namespace Tessera.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>The game's log. Lines go to every listener (console, log file, tests) in the order they were written.</summary>
+public sealed class Log
+{
+    private readonly List<Action<LogLevel, string>> listeners = new();
+
+    public void AddListener(Action<LogLevel, string> listener) => listeners.Add(listener);
+    public void RemoveListener(Action<LogLevel, string> listener) => listeners.Remove(listener);
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+    public void Exception(Exception e, string where) => Write(LogLevel.Error, $"{where}: {e}");
+
+    public void Write(LogLevel level, string message)
+    {
+        for (int i = 0; i < listeners.Count; i++)
+        {
+            try { listeners[i](level, message); }
+            catch (IOException) { } // a full disk must not stop the game
+        }
+    }
+}

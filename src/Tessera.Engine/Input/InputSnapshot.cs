@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Tessera.Engine;
+
+/// <summary>What an input source read for one frame: the pointer in window pixels (origin bottom-left), the
+/// primary button, the keys pressed this frame, the wheel, and whether the window has focus.</summary>
+public struct InputSnapshot
+{
+    public Vector2 pointer;
+    public bool primaryDown;
+    public bool focused;
+    public float wheel;
+    /// <summary>Keys that went down this frame; at most a few per frame.</summary>
+    public Key key0, key1, key2;
+
+    public static InputSnapshot Idle(Vector2 pointer) => new() { pointer = pointer, focused = true };
+}
+
+/// <summary>Where input comes from: the window, or a script in tests.</summary>
+public interface IInputSource
+{
+    InputSnapshot Read();
+}

@@ -1,0 +1,7 @@
+namespace Tessera.Engine;
+
+/// <summary>The keys the game and its development aids read.</summary>
+public enum Key
+{
+    None, Space, Escape, Enter, F11, F12, S, B, H, N, R, P, Left, Right, Up, Down,
+}

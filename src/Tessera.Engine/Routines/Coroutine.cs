@@ -1,0 +1,21 @@
+using System.Collections;
+
+namespace Tessera.Engine;
+
+/// <summary>A running routine. Yielding one from another routine waits for it to finish.</summary>
+public sealed class Coroutine : YieldInstruction
+{
+    internal readonly Stack<IEnumerator> stack = new();
+    internal readonly Component owner;
+    internal YieldInstruction? waiting;
+    internal bool atEndOfFrame;
+
+    internal Coroutine(Component owner, IEnumerator routine)
+    {
+        this.owner = owner;
+        stack.Push(routine);
+    }
+
+    public bool IsDone { get; internal set; }
+    internal override bool KeepWaiting(World world) => !IsDone;
+}
