@@ -1,6 +1,7 @@
 namespace Tessera.Engine;
 
-/// <summary>What the world asks of the sound device; the backend plays it, the headless host records it.</summary>
+/// <summary>The world's sound device. Until a host plugs a real one in, requests are recorded.</summary>
 public sealed class AudioSystem
 {
+    public IAudioBackend Backend { get; set; } = new RecordingAudioBackend();
 }
