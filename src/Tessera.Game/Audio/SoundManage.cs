@@ -7,6 +7,11 @@ public class SoundManage : Component
 {
     public static SoundManage? Instance;
 
+    /// <summary>First-run values of the three sound settings.</summary>
+    public static void FirstInit() { }
+
+    public void Play_Firework() { }
+
     public void Play_DropComplete() { }
     public void Play_PluginClick() { }
 

@@ -7,6 +7,10 @@ public class LevelManage : Component
 {
     public static LevelManage? Instance;
 
+    public int GetMaxLevelCanPlay(int mode) => 1;
+    public void SetUp(int mode, int level) { }
+    public void SetUpStart(int mode, int level) { }
+
     public void CheckLevelWin() { }
 
     protected override void Awake()
