@@ -16,7 +16,7 @@ public sealed class AudioSource : Component
 
     public bool isPlaying => Backend?.IsPlaying(this) ?? false;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (playOnAwake && clip != null) Play();
     }
@@ -39,5 +39,5 @@ public sealed class AudioSource : Component
 
     private void PushVolume() => Backend?.SetVolume(this, EffectiveVolume);
 
-    protected internal override void OnDisable() => Backend?.Stop(this);
+    protected override void OnDisable() => Backend?.Stop(this);
 }

@@ -10,9 +10,9 @@ internal readonly record struct HookTable(bool fixedUpdate, bool update, bool la
     private static readonly ConcurrentDictionary<Type, HookTable> Cache = new();
 
     public static HookTable Of(Type t) => Cache.GetOrAdd(t, static type => new HookTable(
-        Overrides(type, nameof(Component.FixedUpdate)),
-        Overrides(type, nameof(Component.Update)),
-        Overrides(type, nameof(Component.LateUpdate))));
+        Overrides(type, "FixedUpdate"),
+        Overrides(type, "Update"),
+        Overrides(type, "LateUpdate")));
 
     private static bool Overrides(Type type, string method)
     {

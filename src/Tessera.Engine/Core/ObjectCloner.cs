@@ -22,7 +22,7 @@ internal static class ObjectCloner
         foreach (var pair in map)
             if (pair.Key is Component original) RemapFields(original, (Component)pair.Value, map);
         foreach (var pair in map)
-            if (pair.Key is Component original) ((Component)pair.Value).OnCloned(original);
+            if (pair.Key is Component original) ((Component)pair.Value).InvokeCloned(original);
         if (parent != null) copy.transform.SetParent(parent, false);
         else if (template.World != null) template.World.Add(copy);
         return copy;

@@ -131,7 +131,7 @@ public sealed partial class World
         if (!c.awoken)
         {
             c.awoken = true;
-            Guard(c, "Awake", static x => x.Awake());
+            Guard(c, "Awake", static x => x.InvokeAwake());
             if (c.destroyed || !c.gameObject.activeInHierarchyCache) return;
         }
         if (c.enabled && !c.enabledCalled) Enable(c);
@@ -141,7 +141,7 @@ public sealed partial class World
     {
         c.enabledCalled = true;
         if (c is IWorldMember m) m.OnJoin(this);
-        Guard(c, "OnEnable", static x => x.OnEnable());
+        Guard(c, "OnEnable", static x => x.InvokeOnEnable());
         if (!c.started && !pendingStart.Contains(c)) pendingStart.Add(c);
     }
 
@@ -149,7 +149,7 @@ public sealed partial class World
     {
         c.enabledCalled = false;
         Routines.StopAll(c);
-        Guard(c, "OnDisable", static x => x.OnDisable());
+        Guard(c, "OnDisable", static x => x.InvokeOnDisable());
         if (c is IWorldMember m) m.OnLeave(this);
     }
 
@@ -185,7 +185,7 @@ public sealed partial class World
     {
         if (c.destroyed) return;
         if (c.enabledCalled) Disable(c);
-        if (c.awoken) Guard(c, "OnDestroy", static x => x.OnDestroy());
+        if (c.awoken) Guard(c, "OnDestroy", static x => x.InvokeOnDestroy());
         Routines.StopAll(c);
         pendingStart.Remove(c);
         compactNeeded = true;
@@ -227,7 +227,7 @@ public sealed partial class World
             if (c.started || c.destroyed) continue;
             if (!c.isActiveAndEnabled) continue; // starts when it is next enabled
             c.started = true;
-            Guard(c, "Start", static x => x.Start());
+            Guard(c, "Start", static x => x.InvokeStart());
         }
         startBatch.Clear();
     }
@@ -245,9 +245,9 @@ public sealed partial class World
             {
                 switch (kind)
                 {
-                    case HookKind.Fixed: c.FixedUpdate(); break;
-                    case HookKind.Update: c.Update(); break;
-                    default: c.LateUpdate(); break;
+                    case HookKind.Fixed: c.InvokeFixedUpdate(); break;
+                    case HookKind.Update: c.InvokeUpdate(); break;
+                    default: c.InvokeLateUpdate(); break;
                 }
             }
             catch (Exception e) { Log.Exception(e, c.ToString()); }
@@ -273,13 +273,13 @@ public sealed partial class World
     }
 
     /// <summary>Application notices from the host, delivered to every live component.</summary>
-    public void NotifyPause(bool paused) => Broadcast(c => c.OnApplicationPause(paused));
+    public void NotifyPause(bool paused) => Broadcast(c => c.InvokePause(paused));
     public void NotifyFocus(bool focused)
     {
         Input.OnFocusChanged(focused);
-        Broadcast(c => c.OnApplicationFocus(focused));
+        Broadcast(c => c.InvokeFocus(focused));
     }
-    public void NotifyLowMemory() => Broadcast(static c => c.OnLowMemory());
+    public void NotifyLowMemory() => Broadcast(static c => c.InvokeLowMemory());
 
     private void Broadcast(Action<Component> call)
     {

@@ -26,7 +26,7 @@ public sealed class MeshRenderer : Component, IWorldMember
         set { sharedMaterial = value; instanceMaterial = value; }
     }
 
-    protected internal override void OnCloned(Component original) => instanceMaterial = null;
+    protected override void OnCloned(Component original) => instanceMaterial = null;
 
     void IWorldMember.OnJoin(World world) => world.Rendering.Renderers.Add(this);
     void IWorldMember.OnLeave(World world) => world.Rendering.Renderers.Remove(this);

@@ -43,13 +43,13 @@ public sealed class ParticleSystem : Component, IWorldMember
     public int particleCount => alive;
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, alive);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         particles = new Particle[maxParticles];
         if (playOnAwake) Play();
     }
 
-    protected internal override void OnCloned(Component original) => particles = [];
+    protected override void OnCloned(Component original) => particles = [];
 
     public void Play()
     {
@@ -124,7 +124,7 @@ public sealed class ParticleSystem : Component, IWorldMember
         }
     }
 
-    protected internal override void LateUpdate() => Simulate(World?.Time.deltaTime ?? 0);
+    protected override void LateUpdate() => Simulate(World?.Time.deltaTime ?? 0);
 
     void IWorldMember.OnJoin(World world) => world.Rendering.ParticleSystems.Add(this);
     void IWorldMember.OnLeave(World world) => world.Rendering.ParticleSystems.Remove(this);
