@@ -9,6 +9,8 @@ public sealed class Coroutine : YieldInstruction
     internal readonly Component owner;
     internal YieldInstruction? waiting;
     internal bool atEndOfFrame;
+    /// <summary>The frame of the last yield; a routine never resumes twice in one frame.</summary>
+    internal int yieldedOnFrame = -1;
 
     internal Coroutine(Component owner, IEnumerator routine)
     {

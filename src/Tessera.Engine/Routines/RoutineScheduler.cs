@@ -49,7 +49,7 @@ public sealed class RoutineScheduler
         for (int i = 0; i < count; i++)
         {
             var co = running[i];
-            if (co.IsDone || co.atEndOfFrame) continue;
+            if (co.IsDone || co.atEndOfFrame || co.yieldedOnFrame == world.Time.frameCount) continue;
             if (co.waiting != null && co.waiting.KeepWaiting(world)) continue;
             co.waiting = null;
             Advance(co);
@@ -90,6 +90,7 @@ public sealed class RoutineScheduler
             }
             if (co.IsDone) return; // the routine stopped itself
             if (!moved) { co.stack.Pop(); continue; }
+            co.yieldedOnFrame = world.Time.frameCount;
             switch (top.Current)
             {
                 case null:
