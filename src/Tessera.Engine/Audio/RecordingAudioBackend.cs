@@ -3,8 +3,9 @@ namespace Tessera.Engine;
 /// <summary>A sound device that plays nothing and remembers what it was asked, for headless runs and tests.</summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
-    private readonly HashSet<AudioSource> playing = new();
+    private readonly Dictionary<AudioSource, float> playing = new();
 
+    /// <summary>Every request in order: "oneshot NAME VOLUME", "play NAME loop=BOOL VOLUME", "stop NAME", "vibrate".</summary>
     public readonly List<string> Requests = new();
     public int VibrationCount { get; private set; }
 
@@ -12,7 +13,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public void Play(AudioSource source)
     {
-        playing.Add(source);
+        playing[source] = source.EffectiveVolume;
         Requests.Add($"play {source.clip?.name} loop={source.loop} {source.EffectiveVolume:0.##}");
     }
 
@@ -21,10 +22,17 @@ public sealed class RecordingAudioBackend : IAudioBackend
         if (playing.Remove(source)) Requests.Add($"stop {source.clip?.name}");
     }
 
-    public void SetVolume(AudioSource source, float volume) { }
+    // Volume changes come every frame during a fade, so they are kept as state rather than added to the request list.
+    public void SetVolume(AudioSource source, float volume)
+    {
+        if (playing.ContainsKey(source)) playing[source] = volume;
+    }
+
+    /// <summary>The volume a playing source was last given; null when it is not playing.</summary>
+    public float? VolumeOf(AudioSource source) => playing.TryGetValue(source, out var v) ? v : null;
 
     // Recorded sources never end by themselves, so looping and one-off music both read as playing until stopped.
-    public bool IsPlaying(AudioSource source) => playing.Contains(source);
+    public bool IsPlaying(AudioSource source) => playing.ContainsKey(source);
 
     public void Vibrate()
     {
