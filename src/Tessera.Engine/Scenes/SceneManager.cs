@@ -21,7 +21,7 @@ public sealed class SceneManager
     /// <summary>Build index of the scene loaded last; -1 until the first load.</summary>
     public int ActiveSceneIndex { get; private set; } = -1;
     public string? ActiveSceneName => scenes.TryGetValue(ActiveSceneIndex, out var s) ? s.name : null;
-    public IEnumerable<SceneEntry> Scenes => scenes.Values;
+    public IEnumerable<SceneEntry> BuildScenes => scenes.Values;
     /// <summary>Raised after a scene's composer ran (its objects are awake), before they start.</summary>
     public event Action<SceneEntry>? sceneLoaded;
 
