@@ -1,0 +1,9 @@
+namespace Tessera.Engine;
+
+/// <summary>Where a text's lines sit in its rect.</summary>
+public enum TextAnchor
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}
