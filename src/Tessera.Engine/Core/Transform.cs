@@ -27,9 +27,9 @@ public sealed class Transform
     /// <summary>Counts every change of this transform or of one of its parents; renderers and colliders compare it.</summary>
     public int Version { get; private set; }
 
-    public Vector3 localPosition { get => localPos; set { localPos = value; MarkDirty(); } }
-    public Quaternion localRotation { get => localRot; set { localRot = Quaternion.Normalize(value); MarkDirty(); } }
-    public Vector3 localScale { get => localScl; set { localScl = value; MarkDirty(); } }
+    public Vector3 localPosition { get => localPos; set { if (localPos == value) return; localPos = value; MarkDirty(); } }
+    public Quaternion localRotation { get => localRot; set { var q = Quaternion.Normalize(value); if (q == localRot) return; localRot = q; MarkDirty(); } }
+    public Vector3 localScale { get => localScl; set { if (localScl == value) return; localScl = value; MarkDirty(); } }
     public Vector3 localEulerAngles { get => MathUtil.ToEuler(localRot); set => localRotation = MathUtil.Euler(value); }
 
     public Matrix4x4 localToWorldMatrix { get { Refresh(); return worldMatrix; } }
