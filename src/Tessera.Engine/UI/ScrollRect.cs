@@ -146,8 +146,10 @@ public sealed class ScrollRect : Component
             if (movementType == ScrollMovementType.Elastic && offset != 0)
             {
                 float speed = velocity;
-                pos = SmoothDamp(current, current + offset, ref speed, elasticity, dt);
-                if (MathF.Abs(speed) < 1) speed = 0;
+                float target = current + offset;
+                pos = SmoothDamp(current, target, ref speed, elasticity, dt);
+                // The spring only approaches its target; the last sliver is below a pixel, so land on the edge.
+                if (MathF.Abs(target - pos) < 0.05f) { pos = target; speed = 0; }
                 velocity = speed;
             }
             else if (inertia)
