@@ -1,0 +1,70 @@
+using System.Runtime.CompilerServices;
+using Tessera.Engine;
+
+namespace Tessera.Game;
+
+/// <summary>
+/// Recognises the first launch after installation and writes the starting values, and counts launches.
+/// It works in its wake-up hook because the managers read <see cref="IsOpenFirst"/> in their start hooks,
+/// which all run after every wake-up of the scene.
+/// </summary>
+public class FirstOpenController : Component
+{
+    public const string DidRate = "Did player rate game";
+    public const string FirstStartKey = "IsGameStartedForTheFirstTime";
+    public const string PlayCountKey = "PLAY_COUNT";
+    public const int OrdinaryLaunch = 111;
+    public const int FirstLaunch = 123;
+
+    // The launch step runs once per run of the game: reloading the game scene makes a new controller, which
+    // must neither count another launch nor forget that this run is the first one.
+    private static readonly ConditionalWeakTable<World, LaunchRecord> launches = new();
+
+    public static FirstOpenController? instance;
+
+    public int open = OrdinaryLaunch;
+
+    /// <summary>True from the first launch after installation until that process ends.</summary>
+    public bool IsOpenFirst => open != OrdinaryLaunch;
+
+    public static int PlayCount() => PlayerPrefs.GetInt(PlayCountKey, 1);
+    public static bool DidPlayerRate() => PlayerPrefs.GetInt(DidRate, 0) == 1;
+    public static void PlayerRated() => PlayerPrefs.SetInt(DidRate, 1);
+
+    protected override void Awake()
+    {
+        if (!LiveInstance.IsTaken(instance, this)) instance = this;
+        if (launches.TryGetValue(Scene, out var record))
+        {
+            open = record.open;
+            return;
+        }
+        open = RunLaunchStep();
+        launches.Add(Scene, new LaunchRecord(open));
+    }
+
+    private static int RunLaunchStep()
+    {
+        if (PlayerPrefs.HasKey(FirstStartKey))
+        {
+            PlayerPrefs.SetInt(PlayCountKey, PlayCount() + 1);
+            return OrdinaryLaunch;
+        }
+
+        PlayerPrefs.SetInt(FirstStartKey, 0);
+        PlayerPrefs.SetInt(DidRate, 0);
+        CoinManage.SetGem(50);
+        SoundManage.FirstInit();
+        SceneLevelManage.FirstInit();
+        HintManage.SetHint(1);
+        PlayerPrefs.SetInt(PlayCountKey, 1);
+        return FirstLaunch;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    private sealed record LaunchRecord(int open);
+}

@@ -1,0 +1,7 @@
+namespace Tessera.Game;
+
+/// <summary>The collectible objects and their collections, as loaded from the content files.</summary>
+public sealed record ObjectCatalog(ObjectData[] objects, ObjectCollection[] collections)
+{
+    public static readonly ObjectCatalog Empty = new([], []);
+}

@@ -1,0 +1,50 @@
+using System.Globalization;
+using Tessera.Engine;
+
+namespace Tessera.Game;
+
+/// <summary>The catalogue of collections and which collection rewards have been taken.</summary>
+public class ObjectCollectionManage : Component
+{
+    public const string COLLECTION_PREFIX = "COLLECTION_";
+
+    public static ObjectCollectionManage? Instance;
+
+    public ObjectCollection[] listCollectionData = [];
+
+    public ObjectCollection? GetCollection(int id)
+    {
+        foreach (var collection in listCollectionData)
+            if (collection.id == id) return collection;
+        return null;
+    }
+
+    /// <summary>Every object of the collection is opened (true for an empty one); says nothing about whether the
+    /// reward was taken already, which <see cref="IsRewarded"/> answers. An unknown id gives false.</summary>
+    public bool CanGetReward(int id)
+    {
+        var collection = GetCollection(id);
+        if (collection == null) return false;
+        foreach (var objectId in collection.listObjectId)
+            if (!ObjectManage.IsOpenedInStore(objectId)) return false;
+        return true;
+    }
+
+    public bool IsRewarded(int id) => PlayerPrefs.GetInt(Key(id), 0) == 1;
+
+    public void Rewarded(int id) => PlayerPrefs.SetInt(Key(id), 1);
+
+    protected override void Start()
+    {
+        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+        if (FirstOpenController.instance?.IsOpenFirst != true) return;
+        foreach (var collection in listCollectionData) PlayerPrefs.SetInt(Key(collection.id), 0);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    private static string Key(int id) => COLLECTION_PREFIX + id.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,47 @@
+using System.Globalization;
+using Tessera.Engine;
+
+namespace Tessera.Game;
+
+/// <summary>The catalogue of collectible objects and which of them the player has opened.</summary>
+public class ObjectManage : Component
+{
+    public const string OBJECT_PREFIX = "OBJECT_";
+
+    public static ObjectManage? Instance;
+
+    public ObjectData[] listObjectData = [];
+
+    public bool IsObjectOpenned(int id) => IsOpenedInStore(id);
+
+    /// <summary>Opening is for good: nothing closes an object again.</summary>
+    public void OpenObject(int id) => PlayerPrefs.SetInt(Key(id), 1);
+
+    public ObjectData? GetObjectData(int id)
+    {
+        foreach (var data in listObjectData)
+            if (data.id == id) return data;
+        return null;
+    }
+
+    public void FirstInit()
+    {
+        foreach (var data in listObjectData) PlayerPrefs.SetInt(Key(data.id), 0);
+    }
+
+    protected override void Start()
+    {
+        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+        if (FirstOpenController.instance?.IsOpenFirst == true) FirstInit();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>The saved state alone, for records that count opened objects without a manager at hand.</summary>
+    internal static bool IsOpenedInStore(int id) => PlayerPrefs.GetInt(Key(id), 0) == 1;
+
+    private static string Key(int id) => OBJECT_PREFIX + id.ToString(CultureInfo.InvariantCulture);
+}

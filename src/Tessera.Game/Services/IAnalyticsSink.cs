@@ -1,0 +1,7 @@
+namespace Tessera.Game;
+
+/// <summary>Where delivered analytics events end up.</summary>
+public interface IAnalyticsSink
+{
+    void Send(AnalyticsEvent analyticsEvent);
+}

@@ -1,0 +1,11 @@
+namespace Tessera.Game;
+
+/// <summary>What the machine says about its network, without opening any connection.</summary>
+public interface INetworkReachability
+{
+    /// <summary>Some network interface other than loopback is up.</summary>
+    bool IsNetworkAvailable();
+
+    /// <summary>An interface that is up has a route out (a gateway) and an address beyond its own link.</summary>
+    bool HasRouteOutside();
+}

@@ -1,0 +1,3 @@
+namespace Tessera.Game;
+
+public enum LocalAdKind { Interstitial, RewardedVideo }

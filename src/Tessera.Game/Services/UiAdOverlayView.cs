@@ -1,0 +1,117 @@
+using System.Globalization;
+using System.Numerics;
+using Tessera.Engine;
+
+namespace Tessera.Game;
+
+/// <summary>
+/// The local network's adverts on screen: a canvas above every other one that covers the whole window, a card
+/// advertising the game's own collections, the countdown, and a close button in the top-right corner. Built once,
+/// under the network's persistent object, and shown or hidden per advert.
+/// </summary>
+public sealed class UiAdOverlayView : IAdOverlayView
+{
+    /// <summary>Above every screen of the game, so the advert takes all touches while it shows.</summary>
+    public const int SortingOrder = 10000;
+
+    private readonly GameObject root;
+    private readonly Text kindLabel;
+    private readonly Text countdown;
+    private Action? closePressed;
+    private LocalAdKind kind;
+
+    public UiAdOverlayView(Transform parent)
+    {
+        root = new GameObject("AdOverlay");
+        root.transform.SetParent(parent, false);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortingOrder = SortingOrder;
+        canvas.scaleMode = CanvasScaleMode.ExpandToWindow;
+
+        var cover = Box(root.transform, "Cover", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, new Color(0.06f, 0.07f, 0.12f, 0.97f));
+        kindLabel = Label(cover.transform, "Kind", new Vector2(0, 1), new Vector2(410, -110), new Vector2(700, 90), 48, TextAnchor.MiddleLeft);
+
+        var card = Box(cover.transform, "Card", Half, Half, new Vector2(0, 60), new Vector2(860, 1040), new Color(0.99f, 0.80f, 0.38f));
+        var title = Label(card.transform, "Title", Half, new Vector2(0, 360), new Vector2(800, 140), 110, TextAnchor.MiddleCenter);
+        title.text = "TESSERA";
+        title.color = new Color(0.25f, 0.13f, 0.10f);
+        var tagline = Label(card.transform, "Tagline", Half, new Vector2(0, 215), new Vector2(760, 150), 52, TextAnchor.MiddleCenter);
+        tagline.text = "Thirty figures to collect.<br>Can you find them all?";
+        tagline.color = new Color(0.35f, 0.20f, 0.14f);
+        var tiles = new[] { new Color(0.85f, 0.26f, 0.23f), new Color(0.24f, 0.56f, 0.82f), new Color(0.31f, 0.66f, 0.31f), new Color(0.95f, 0.71f, 0.20f) };
+        for (int i = 0; i < tiles.Length; i++)
+            Box(card.transform, "Tile" + i, Half, Half, new Vector2((i % 2 - 0.5f) * 230, (i / 2 - 0.5f) * -230 - 120), new Vector2(210, 210), tiles[i]);
+
+        countdown = Label(cover.transform, "Countdown", new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(900, 110), 60, TextAnchor.MiddleCenter);
+
+        var close = Box(cover.transform, "Close", Vector2.One, Vector2.One, new Vector2(-110, -110), new Vector2(150, 150), new Color(0.95f, 0.95f, 0.97f, 0.9f));
+        var closeLabel = Label(close.transform, "X", Half, Vector2.Zero, new Vector2(150, 150), 80, TextAnchor.MiddleCenter);
+        closeLabel.text = "X";
+        closeLabel.color = new Color(0.1f, 0.1f, 0.15f);
+        closeLabel.raycastTarget = false;
+        CloseButton = close.AddComponent<Button>();
+        CloseButton.onClick.AddListener(() => closePressed?.Invoke());
+
+        root.SetActive(false);
+    }
+
+    private static Vector2 Half => new(0.5f, 0.5f);
+
+    public GameObject Root => root;
+    public Button CloseButton { get; }
+    public string CountdownText => countdown.text;
+
+    public void Open(LocalAdKind kind, float seconds, Action closePressed)
+    {
+        this.kind = kind;
+        this.closePressed = closePressed;
+        kindLabel.text = kind == LocalAdKind.RewardedVideo ? "Rewarded video" : "Advertisement";
+        root.SetActive(true);
+        ShowCountdown(seconds, false);
+    }
+
+    public void ShowCountdown(float secondsLeft, bool rewardEarned)
+    {
+        int whole = (int)MathF.Ceiling(secondsLeft);
+        var number = whole.ToString(CultureInfo.InvariantCulture);
+        countdown.text = kind == LocalAdKind.RewardedVideo
+            ? rewardEarned ? "Reward earned!" : "Reward in " + number + " s"
+            : "Closes in " + number + " s";
+    }
+
+    public void Close()
+    {
+        closePressed = null;
+        root.SetActive(false);
+    }
+
+    private static GameObject Box(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Color color)
+    {
+        var obj = new GameObject(name);
+        obj.transform.SetParent(parent, false);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.anchorMin = anchorMin;
+        rect.anchorMax = anchorMax;
+        rect.sizeDelta = size;
+        rect.anchoredPosition = position;
+        obj.AddComponent<Image>().color = color;
+        return obj;
+    }
+
+    private static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, TextAnchor alignment)
+    {
+        var obj = new GameObject(name);
+        obj.transform.SetParent(parent, false);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.anchorMin = anchor;
+        rect.anchorMax = anchor;
+        rect.sizeDelta = size;
+        rect.anchoredPosition = position;
+        var text = obj.AddComponent<Text>();
+        text.fontSize = fontSize;
+        text.alignment = alignment;
+        text.color = Color.white;
+        text.raycastTarget = false;
+        return text;
+    }
+}
