@@ -1,0 +1,74 @@
+namespace Tessera.Engine.Raylib;
+
+/// <summary>
+/// Runs a world in a desktop window: each frame it reads the input, feeds it to the world, steps the world
+/// with the real frame time and the Raylib renderer, and shows the frame. The run ends when the window is
+/// closed or the world asks to quit. Opens the window and the native parts, and releases them in reverse.
+/// </summary>
+public sealed class DesktopHost
+{
+    private readonly DesktopOptions options;
+
+    public DesktopHost(World world, DesktopOptions? options = null)
+    {
+        World = world;
+        this.options = options ?? new DesktopOptions();
+    }
+
+    public World World { get; }
+
+    /// <summary>Runs until the window closes or <see cref="World.QuitRequested"/>; answers the frames run.</summary>
+    public int Run()
+    {
+        var world = World;
+        using var window = GameWindow.Open(options, world.Log);
+        RaylibRenderer? renderer = null;
+        IAudioBackend? audio = null;
+        var previousAudio = world.Audio.Backend;
+        int frames = 0;
+        try
+        {
+            renderer = new RaylibRenderer(world.Log);
+            audio = RaylibAudioBackend.Open(world.Log);
+            world.Audio.Backend = audio;
+            var input = new RaylibInputSource();
+            int targetFps = world.Time.targetFrameRate;
+            Rl.SetTargetFPS(targetFps);
+            bool focused = true, minimized = false;
+            while (!world.QuitRequested)
+            {
+                if (window.CloseRequested) { world.Quit(); break; }
+                window.HandleShortcuts();
+                if (world.Time.targetFrameRate != targetFps) Rl.SetTargetFPS(targetFps = world.Time.targetFrameRate);
+                world.Screen.SetSize(window.PixelWidth, window.PixelHeight);
+                world.Screen.fullScreen = window.IsFullscreen;
+                if (window.IsMinimized != minimized)
+                {
+                    minimized = !minimized;
+                    world.NotifyPause(minimized);
+                }
+                var reading = input.Read();
+                if (reading.focused != focused)
+                {
+                    focused = reading.focused;
+                    world.NotifyFocus(focused);
+                }
+                world.Input.Feed(reading);
+                (audio as RaylibAudioBackend)?.Update();
+                // The first frame has no measured time yet; count it as one frame at the target rate.
+                float delta = frames == 0 ? 1f / Math.Max(1, targetFps) : Rl.GetFrameTime();
+                world.Step(delta, renderer);
+                renderer.Present();
+                frames++;
+            }
+        }
+        finally
+        {
+            // Nothing may reach the device after it closes; the world may outlive this run.
+            world.Audio.Backend = previousAudio;
+            (audio as IDisposable)?.Dispose();
+            renderer?.Dispose();
+        }
+        return frames;
+    }
+}

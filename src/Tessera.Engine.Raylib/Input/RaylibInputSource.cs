@@ -1,0 +1,34 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tessera.Engine.Raylib;
+
+/// <summary>Reads the window's mouse, keys and focus as the engine's per-frame input reading: the pointer in
+/// drawable pixels with the origin at the bottom-left.</summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    public InputSnapshot Read()
+    {
+        int renderW = Rl.GetRenderWidth(), renderH = Rl.GetRenderHeight();
+        int screenW = Math.Max(1, Rl.GetScreenWidth()), screenH = Math.Max(1, Rl.GetScreenHeight());
+        // Raylib reports the mouse in window units; on a high-density screen a unit is several pixels.
+        var mouse = Rl.GetMousePosition() * new Vector2(renderW / (float)screenW, renderH / (float)screenH);
+        var snapshot = new InputSnapshot
+        {
+            pointer = new Vector2(mouse.X, renderH - mouse.Y),
+            primaryDown = Rl.IsMouseButtonDown(MouseButton.Left),
+            focused = Rl.IsWindowFocused(),
+            wheel = Rl.GetMouseWheelMove(),
+        };
+        int n = 0;
+        foreach (var (key, raylib) in KeyMap.Pairs)
+        {
+            if (!Rl.IsKeyPressed(raylib)) continue;
+            if (n == 0) snapshot.key0 = key;
+            else if (n == 1) snapshot.key1 = key;
+            else snapshot.key2 = key;
+            if (++n == 3) break;
+        }
+        return snapshot;
+    }
+}

@@ -1,0 +1,124 @@
+namespace Tessera.Engine.Raylib;
+
+/// <summary>The backend's GLSL 330 programs. Attribute and uniform names are Raylib's defaults, so its mesh
+/// drawing binds them for us.</summary>
+internal static class GlslSources
+{
+    public const string MeshVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>One directional light plus ambient, with a soft highlight so bevels catch the light.</summary>
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 eyePosition;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            vec3 toLight = -normalize(lightDirection);
+            float diffuse = max(dot(n, toLight), 0.0);
+            vec3 toEye = normalize(eyePosition - fragPosition);
+            float highlight = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 48.0) * 0.35;
+            vec3 lit = base.rgb * (ambientColor + lightColor * diffuse) + lightColor * highlight;
+            finalColor = vec4(lit, base.a);
+        }
+        """;
+
+    public const string UnlitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        }
+        """;
+
+    /// <summary>Pushes the shell out along the smoothed normal (kept in the tangent slot) by a width in pixels,
+    /// measured on screen, so the outline is as thick near and far.</summary>
+    public const string OutlineVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexTangent;
+        uniform mat4 mvp;
+        uniform vec2 viewportSize;
+        uniform float outlineWidth;
+        void main()
+        {
+            vec4 clip = mvp * vec4(vertexPosition, 1.0);
+            vec4 clipAlong = mvp * vec4(vertexPosition + vertexTangent.xyz * 0.01, 1.0);
+            vec2 screenDir = clipAlong.xy / clipAlong.w - clip.xy / clip.w;
+            float len = length(screenDir);
+            if (len > 1e-6)
+                clip.xy += screenDir / len * outlineWidth * 2.0 / viewportSize * clip.w;
+            gl_Position = clip;
+        }
+        """;
+
+    public const string OutlineFragment = """
+        #version 330
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = colDiffuse;
+        }
+        """;
+
+    /// <summary>A 9-tap blur along <c>blurStep</c> (texels of the source); image effects run it twice, across
+    /// and down.</summary>
+    public const string BlurFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 blurStep;
+        out vec4 finalColor;
+        void main()
+        {
+            float w[5] = float[](0.227027, 0.1945946, 0.1216216, 0.054054, 0.016216);
+            vec4 sum = texture(texture0, fragTexCoord) * w[0];
+            for (int i = 1; i < 5; i++)
+            {
+                sum += texture(texture0, fragTexCoord + blurStep * float(i)) * w[i];
+                sum += texture(texture0, fragTexCoord - blurStep * float(i)) * w[i];
+            }
+            finalColor = sum * fragColor;
+        }
+        """;
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tessera.Engine.Raylib;
+
+/// <summary>
+/// Draws what one camera sees, in order: lit opaque meshes, command buffers after the opaque pass, outlines,
+/// transparent meshes back to front, particles, then command buffers after everything. The caller has bound
+/// the target and cleared it.
+/// </summary>
+internal sealed class SceneDrawer
+{
+    private struct Sorted
+    {
+        public MeshRenderer renderer;
+        public Material material;
+        public float depth;
+    }
+
+    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.45f, -0.7f, 0.55f));
+
+    private readonly ShaderLibrary shaders;
+    private readonly MeshCache meshes;
+    private readonly TextureCache textures;
+    private readonly ParticleDrawer particles;
+    private readonly Material fallbackMaterial = new(Engine.Shader.Standard, "Default");
+    private Sorted[] transparent = new Sorted[64];
+    private int transparentCount;
+
+    public SceneDrawer(ShaderLibrary shaders, MeshCache meshes, TextureCache textures, ParticleDrawer particles)
+    {
+        this.shaders = shaders;
+        this.meshes = meshes;
+        this.textures = textures;
+        this.particles = particles;
+    }
+
+    /// <summary>Runs the command buffers queued at <paramref name="at"/>; set by the renderer.</summary>
+    public Action<Camera, CameraEvent, ViewMatrices>? CommandBufferHook { get; set; }
+
+    public void Draw(World world, Camera camera, in ViewMatrices view)
+    {
+        var registry = world.Rendering;
+        Begin3D(view);
+        SetLighting(registry, view);
+        var replacementTag = camera.ReplacementShader != null ? camera.ReplacementTag : null;
+        DrawOpaque(registry.Renderers, camera, view, replacementTag);
+        CommandBufferHook?.Invoke(camera, CameraEvent.AfterForwardOpaque, view);
+        if (replacementTag == null)
+        {
+            DrawOutlines(registry, camera, view);
+            DrawTransparent(view);
+            DrawParticles(registry.ParticleSystems, camera, view);
+        }
+        CommandBufferHook?.Invoke(camera, CameraEvent.AfterEverything, view);
+        End3D();
+    }
+
+    private Matrix4x4 savedProjection, savedModelView;
+
+    public Raylib_cs.Shader UnlitShader => shaders.Unlit;
+
+    /// <summary>Leaves the 3D state for a 2D copy in the middle of a pass.</summary>
+    public void Suspend() => End3D();
+
+    /// <summary>Comes back to the camera's 3D state after a target switch or a copy.</summary>
+    public void Resume(in ViewMatrices view) => Begin3D(view);
+
+    private void Begin3D(in ViewMatrices view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // Set and restore rlgl's matrices directly; its matrix stack would route a pushed model-view into the
+        // CPU-side transform that mesh drawing multiplies in.
+        savedProjection = Rlgl.GetMatrixProjection();
+        savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(view.Projection));
+        Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private void SetLighting(RenderRegistry registry, in ViewMatrices view)
+    {
+        var direction = DefaultLightDirection;
+        var color = Vector3.One;
+        for (int i = 0; i < registry.Lights.Count; i++)
+        {
+            var light = registry.Lights[i];
+            if (!light.isActiveAndEnabled) continue;
+            direction = light.transform.forward;
+            color = RaylibConvert.ToVector3(light.color) * light.intensity;
+            break;
+        }
+        shaders.SetLighting(direction, color, RaylibConvert.ToVector3(registry.ambientLight), view.EyeForLighting);
+    }
+
+    private static bool Visible(Component c, Camera camera) =>
+        c.isActiveAndEnabled && (camera.cullingMask & (1 << (c.gameObject.layer & 31))) != 0;
+
+    private void DrawOpaque(List<MeshRenderer> renderers, Camera camera, in ViewMatrices view, string? replacementTag)
+    {
+        transparentCount = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.mesh == null || !Visible(r, camera)) continue;
+            var material = r.sharedMaterial ?? fallbackMaterial;
+            if (replacementTag != null)
+            {
+                // A replacement pass draws only the tagged materials, flat in their glow colour.
+                if (material.shader.Tag != replacementTag) continue;
+                DrawMesh(r, material.GetColor("_GlowColor"), null, shaders.Unlit);
+                continue;
+            }
+            if (material.IsTransparent)
+            {
+                AddTransparent(r, material, view.DepthOf(r.transform.position));
+                continue;
+            }
+            DrawMesh(r, material.color, material.mainTexture, material.shader.Kind == ShaderKind.Lit ? shaders.Lit : shaders.Unlit);
+        }
+    }
+
+    private void AddTransparent(MeshRenderer r, Material material, float depth)
+    {
+        if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
+        transparent[transparentCount++] = new Sorted { renderer = r, material = material, depth = depth };
+    }
+
+    private void DrawTransparent(in ViewMatrices view)
+    {
+        if (transparentCount == 0) return;
+        Array.Sort(transparent, 0, transparentCount, FarthestFirst.Instance);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < transparentCount; i++)
+        {
+            ref var t = ref transparent[i];
+            var kind = t.material.shader.Kind;
+            if (kind == ShaderKind.Additive) Rlgl.SetBlendMode(BlendMode.Additive);
+            DrawMesh(t.renderer, t.material.color, t.material.mainTexture, kind == ShaderKind.Lit || kind == ShaderKind.Transparent ? shaders.Lit : shaders.Unlit);
+            if (kind == ShaderKind.Additive) Rlgl.SetBlendMode(BlendMode.Alpha);
+            t = default;
+        }
+        Rlgl.EnableDepthMask();
+        transparentCount = 0;
+    }
+
+    private void DrawOutlines(RenderRegistry registry, Camera camera, in ViewMatrices view)
+    {
+        var outlines = registry.Outlines;
+        if (outlines.Count == 0) return;
+        // The shell's back faces only: what shows is the rim around the object's silhouette.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(0);
+        for (int o = 0; o < outlines.Count; o++)
+        {
+            var outline = outlines[o];
+            if (!outline.isActiveAndEnabled || outline.OutlineWidth <= 0) continue;
+            shaders.SetOutline(outline.OutlineWidth, view.Width, view.Height);
+            var color = RaylibConvert.ToRaylib(outline.OutlineColor);
+            var root = outline.transform;
+            var renderers = registry.Renderers;
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                var r = renderers[i];
+                if (r.mesh == null || !Visible(r, camera) || !r.transform.IsChildOf(root)) continue;
+                if (!meshes.TryGet(r.mesh, out var gpu)) continue;
+                var material = shaders.Prepare(shaders.Outline, color, textures.White);
+                Rl.DrawMesh(gpu, material, RaylibConvert.ToRaylib(r.transform.localToWorldMatrix));
+            }
+        }
+        Rlgl.SetCullFace(1);
+    }
+
+    private void DrawParticles(List<ParticleSystem> systems, Camera camera, in ViewMatrices view)
+    {
+        if (systems.Count == 0) return;
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < systems.Count; i++)
+            if (Visible(systems[i], camera)) particles.Draw(systems[i], view, textures);
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Draws one renderer's mesh at its world pose through a backend shader.</summary>
+    public void DrawMesh(MeshRenderer r, Color color, Texture? texture, Raylib_cs.Shader shader)
+    {
+        if (r.mesh == null || !meshes.TryGet(r.mesh, out var gpu)) return;
+        var material = shaders.Prepare(shader, RaylibConvert.ToRaylib(color), textures.Get(texture));
+        Rl.DrawMesh(gpu, material, RaylibConvert.ToRaylib(r.transform.localToWorldMatrix));
+    }
+
+    private sealed class FarthestFirst : IComparer<Sorted>
+    {
+        public static readonly FarthestFirst Instance = new();
+        public int Compare(Sorted a, Sorted b) => b.depth.CompareTo(a.depth);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Raylib_cs;
+using RMaterial = Raylib_cs.Material;
+using RShader = Raylib_cs.Shader;
+
+namespace Tessera.Engine.Raylib;
+
+/// <summary>Owns the backend's shader programs and the one Raylib material they are drawn through. Loaded after
+/// the window opens; uniform locations are looked up here, once.</summary>
+internal sealed unsafe class ShaderLibrary : IDisposable
+{
+    private RMaterial material;
+    private readonly int litLightDirection, litLightColor, litAmbient, litEye;
+    private readonly int outlineViewport, outlineWidth;
+    private readonly int blurStep;
+
+    public ShaderLibrary()
+    {
+        Lit = Load(GlslSources.MeshVertex, GlslSources.LitFragment, "lit");
+        Unlit = Load(GlslSources.MeshVertex, GlslSources.UnlitFragment, "unlit");
+        Outline = Load(GlslSources.OutlineVertex, GlslSources.OutlineFragment, "outline");
+        Blur = Load(null, GlslSources.BlurFragment, "blur");
+        litLightDirection = Rl.GetShaderLocation(Lit, "lightDirection");
+        litLightColor = Rl.GetShaderLocation(Lit, "lightColor");
+        litAmbient = Rl.GetShaderLocation(Lit, "ambientColor");
+        litEye = Rl.GetShaderLocation(Lit, "eyePosition");
+        outlineViewport = Rl.GetShaderLocation(Outline, "viewportSize");
+        outlineWidth = Rl.GetShaderLocation(Outline, "outlineWidth");
+        blurStep = Rl.GetShaderLocation(Blur, "blurStep");
+        material = Rl.LoadMaterialDefault();
+    }
+
+    public RShader Lit { get; }
+    public RShader Unlit { get; }
+    public RShader Outline { get; }
+    public RShader Blur { get; }
+
+    public void SetLighting(Vector3 direction, Vector3 color, Vector3 ambient, Vector3 eye)
+    {
+        Rl.SetShaderValue(Lit, litLightDirection, direction, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Lit, litLightColor, color, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Lit, litAmbient, ambient, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Lit, litEye, eye, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetOutline(float widthPixels, int viewportWidth, int viewportHeight)
+    {
+        Rl.SetShaderValue(Outline, outlineWidth, widthPixels, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(Outline, outlineViewport, new Vector2(viewportWidth, viewportHeight), ShaderUniformDataType.Vec2);
+    }
+
+    public void SetBlurStep(Vector2 stepInUv) =>
+        Rl.SetShaderValue(Blur, blurStep, stepInUv, ShaderUniformDataType.Vec2);
+
+    /// <summary>The shared draw material set up for one mesh draw.</summary>
+    public RMaterial Prepare(RShader shader, Raylib_cs.Color color, Texture2D texture)
+    {
+        material.Shader = shader;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        return material;
+    }
+
+    private static RShader Load(string? vertex, string fragment, string what)
+    {
+        var shader = Rl.LoadShaderFromMemory(vertex!, fragment);
+        if (!Rl.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException($"the {what} shader did not compile; see the lines above");
+        return shader;
+    }
+
+    public void Dispose()
+    {
+        // The material's maps are ours; its shader and textures belong to their own owners.
+        if (material.Maps != null) Rl.MemFree(material.Maps);
+        material = default;
+        Rl.UnloadShader(Lit);
+        Rl.UnloadShader(Unlit);
+        Rl.UnloadShader(Outline);
+        Rl.UnloadShader(Blur);
+    }
+}

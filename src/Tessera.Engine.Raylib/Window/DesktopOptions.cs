@@ -1,0 +1,11 @@
+namespace Tessera.Engine.Raylib;
+
+/// <summary>How the desktop window opens.</summary>
+public sealed record DesktopOptions
+{
+    public string Title { get; init; } = "Tessera";
+    /// <summary>Portrait, like the phone screens the layout is made for.</summary>
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public bool Antialiasing { get; init; } = true;
+}

@@ -1,0 +1,65 @@
+using Raylib_cs;
+
+namespace Tessera.Engine.Raylib;
+
+/// <summary>
+/// The one desktop window and its OpenGL context: portrait, resizable, high-density aware, 4× multisampled when
+/// the driver offers it. Everything native is loaded after this opens and released before it is disposed.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private bool open;
+
+    private GameWindow() { }
+
+    public static GameWindow Open(DesktopOptions options, Log log)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new WindowUnavailableException("no display found (DISPLAY is not set); run under a desktop or xvfb-run, or use --headless");
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (options.Antialiasing && TryInit(options, flags | ConfigFlags.Msaa4xHint)) return Opened(log, true);
+        // Some virtual screens have no multisampled visuals; a window without is better than none.
+        if (TryInit(options, flags)) return Opened(log, false);
+        throw new WindowUnavailableException("the window could not be opened (an OpenGL 3.3 display is needed)");
+    }
+
+    private static bool TryInit(DesktopOptions options, ConfigFlags flags)
+    {
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        return Rl.IsWindowReady();
+    }
+
+    private static GameWindow Opened(Log log, bool multisampled)
+    {
+        // Escape belongs to the game (back), not to Raylib's quit shortcut.
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize(180, 320);
+        log.Info($"Window opened: {Rl.GetRenderWidth()}x{Rl.GetRenderHeight()}{(multisampled ? ", 4x MSAA" : "")}");
+        return new GameWindow { open = true };
+    }
+
+    /// <summary>True once the player has pressed the window's close button.</summary>
+    public bool CloseRequested => open && Rl.WindowShouldClose();
+
+    public int PixelWidth => Rl.GetRenderWidth();
+    public int PixelHeight => Rl.GetRenderHeight();
+    public bool IsFullscreen => Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    public bool IsMinimized => Rl.IsWindowMinimized();
+
+    /// <summary>F11 switches between the window and full screen. Full screen is a borderless window at the
+    /// monitor's size, so the monitor keeps its own mode.</summary>
+    public void HandleShortcuts()
+    {
+        if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        open = false;
+        Rl.CloseWindow();
+    }
+}
