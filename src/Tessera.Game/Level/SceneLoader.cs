@@ -1,0 +1,75 @@
+using System.Collections;
+using Tessera.Engine;
+
+namespace Tessera.Game;
+
+/// <summary>Loads a scene of the build asynchronously behind a loading indicator with a row of animated dots.</summary>
+public class SceneLoader : Component
+{
+    public const float DotSeconds = 0.15f;
+    private static readonly string[] Dots = [".", "..", "...", "....", "....."];
+
+    public static SceneLoader? INSTANCE;
+
+    /// <summary>Shown while a load runs; optional.</summary>
+    public GameObject? LoadingObject;
+    /// <summary>The dots; without it neither the dots nor the indicator are shown.</summary>
+    public Text? text;
+    public bool isLoading;
+
+    protected override void Awake()
+    {
+        if (LiveInstance.IsTaken(INSTANCE, this))
+        {
+            Destroy(gameObject);
+            return;
+        }
+        INSTANCE = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (INSTANCE == this) INSTANCE = null;
+    }
+
+    public void LoadScene(int sceneIndex)
+    {
+        Scene.Log.Info("Load scene: " + sceneIndex);
+        StartCoroutine(LoadAsynchronously(sceneIndex));
+    }
+
+    private IEnumerator LoadAsynchronously(int sceneIndex)
+    {
+        isLoading = true;
+        var operation = Scene.Scenes.LoadSceneAsync(sceneIndex);
+        if (text != null) StartCoroutine(Interface());
+        while (true)
+        {
+            yield return new WaitForEndOfFrame();
+            // An index outside the build was reported by the scene manager; the indicator must not stay up for good.
+            if (operation != null && !operation.isDone) continue;
+            isLoading = false;
+            if (operation != null) Scene.Log.Info("yay");
+            yield break;
+        }
+    }
+
+    // The test comes before each run of five dots, so the indicator can stay up to 0.75 s after the load is done.
+    private IEnumerator Interface()
+    {
+        LoadingObject?.SetActive(true);
+        while (true)
+        {
+            if (!isLoading)
+            {
+                LoadingObject?.SetActive(false);
+                yield break;
+            }
+            foreach (var dots in Dots)
+            {
+                if (text != null) text.text = dots;
+                yield return new WaitForSeconds(DotSeconds);
+            }
+        }
+    }
+}
