@@ -43,8 +43,9 @@ public struct UiDrawItem
     public Vector2 position;
     /// <summary>Text: the font size in pixels, the size the <see cref="IGlyphMeasurer"/> was asked about, scaled to the window.</summary>
     public float fontSize;
-    /// <summary>Text: rotation in degrees counter-clockwise (y up) about <see cref="position"/>. A y-down backend such
-    /// as Raylib passes −rotation.</summary>
+    /// <summary>Rotation of the source element in degrees, counter-clockwise with y up. Text: turn the line by it
+    /// about <see cref="position"/> (a y-down backend such as Raylib passes −rotation). Quads: for information only,
+    /// their vertices are already turned.</summary>
     public float rotation;
 
     // ---- Source, for tests, debugging and backends that want it ----

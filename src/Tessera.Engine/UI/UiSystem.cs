@@ -209,6 +209,7 @@ public sealed class UiSystem
     private void RunPass(bool draw)
     {
         drawing = draw;
+        int previousHits = hitCount;
         hitCount = 0;
         SortCanvases();
         screenBounds = new Rect(0, 0, world.Screen.width, world.Screen.height);
@@ -222,7 +223,7 @@ public sealed class UiSystem
             Walk(canvas.transform, canvas.rect, root, canvas);
         }
         // Drop references to graphics that may be destroyed before the next pass.
-        Array.Clear(hits, hitCount, Math.Min(hits.Length - hitCount, 16));
+        if (previousHits > hitCount) Array.Clear(hits, hitCount, previousHits - hitCount);
     }
 
     /// <summary>Root canvases in draw order: sorting order, then the order they joined (insertion sort; no allocation).</summary>
@@ -284,8 +285,9 @@ public sealed class UiSystem
 
         if (graphic != null)
         {
-            if (drawing) { if (showGraphic) Draw(graphic, rect, toScreen, state); }
-            else if (graphic.raycastTarget && state.blocksRaycasts) AddHit(graphic, rect, toScreen, state);
+            if (drawing && showGraphic) Draw(graphic, rect, toScreen, state);
+            // Both passes refresh the hit list, so raycasts between frames see the layout that was last drawn.
+            if (graphic.raycastTarget && state.blocksRaycasts) AddHit(graphic, rect, toScreen, state);
         }
 
         if (clips)

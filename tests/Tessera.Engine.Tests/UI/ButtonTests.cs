@@ -50,6 +50,22 @@ public class ButtonTests
         Assert.False(button.isPressed);
     }
 
+    [Fact]
+    public void Losing_focus_while_pressed_cancels_the_click()
+    {
+        var ui = new UiScene();
+        var clicks = new List<string>();
+        var button = ui.Button("Play", null, Vector2.Zero, new Vector2(200, 100), clicks);
+        ui.Idle(1);
+        var over = ui.ScreenOf(button);
+        ui.Step(over, true);
+        ui.world.Input.Feed(new InputSnapshot { pointer = over, primaryDown = true, focused = false });
+        ui.world.Step(1f / 60f);
+        ui.Step(over, true);
+        ui.Step(over, false);
+        Assert.Empty(clicks);
+    }
+
     [Theory]
     [InlineData("interactable off")]
     [InlineData("group not interactable")]
