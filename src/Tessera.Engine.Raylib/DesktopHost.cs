@@ -17,6 +17,9 @@ public sealed class DesktopHost
 
     public World World { get; }
 
+    /// <summary>When set, one more frame is drawn as the run ends and saved there as a PNG.</summary>
+    public string? ScreenshotOnExit { get; init; }
+
     /// <summary>Runs until the window closes or <see cref="World.QuitRequested"/>; answers the frames run.</summary>
     public int Run()
     {
@@ -25,10 +28,13 @@ public sealed class DesktopHost
         RaylibRenderer? renderer = null;
         IAudioBackend? audio = null;
         var previousAudio = world.Audio.Backend;
+        var previousMeasurer = world.Ui.GlyphMeasurer;
         int frames = 0;
         try
         {
             renderer = new RaylibRenderer(world.Log);
+            // Text wraps by the widths of the font it is drawn in.
+            world.Ui.GlyphMeasurer = renderer.Fonts.Measurer;
             audio = RaylibAudioBackend.Open(world.Log);
             world.Audio.Backend = audio;
             var input = new RaylibInputSource();
@@ -61,11 +67,18 @@ public sealed class DesktopHost
                 renderer.Present();
                 frames++;
             }
+            if (ScreenshotOnExit != null)
+            {
+                world.Rendering.PendingScreenshot = ScreenshotOnExit;
+                world.Step(Rl.GetFrameTime(), renderer);
+                renderer.Present();
+            }
         }
         finally
         {
             // Nothing may reach the device after it closes; the world may outlive this run.
             world.Audio.Backend = previousAudio;
+            world.Ui.GlyphMeasurer = previousMeasurer;
             (audio as IDisposable)?.Dispose();
             renderer?.Dispose();
         }

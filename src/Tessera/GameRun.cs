@@ -1,0 +1,118 @@
+using System.Reflection;
+using Tessera.Engine;
+using Tessera.Engine.Raylib;
+using Tessera.Game.Scenes;
+
+namespace Tessera;
+
+/// <summary>One run of the game: the data folder, the log, the preferences, the world and its host.</summary>
+internal static class GameRun
+{
+    public const string LogFileName = "tessera.log";
+
+    public static int Run(LaunchOptions options, StartScene scene)
+    {
+        var dataDir = DataFolder.Resolve(options.DataDir);
+        var log = new Log();
+        log.AddListener(ConsoleLog.Write);
+        using var logFile = OpenLogFile(dataDir, log);
+        var screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
+        var services = new WorldServices
+        {
+            Log = log,
+            Prefs = new FilePreferenceStore(dataDir, log),
+            DataDirectory = dataDir,
+            // Each launch rolls differently; tests fix the seed through their own hosts.
+            Seed = Environment.TickCount,
+        };
+        log.Info($"Tessera {Version} starting: scene {scene.Name}, {(options.Headless ? "headless" : "window")}, data folder {dataDir}");
+        try
+        {
+            return options.Headless ? RunHeadless(options, scene, services, screenshot) : RunDesktop(options, scene, services, screenshot);
+        }
+        catch (WindowUnavailableException e)
+        {
+            log.Error($"No window: {e.Message}");
+            return ExitCodes.Failed;
+        }
+        catch (Exception e)
+        {
+            log.Exception(e, "Tessera stopped");
+            return ExitCodes.Failed;
+        }
+        finally
+        {
+            log.Info("Tessera stopped");
+        }
+    }
+
+    private static int RunHeadless(LaunchOptions options, StartScene scene, WorldServices services, string? screenshot)
+    {
+        var host = new HeadlessHost(services);
+        var world = host.World;
+        Prepare(world);
+        if (screenshot != null)
+        {
+            Console.Out.WriteLine($"Screenshot skipped: --headless has no window to capture ({screenshot} is not written).");
+            world.Log.Info("Screenshot skipped: headless run");
+        }
+        if (options.Frames is { } frames) AddRunLimit(world, frames, null);
+        scene.Compose(world);
+        using var stop = StopOnCtrlC(world);
+        while (!world.QuitRequested) host.Step();
+        world.Log.Info($"Headless run ended after {world.Time.frameCount} frames");
+        return ExitCodes.Ok;
+    }
+
+    private static int RunDesktop(LaunchOptions options, StartScene scene, WorldServices services, string? screenshot)
+    {
+        var world = new World(services);
+        Prepare(world);
+        if (options.Frames is { } frames) AddRunLimit(world, frames, screenshot);
+        scene.Compose(world);
+        using var stop = StopOnCtrlC(world);
+        var host = new DesktopHost(world) { ScreenshotOnExit = options.Frames == null ? screenshot : null };
+        host.Run();
+        return ExitCodes.Ok;
+    }
+
+    private static void Prepare(World world) => world.ApplicationVersion = Version;
+
+    private static void AddRunLimit(World world, int frames, string? screenshot)
+    {
+        var limit = new GameObject("RunLimit", world).AddComponent<RunLimit>();
+        limit.frames = frames;
+        limit.screenshotPath = screenshot;
+    }
+
+    private static LogFileListener? OpenLogFile(string dataDir, Log log)
+    {
+        try
+        {
+            var listener = new LogFileListener(Path.Combine(dataDir, LogFileName));
+            log.AddListener(listener.OnLine);
+            return listener;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"No log file in {dataDir}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Ctrl+C ends the run between frames instead of killing it, so files and the window close cleanly.</summary>
+    private static IDisposable StopOnCtrlC(World world)
+    {
+        ConsoleCancelEventHandler handler = (_, e) => { e.Cancel = true; world.Quit(); };
+        Console.CancelKeyPress += handler;
+        return new Unsubscribe(() => Console.CancelKeyPress -= handler);
+    }
+
+    private sealed class Unsubscribe(Action action) : IDisposable
+    {
+        public void Dispose() => action();
+    }
+
+    private static string Version =>
+        typeof(GameRun).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "1.0.0";
+}

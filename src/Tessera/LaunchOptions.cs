@@ -1,0 +1,98 @@
+using System.Globalization;
+
+namespace Tessera;
+
+/// <summary>The development flags of a run, read from the command line.</summary>
+public sealed record LaunchOptions
+{
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public string? SceneName { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Usage: Tessera [flags]
+
+          --frames N         quit after N frames
+          --screenshot PATH  save the last frame as a PNG at PATH (folders are created)
+          --data-dir DIR     keep preferences, logs and analytics in DIR
+                             (default: the user's data folder, e.g. ~/.local/share/Tessera)
+          --headless         run without a window, stepping 1/60 s per frame
+          --showcase         open the backend showcase scene
+          --scene NAME       open the named scene (see below)
+          --help             show this text
+
+        """;
+
+    /// <summary>Reads the flags; on a mistake answers null and says what was wrong.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new LaunchOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string flag = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                flag = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+            switch (flag)
+            {
+                case "--help" or "-h" or "-?" when inline == null:
+                    options = options with { Help = true };
+                    break;
+                case "--headless" when inline == null:
+                    options = options with { Headless = true };
+                    break;
+                case "--showcase" when inline == null:
+                    options = options with { SceneName = "showcase" };
+                    break;
+                case "--frames":
+                    if (!TakeValue(args, ref i, flag, inline, out var n, out error)) return null;
+                    if (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                    {
+                        error = $"--frames needs a whole number of frames above 0, not '{n}'";
+                        return null;
+                    }
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, flag, inline, out var path, out error)) return null;
+                    options = options with { ScreenshotPath = path };
+                    break;
+                case "--data-dir":
+                    if (!TakeValue(args, ref i, flag, inline, out var dir, out error)) return null;
+                    options = options with { DataDir = dir };
+                    break;
+                case "--scene":
+                    if (!TakeValue(args, ref i, flag, inline, out var scene, out error)) return null;
+                    options = options with { SceneName = scene };
+                    break;
+                default:
+                    error = arg.StartsWith('-') ? $"unknown flag '{arg}'" : $"unexpected argument '{arg}'";
+                    return null;
+            }
+        }
+        return options;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string flag, string? inline, out string value, out string? error)
+    {
+        error = null;
+        if (inline != null) value = inline;
+        else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+        else value = "";
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            error = $"{flag} needs a value";
+            return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,38 @@
+namespace Tessera;
+
+/// <summary>Reads the dev flags and runs the game in a window, or headless.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = LaunchOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"Tessera: {error}");
+            Console.Error.WriteLine("Run with --help to see the flags.");
+            return ExitCodes.Usage;
+        }
+        if (options.Help)
+        {
+            Console.Out.Write(LaunchOptions.Usage);
+            Console.Out.Write(SceneChoice.Listing());
+            return ExitCodes.Ok;
+        }
+        var sceneName = options.SceneName ?? Game.Scenes.StartScenes.DefaultName;
+        var scene = SceneChoice.Find(sceneName);
+        if (scene == null)
+        {
+            Console.Error.WriteLine($"Tessera: unknown scene '{sceneName}'");
+            Console.Error.Write(SceneChoice.Listing());
+            return ExitCodes.Usage;
+        }
+        return GameRun.Run(options, scene);
+    }
+}
+
+internal static class ExitCodes
+{
+    public const int Ok = 0;
+    public const int Failed = 1;
+    public const int Usage = 2;
+}

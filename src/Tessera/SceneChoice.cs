@@ -1,0 +1,29 @@
+using Tessera.DevScenes;
+using Tessera.Game.Scenes;
+
+namespace Tessera;
+
+/// <summary>The scenes a run can open: the game's start scenes plus the executable's own renderer checks.</summary>
+internal static class SceneChoice
+{
+    public static IReadOnlyList<StartScene> All { get; } =
+    [
+        .. StartScenes.All,
+        new("mirror-check", "renderer axis check, orthographic (development)", w => MirrorCheckScene.Compose(w, orthographic: true)),
+        new("mirror-check-perspective", "renderer axis check, perspective (development)", w => MirrorCheckScene.Compose(w, orthographic: false)),
+    ];
+
+    public static StartScene? Find(string name)
+    {
+        foreach (var scene in All)
+            if (string.Equals(scene.Name, name, StringComparison.OrdinalIgnoreCase)) return scene;
+        return null;
+    }
+
+    public static string Listing()
+    {
+        var lines = new System.Text.StringBuilder("Scenes:\n");
+        foreach (var scene in All) lines.Append($"  {scene.Name,-26} {scene.Description}\n");
+        return lines.ToString();
+    }
+}
