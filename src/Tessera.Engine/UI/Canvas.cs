@@ -8,6 +8,8 @@ namespace Tessera.Engine;
 /// with unit scale (the usual set-up), a UI object's <see cref="Transform.position"/> is in canvas units, so tweens
 /// can fly one element to another's <see cref="RectTransform.WorldCenter"/>.
 /// On screen the canvas is scaled by min(width / 1080, height / 1920) and centred in the window.
+/// Scaling the canvas object (say by 10 / 1920, ten world units tall) makes UI world positions that many world
+/// units instead; every conversion goes through the canvas's transform, so drawing and hits are unchanged.
 /// </summary>
 public sealed class Canvas : Component, IWorldMember
 {

@@ -84,4 +84,30 @@ public class CanvasTests
         Assert.Equal(new Rect(440, 860, 200, 200), drawn.clipRect);
         Assert.False(items[0].clipped);
     }
+
+    [Fact]
+    public void A_scaled_canvas_object_draws_and_hits_the_same_pixels_with_world_positions_scaled()
+    {
+        var ui = new UiScene(540, 960);
+        var img = ui.Image("Coin", null, new Vector2(200, 300), new Vector2(100, 100));
+        var before = ui.ScreenOf(img);
+        ui.canvas.transform.localScale = new Vector3(1f / 192f, 1f / 192f, 1f);
+
+        Assert.Equal(new Vector3(200f / 192f, 300f / 192f, 0), img.transform.position, new Near());
+        Assert.Equal(before, ui.ScreenOf(img), new Near2());
+        ui.world.Ui.BuildDrawList();
+        Assert.Same(img, ui.world.Ui.Raycast(before + new Vector2(20, 20)));
+    }
+
+    private sealed class Near : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
+    private sealed class Near2 : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-3f;
+        public int GetHashCode(Vector2 v) => 0;
+    }
 }
