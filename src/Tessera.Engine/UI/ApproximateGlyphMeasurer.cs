@@ -5,10 +5,16 @@ public sealed class ApproximateGlyphMeasurer : IGlyphMeasurer
 {
     public static readonly ApproximateGlyphMeasurer Instance = new();
 
-    /// <summary>Advance of every character as a fraction of the font size.</summary>
-    public float advanceFactor = 0.5f;
-    public float lineHeightFactor = 1.2f;
+    public ApproximateGlyphMeasurer(float advanceFactor = 0.5f, float lineHeightFactor = 1.2f)
+    {
+        AdvanceFactor = advanceFactor;
+        LineHeightFactor = lineHeightFactor;
+    }
 
-    public float Advance(char c, float fontSize) => fontSize * advanceFactor;
-    public float LineHeight(float fontSize) => fontSize * lineHeightFactor;
+    /// <summary>Advance of every character as a fraction of the font size.</summary>
+    public float AdvanceFactor { get; }
+    public float LineHeightFactor { get; }
+
+    public float Advance(char c, float fontSize) => fontSize * AdvanceFactor;
+    public float LineHeight(float fontSize) => fontSize * LineHeightFactor;
 }
