@@ -2,16 +2,31 @@ using Tessera.Engine;
 
 namespace Tessera.Game;
 
-/// <summary>The game's cameras: the main camera framing the level and the UI camera.</summary>
+/// <summary>
+/// One place to find the camera through which screen points become world points and back: piece dragging and the
+/// hint hand both go through <see cref="UICam"/>, which is the main camera.
+/// </summary>
 public class CameraController : Component
 {
     public static CameraController? Instance;
 
     public Camera? UICam;
 
+    /// <summary>Another name for <see cref="UICam"/>; it has no storage of its own.</summary>
+    public Camera? mainCam
+    {
+        get => UICam;
+        set => UICam = value;
+    }
+
     protected override void Awake()
     {
         Instance ??= this;
+    }
+
+    protected override void Start()
+    {
+        UICam = World?.Rendering.MainCamera;
     }
 
     protected override void OnDestroy()
