@@ -38,9 +38,8 @@ public sealed class UiAdOverlayView : IAdOverlayView
         var tagline = Label(card.transform, "Tagline", Half, new Vector2(0, 215), new Vector2(760, 150), 52, TextAnchor.MiddleCenter);
         tagline.text = "Thirty figures to collect.<br>Can you find them all?";
         tagline.color = new Color(0.35f, 0.20f, 0.14f);
-        var tiles = new[] { new Color(0.85f, 0.26f, 0.23f), new Color(0.24f, 0.56f, 0.82f), new Color(0.31f, 0.66f, 0.31f), new Color(0.95f, 0.71f, 0.20f) };
-        for (int i = 0; i < tiles.Length; i++)
-            Box(card.transform, "Tile" + i, Half, Half, new Vector2((i % 2 - 0.5f) * 230, (i / 2 - 0.5f) * -230 - 120), new Vector2(210, 210), tiles[i]);
+        var picture = Box(card.transform, "Picture", Half, Half, new Vector2(0, -150), new Vector2(520, 520), Color.white);
+        picture.GetComponent<Image>()!.sprite = new Sprite(ObjectIconPainter.Paint(ShowcaseFigure(), 256)) { name = "AdPicture" };
 
         countdown = Label(cover.transform, "Countdown", new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(900, 110), 60, TextAnchor.MiddleCenter);
 
@@ -83,6 +82,20 @@ public sealed class UiAdOverlayView : IAdOverlayView
     {
         closePressed = null;
         root.SetActive(false);
+    }
+
+    /// <summary>A stepped block in the game's own colours, the kind of shape the levels are built from.</summary>
+    private static VoxelFigure ShowcaseFigure()
+    {
+        var cells = new List<VoxelCell>();
+        for (int x = 0; x < 3; x++)
+            for (int z = 0; z < 3; z++)
+                for (int y = 0; y <= 2 - Math.Max(x, z); y++) cells.Add(new VoxelCell(x, y, z));
+        return new VoxelFigure(Color.Hex(0x3E8ED0), cells.Where(static c => c.y == 0).ToArray(),
+        [
+            new VoxelAccent(Color.Hex(0xF2B632), cells.Where(static c => c.y == 1).ToArray()),
+            new VoxelAccent(Color.Hex(0xD9443A), cells.Where(static c => c.y == 2).ToArray()),
+        ]);
     }
 
     private static GameObject Box(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Color color)
