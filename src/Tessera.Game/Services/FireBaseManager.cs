@@ -14,7 +14,7 @@ public class FireBaseManager : Component
     public const float DeliveryDelay = 1f;
     public const float ReadyWaitLimit = 4f;
 
-    public static FireBaseManager? Instance { get; private set; }
+    public static FireBaseManager? Instance { get; internal set; }
 
     /// <summary>Set when the analytics service has started.</summary>
     public bool isReady;

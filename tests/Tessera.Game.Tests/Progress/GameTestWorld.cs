@@ -26,6 +26,7 @@ internal sealed class GameTestWorld
         ObjectCollectionManage.Instance = null;
         ProgressComponent.Instance = null;
         MasterControl.Instance = null;
+        FireBaseManager.Instance = null;
         MessageCallBackPopupPanel.INSTACNE = null;
     }
 
