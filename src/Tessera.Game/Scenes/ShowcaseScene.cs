@@ -19,7 +19,7 @@ public static class ShowcaseScene
 
     public static void Compose(World world)
     {
-        world.Rendering.ambientLight = new Color(0.42f, 0.44f, 0.52f);
+        world.Rendering.ambientLight = new Color(0.55f, 0.58f, 0.66f);
         var camera = new GameObject("Main Camera", world) { tag = "MainCamera" };
         camera.transform.position = new Vector3(0, 0, -10);
         var cam = camera.AddComponent<Camera>();
@@ -29,7 +29,7 @@ public static class ShowcaseScene
 
         var light = new GameObject("Sun", world);
         light.transform.rotation = MathUtil.LookRotation(new Vector3(0.55f, -0.75f, 0.45f), Vector3.UnitY);
-        light.AddComponent<Light>().intensity = 0.85f;
+        light.AddComponent<Light>().intensity = 0.75f;
 
         AddBackdrop(world);
         var block = AddBlock(world);

@@ -1,0 +1,55 @@
+namespace Tessera.Smoke.Tests;
+
+/// <summary>The executable's flags, on the headless host: no window, so these run on any machine.</summary>
+[Collection(ExecutableCollection.Name)]
+public sealed class CommandLineTests(GameBuildFixture build)
+{
+    [Fact]
+    public void Headless_run_stops_after_the_frames_asked_for_and_logs_into_the_data_folder()
+    {
+        build.AssertBuilt();
+        using var temp = new TempFolder();
+        var data = temp["data"];
+        var result = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", data], display: null);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var logPath = Path.Combine(data, "tessera.log");
+        Assert.True(File.Exists(logPath), $"no log file in {data}\n{result}");
+        Assert.Contains("Headless run ended after 30 frames", File.ReadAllText(logPath));
+    }
+
+    [Fact]
+    public void Headless_run_says_plainly_that_it_takes_no_screenshot()
+    {
+        build.AssertBuilt();
+        using var temp = new TempFolder();
+        var png = temp["shot.png"];
+        var result = GameProcess.Run(["--headless", "--frames", "3", "--screenshot", png, "--data-dir", temp["data"]], display: null);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("Screenshot skipped", result.Output);
+        Assert.False(File.Exists(png));
+    }
+
+    [Theory]
+    [InlineData("unknown flag '--bogus'", "--bogus")]
+    [InlineData("--frames needs a whole number", "--frames", "abc")]
+    [InlineData("--frames needs a whole number", "--frames", "0")]
+    [InlineData("--screenshot needs a value", "--headless", "--screenshot")]
+    [InlineData("unknown scene 'nowhere'", "--scene", "nowhere")]
+    public void Bad_flags_exit_with_code_2_and_say_what_is_wrong(string message, params string[] args)
+    {
+        build.AssertBuilt();
+        var result = GameProcess.Run(args, display: null);
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains(message, result.Errors);
+    }
+
+    [Fact]
+    public void Help_lists_the_flags_and_exits_0()
+    {
+        build.AssertBuilt();
+        var result = GameProcess.Run(["--help"], display: null);
+        Assert.Equal(0, result.ExitCode);
+        foreach (var flag in new[] { "--frames", "--screenshot", "--data-dir", "--headless", "--showcase" })
+            Assert.Contains(flag, result.Output);
+    }
+}

@@ -1,0 +1,76 @@
+using Xunit.Abstractions;
+
+namespace Tessera.Smoke.Tests;
+
+/// <summary>The real window under a (virtual) screen: the showcase is drawn, and the renderer keeps the
+/// engine's axes. Skipped, and saying so, where there is no screen; on CI a missing screen fails.</summary>
+[Collection(ExecutableCollection.Name)]
+public sealed class ScreenshotTests(GameBuildFixture build, ITestOutputHelper output)
+{
+    private Display? NeedDisplay()
+    {
+        var display = Display.Find();
+        if (display != null) return display;
+        Assert.False(Display.Required, "CI=true, but there is neither $DISPLAY nor xvfb-run to open the window on");
+        output.WriteLine("SKIPPED: no display or xvfb-run");
+        return null;
+    }
+
+    private PngImage Capture(Display display, TempFolder temp, params string[] args)
+    {
+        build.AssertBuilt();
+        // A folder that does not exist yet: the game creates it.
+        var png = temp["shots/frame.png"];
+        var result = GameProcess.Run([.. args, "--screenshot", png, "--data-dir", temp["data"]], display);
+        output.WriteLine(result.ToString());
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.True(File.Exists(png), $"no screenshot at {png}\n{result}");
+        return PngImage.Read(png);
+    }
+
+    [Fact]
+    public void Showcase_screenshot_shows_the_block_the_button_and_the_bar()
+    {
+        if (NeedDisplay() is not { } display) return;
+        using var temp = new TempFolder();
+        var image = Capture(display, temp, "--frames", "90");
+
+        Assert.Equal(540, image.Width);
+        Assert.Equal(960, image.Height);
+        Assert.True(Picture.DistinctColors(image) >= 200, $"only {Picture.DistinctColors(image)} colours: the frame is nearly flat");
+        // The block sits above the middle (world y 1.1 of a half-height of 4.4: 120 px above centre).
+        var block = Picture.Average(image, 270, 340, 50);
+        var backdrop = Picture.Average(image, 12, 360, 8);
+        Assert.True(Picture.Difference(block, backdrop) > 60, $"block {block} looks like the backdrop {backdrop}");
+        Assert.True(block.b > block.r + 20, $"the block should be teal, was {block}");
+        // The button's left part (its label is in the middle), 140 px above the bottom.
+        var button = Picture.Average(image, 160, 820, 6);
+        Assert.True(button.g > button.r + 60 && button.g > button.b + 40, $"the button should be green, was {button}");
+        // The bar's filled start, 245 px above the bottom.
+        var fill = Picture.Average(image, 100, 715, 4);
+        Assert.True(fill.r > fill.b + 80, $"the bar should be filled orange at its start, was {fill}");
+    }
+
+    [Theory]
+    [InlineData("mirror-check")]
+    [InlineData("mirror-check-perspective")]
+    public void Renderer_keeps_x_right_y_up_and_a_quarter_turn_from_forward_to_right(string scene)
+    {
+        if (NeedDisplay() is not { } display) return;
+        using var temp = new TempFolder();
+        var image = Capture(display, temp, "--scene", scene, "--frames", "3");
+        int cx = image.Width / 2, cy = image.Height / 2;
+
+        var red = Picture.Centroid(image, (r, g, b) => r > 200 && g < 60 && b < 60);
+        var green = Picture.Centroid(image, (r, g, b) => g > 200 && r < 60 && b < 60);
+        var yellow = Picture.Centroid(image, (r, g, b) => r > 200 && g > 200 && b < 60);
+        var magenta = Picture.Centroid(image, (r, g, b) => r > 200 && b > 200 && g < 60);
+        var cyan = Picture.Centroid(image, (r, g, b) => g > 200 && b > 200 && r < 60);
+
+        Assert.True(red is { } rp && rp.x > cx + 100 && Math.Abs(rp.y - cy) < 40, $"+x should be right of centre: red at {red}");
+        Assert.True(green is { } gp && gp.y < cy - 100 && Math.Abs(gp.x - cx) < 40, $"+y should be above centre (rows count down): green at {green}");
+        Assert.True(yellow is { } yp && yp.x > cx + 100 && yp.y > cy + 100, $"forward turned a quarter about up should point right: yellow at {yellow}");
+        Assert.True(magenta is { } mp && Math.Abs(mp.x - cx) < 20 && Math.Abs(mp.y - cy) < 20, $"the near face should show at the centre: magenta at {magenta}");
+        Assert.True(cyan == null, $"the far face must be culled, but cyan shows at {cyan}");
+    }
+}
