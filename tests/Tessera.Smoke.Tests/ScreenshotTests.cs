@@ -7,14 +7,8 @@ namespace Tessera.Smoke.Tests;
 [Collection(ExecutableCollection.Name)]
 public sealed class ScreenshotTests(GameBuildFixture build, ITestOutputHelper output)
 {
-    private Display? NeedDisplay()
-    {
-        var display = Display.Find();
-        if (display != null) return display;
-        Assert.False(Display.Required, "CI=true, but there is neither $DISPLAY nor xvfb-run to open the window on");
-        output.WriteLine("SKIPPED: no display or xvfb-run");
-        return null;
-    }
+    private static Display NeedDisplay() =>
+        Display.Find() ?? throw new InvalidOperationException("CI=true, but there is neither $DISPLAY nor xvfb-run to open the window on");
 
     private PngImage Capture(Display display, TempFolder temp, params string[] args)
     {
@@ -28,10 +22,10 @@ public sealed class ScreenshotTests(GameBuildFixture build, ITestOutputHelper ou
         return PngImage.Read(png);
     }
 
-    [Fact]
+    [DisplayFact]
     public void Showcase_screenshot_shows_the_block_the_button_and_the_bar()
     {
-        if (NeedDisplay() is not { } display) return;
+        var display = NeedDisplay();
         using var temp = new TempFolder();
         var image = Capture(display, temp, "--frames", "90");
 
@@ -51,12 +45,12 @@ public sealed class ScreenshotTests(GameBuildFixture build, ITestOutputHelper ou
         Assert.True(fill.r > fill.b + 80, $"the bar should be filled orange at its start, was {fill}");
     }
 
-    [Theory]
+    [DisplayTheory]
     [InlineData("mirror-check")]
     [InlineData("mirror-check-perspective")]
     public void Renderer_keeps_x_right_y_up_and_a_quarter_turn_from_forward_to_right(string scene)
     {
-        if (NeedDisplay() is not { } display) return;
+        var display = NeedDisplay();
         using var temp = new TempFolder();
         var image = Capture(display, temp, "--scene", scene, "--frames", "3");
         int cx = image.Width / 2, cy = image.Height / 2;

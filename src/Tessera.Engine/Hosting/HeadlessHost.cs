@@ -18,12 +18,15 @@ public sealed class HeadlessHost
         World.Audio.Backend = Audio;
         Input = new ScriptedInput();
         Renderer = new NullFrameRenderer();
+        FrameRenderer = Renderer;
     }
 
     public World World { get; }
     public ScriptedInput Input { get; }
     public RecordingAudioBackend Audio { get; }
     public NullFrameRenderer Renderer { get; }
+    /// <summary>What each frame is rendered with; <see cref="Renderer"/> unless a test puts its own here.</summary>
+    public IFrameRenderer FrameRenderer { get; set; }
 
     /// <summary>Runs one frame of 1/60 s with the next scripted input reading.</summary>
     public void Step()
@@ -36,7 +39,7 @@ public sealed class HeadlessHost
             World.NotifyFocus(focused);
         }
         World.Input.Feed(reading);
-        World.Step(FrameSeconds, Renderer);
+        World.Step(FrameSeconds, FrameRenderer);
     }
 
     public void Step(int frames)
