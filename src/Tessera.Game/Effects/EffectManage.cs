@@ -1,0 +1,34 @@
+using Tessera.Engine;
+
+namespace Tessera.Game;
+
+/// <summary>Holds the win celebration and plays it, with its firework sound, when a level is won.</summary>
+public class EffectManage : Component
+{
+    public static EffectManage? Instance;
+
+    public BaseEffect? ExlporeEffectPref;
+
+    protected override void Awake()
+    {
+        Instance ??= this;
+    }
+
+    protected override void Start()
+    {
+        Instance ??= this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void TurnOnExplore()
+    {
+        ExlporeEffectPref?.Play();
+        SoundManage.Instance?.Play_Firework();
+    }
+
+    public void TurnOffExplore() => ExlporeEffectPref?.Stop();
+}
