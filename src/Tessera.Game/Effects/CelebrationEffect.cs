@@ -30,11 +30,11 @@ public static class CelebrationEffect
             {
                 var cannon = System(root, $"Confetti {(side < 0 ? "left" : "right")} {k + 1}", new Vector3(side * 5.2f, -9.5f, 0), confetti);
                 // Tilted toward the middle; positive angles about z lean the up axis to the left.
-                cannon.transform.localRotation = MathUtil.Euler(0, 0, side * (22f + k * 6f));
+                cannon.transform.localRotation = MathUtil.Euler(0, 0, side * (8f + k * 7f));
                 var ps = cannon;
                 ps.burstCount = 45;
                 ps.startSpeed = 15f;
-                ps.coneAngle = 14f;
+                ps.coneAngle = 18f;
                 ps.gravityModifier = 0.45f;
                 ps.startLifetime = 3f;
                 ps.startSize = 0.42f;
