@@ -1,0 +1,91 @@
+using Tessera.Engine;
+
+namespace Tessera.Game;
+
+/// <summary>
+/// Every screen of the game. The panel object stays active so its component keeps running and stays reachable;
+/// what the player sees is its first child, the content. With an animator on the panel object, opening and closing
+/// play its states "in", "in1", "out" and "out1", which alone switch the content; without one, or when a state
+/// fails to play, the content is switched directly.
+/// </summary>
+public class BasePanel : Component, IPanel
+{
+    public const string StateIn = "in";
+    public const string StateInImmediately = "in1";
+    public const string StateOut = "out";
+    public const string StateOutImmediately = "out1";
+
+    protected Animator? anim;
+    protected GameObject? panelObj;
+
+    /// <summary>Whether the content is shown (its own active flag).</summary>
+    public bool IsActive => panelObj != null && !panelObj.IsDestroyed && panelObj.activeSelf;
+
+    protected override void Start() => Start_BasePanel();
+
+    protected virtual void Start_BasePanel()
+    {
+        anim = GetComponent<Animator>();
+        panelObj = FirstChild();
+    }
+
+    public virtual void Active()
+    {
+        if (TryPlay(StateIn)) return;
+        Show();
+    }
+
+    public virtual void ActiveImediately()
+    {
+        if (TryPlay(StateInImmediately)) return;
+        Show();
+    }
+
+    public virtual void Deactive()
+    {
+        if (TryPlay(StateOut)) return;
+        Hide();
+    }
+
+    public virtual void DeactiveImediately()
+    {
+        if (TryPlay(StateOutImmediately)) return;
+        Hide();
+    }
+
+    /// <summary>What the scene presets for a panel whose start hook leaves the base fields alone (the offers).</summary>
+    internal void Preset(Animator? animator, GameObject? content)
+    {
+        anim = animator;
+        panelObj = content;
+    }
+
+    internal Animator? PanelAnimator => anim;
+    internal GameObject? Content => panelObj;
+
+    private bool TryPlay(string state)
+    {
+        if (anim == null || anim.IsDestroyed) return false;
+        try
+        {
+            anim.Play(state);
+            return true;
+        }
+        catch (Exception e)
+        {
+            // A panel whose animation is broken must still open and close.
+            World?.Log.Warning($"Panel {name}: state \"{state}\" failed, switching the content directly ({e.Message})");
+            return false;
+        }
+    }
+
+    private void Show()
+    {
+        panelObj ??= FirstChild();
+        panelObj?.SetActive(true);
+    }
+
+    private void Hide() => panelObj?.SetActive(false);
+
+    private GameObject? FirstChild() => transform.childCount > 0 ? transform.GetChild(0).gameObject : null;
+}

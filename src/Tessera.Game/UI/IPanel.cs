@@ -1,0 +1,8 @@
+namespace Tessera.Game;
+
+/// <summary>A screen that can be opened and closed.</summary>
+public interface IPanel
+{
+    void Active();
+    void Deactive();
+}
