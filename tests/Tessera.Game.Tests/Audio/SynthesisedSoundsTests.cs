@@ -46,12 +46,28 @@ public class SynthesisedSoundsTests
         foreach (var clip in Bank.bgHomes.Concat(Bank.bgGames))
         {
             Assert.InRange(clip.length, 8f, 16.5f);
-            // Across the seam the wave moves no more than it does between ordinary neighbouring samples.
+            // Across the seam the wave moves no more than it does between ordinary neighbouring samples: a cut
+            // (notes ending abruptly at the loop's end) would jump far beyond nearly every step inside the loop.
             float seam = MathF.Abs(clip.samples[0] - clip.samples[^1]);
-            float typical = 0;
-            for (int i = 1; i < clip.samples.Length; i++) typical = MathF.Max(typical, MathF.Abs(clip.samples[i] - clip.samples[i - 1]));
-            Assert.True(seam <= typical, $"{clip.name}: seam step {seam} above largest step {typical}");
+            var steps = new float[clip.samples.Length - 1];
+            for (int i = 1; i < clip.samples.Length; i++) steps[i - 1] = MathF.Abs(clip.samples[i] - clip.samples[i - 1]);
+            Array.Sort(steps);
+            float usual = steps[(int)(steps.Length * 0.99)];
+            Assert.True(seam <= usual, $"{clip.name}: seam step {seam} above 99% of steps ({usual})");
         }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALoopingBufferCarriesANoteOverItsEndBackToItsStart(bool loops)
+    {
+        var b = new SampleBuffer(1f, 1000, loops);
+        b.Add(0.9f, new Tone(50, 0.3f, Waveform.Sine, new Envelope(0, 0.1f, 1, 0), 1f));
+        float carried = 0;
+        for (int i = 0; i < 150; i++) carried = MathF.Max(carried, MathF.Abs(b.Samples[i]));
+        if (loops) Assert.True(carried > 0.5f);
+        else Assert.Equal(0f, carried);
     }
 
     [Fact]
