@@ -11,6 +11,8 @@ internal static class SceneChoice
         .. StartScenes.All,
         new("mirror-check", "renderer axis check, orthographic (development)", w => MirrorCheckScene.Compose(w, orthographic: true)),
         new("mirror-check-perspective", "renderer axis check, perspective (development)", w => MirrorCheckScene.Compose(w, orthographic: false)),
+        new("audio-check", "sound device check: one-shots, looping music, stop (development)", AudioCheckScene.Compose),
+        new("target-check", "render-texture check: a camera drawn into a texture shown by the UI (development)", TargetCheckScene.Compose),
     ];
 
     public static StartScene? Find(string name)

@@ -10,7 +10,9 @@ public sealed class ScreenshotTests(GameBuildFixture build, ITestOutputHelper ou
     private static Display NeedDisplay() =>
         Display.Find() ?? throw new InvalidOperationException("CI=true, but there is neither $DISPLAY nor xvfb-run to open the window on");
 
-    private PngImage Capture(Display display, TempFolder temp, params string[] args)
+    private PngImage Capture(Display display, TempFolder temp, params string[] args) => Capture(display, temp, out _, args);
+
+    private PngImage Capture(Display display, TempFolder temp, out string log, params string[] args)
     {
         build.AssertBuilt();
         // A folder that does not exist yet: the game creates it.
@@ -19,6 +21,7 @@ public sealed class ScreenshotTests(GameBuildFixture build, ITestOutputHelper ou
         output.WriteLine(result.ToString());
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.True(File.Exists(png), $"no screenshot at {png}\n{result}");
+        log = File.ReadAllText(temp["data/tessera.log"]);
         return PngImage.Read(png);
     }
 
@@ -66,5 +69,20 @@ public sealed class ScreenshotTests(GameBuildFixture build, ITestOutputHelper ou
         Assert.True(yellow is { } yp && yp.x > cx + 100 && yp.y > cy + 100, $"forward turned a quarter about up should point right: yellow at {yellow}");
         Assert.True(magenta is { } mp && Math.Abs(mp.x - cx) < 20 && Math.Abs(mp.y - cy) < 20, $"the near face should show at the centre: magenta at {magenta}");
         Assert.True(cyan == null, $"the far face must be culled, but cyan shows at {cyan}");
+    }
+
+    [DisplayFact]
+    public void A_camera_drawn_into_a_texture_shows_upright_in_the_ui_and_reads_back_upright()
+    {
+        var display = NeedDisplay();
+        using var temp = new TempFolder();
+        var image = Capture(display, temp, out var log, "--scene", "target-check", "--frames", "5");
+
+        // The texture fills the left half of the window's middle half: x 0..270, rows 240..720.
+        var red = Picture.Centroid(image, (r, g, b) => r > 200 && g < 60 && b < 60);
+        var green = Picture.Centroid(image, (r, g, b) => g > 200 && r < 60 && b < 60);
+        Assert.True(red is { } rp && rp.x > 135 && rp.x < 270 && Math.Abs(rp.y - 480) < 30, $"red should be right of the texture's centre: {red}");
+        Assert.True(green is { } gp && Math.Abs(gp.x - 135) < 20 && gp.y < 480 - 60, $"green should be above the texture's centre: {green}");
+        Assert.Contains("Target check: right=red up=green", log);
     }
 }

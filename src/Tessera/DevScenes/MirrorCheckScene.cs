@@ -40,7 +40,7 @@ public static class MirrorCheckScene
         renderer.sharedMaterial = new Material(Shader.Find("Unlit/Color")!, "Faces");
     }
 
-    private static GameObject Block(World world, string name, Vector3 position, Color color)
+    internal static GameObject Block(World world, string name, Vector3 position, Color color)
     {
         var obj = new GameObject(name, world);
         obj.transform.position = position;
