@@ -30,7 +30,7 @@ public sealed class ScreenshotTests(GameBuildFixture build, ITestOutputHelper ou
     {
         var display = NeedDisplay();
         using var temp = new TempFolder();
-        var image = Capture(display, temp, "--frames", "90");
+        var image = Capture(display, temp, "--showcase", "--frames", "90");
 
         Assert.Equal(540, image.Width);
         Assert.Equal(960, image.Height);
