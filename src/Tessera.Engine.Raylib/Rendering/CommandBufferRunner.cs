@@ -16,9 +16,8 @@ internal sealed class CommandBufferRunner
         this.textures = textures;
     }
 
-    public void BeginCamera(RenderTexture? target, in ViewMatrices view)
+    public void BeginCamera(RenderTexture? target)
     {
-        _ = view;
         cameraTarget = target;
         current = target;
     }

@@ -130,7 +130,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (camera.clearFlags == CameraClearFlags.SolidColor) Rl.ClearBackground(RaylibConvert.ToRaylib(camera.backgroundColor));
         else ClearDepthOnly();
         var view = new ViewMatrices(camera, width, height);
-        commands.BeginCamera(target, view);
+        commands.BeginCamera(target);
         scene.Draw(world, camera, view);
         if (target != null) Rl.EndTextureMode();
     }

@@ -49,7 +49,7 @@ internal sealed class SceneDrawer
         if (replacementTag == null)
         {
             DrawOutlines(registry, camera, view);
-            DrawTransparent(view);
+            DrawTransparent();
             DrawParticles(registry.ParticleSystems, camera, view);
         }
         CommandBufferHook?.Invoke(camera, CameraEvent.AfterEverything, view);
@@ -138,7 +138,7 @@ internal sealed class SceneDrawer
         transparent[transparentCount++] = new Sorted { renderer = r, material = material, depth = depth };
     }
 
-    private void DrawTransparent(in ViewMatrices view)
+    private void DrawTransparent()
     {
         if (transparentCount == 0) return;
         Array.Sort(transparent, 0, transparentCount, FarthestFirst.Instance);
