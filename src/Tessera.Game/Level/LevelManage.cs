@@ -1,25 +1,308 @@
+using System.Globalization;
 using Tessera.Engine;
 
 namespace Tessera.Game;
 
-/// <summary>Owns the current level object: sets levels up, checks wins, stores progress.</summary>
+/// <summary>
+/// The player's way through the levels: which levels are opened and passed (in the preference store), which level
+/// to show at launch, and the current level object, created from its template as this object's child and destroyed
+/// when the next level is set up.
+/// </summary>
 public class LevelManage : Component
 {
+    public const string FirstCompleteKey = "FIRST_COMPLETE";
+    public const string ClearDataQuestion = "You played all level!<br>Clear data?";
+
+    /// <summary>How many draws the random level gets before it falls back to a neighbour of the current level.</summary>
+    public const int RandomLevelDraws = 5;
+
     public static LevelManage? Instance;
 
-    public int GetMaxLevelCanPlay(int mode) => 1;
-    public void SetUp(int mode, int level) { }
-    public void SetUpStart(int mode, int level) { }
+    public GameObject? currentLevelMap;
+    public LevelMap? lvMap;
+    public int currentMode;
+    public int currentLevel;
+    public bool IsCompleteAllLevel;
+    public bool IsFirstTimeCompleteAll = true;
+    /// <summary>Entry m is the number of levels of mode m; entry 0 must exist.</summary>
+    public List<int> numberOfLevels = new() { 1 };
+    public bool bIsSelectLevel;
+    private bool lastLevelPassedBeforePlay;
+    public int levelZ = 1;
 
-    public void CheckLevelWin() { }
+    /// <summary>Where level templates come from; the scene sets the content folder's templates.</summary>
+    public ILevelTemplateSource? templateSource;
+
+    /// <summary>The level being set up had been passed before.</summary>
+    public bool isLastLevelPassedBeforePlay => lastLevelPassedBeforePlay;
+
+    public static string LevelKey(int mode, int level) =>
+        "M_" + mode.ToString(CultureInfo.InvariantCulture) + "_L_" + level.ToString(CultureInfo.InvariantCulture);
+
+    public static string LastPlayKey(int mode) => "LASTPLAY_" + mode.ToString(CultureInfo.InvariantCulture);
+
+    public static string TemplatePath(int mode, int level) => mode == 0
+        ? "Version1/Level (" + level.ToString(CultureInfo.InvariantCulture) + ")"
+        : "Ads/Level " + level.ToString(CultureInfo.InvariantCulture);
 
     protected override void Awake()
     {
-        Instance ??= this;
+        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
     }
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
     }
+
+    protected override void Start()
+    {
+        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+        var firstOpen = FirstOpenController.instance;
+        if (firstOpen != null && firstOpen.open != FirstOpenController.OrdinaryLaunch) Init();
+
+        IsCompleteAllLevel = false;
+        int level = GetMaxLevelCanPlay(0);
+        int n0 = LevelCount(0);
+        if (level >= n0)
+        {
+            IsCompleteAllLevel = true;
+            EndGamePanel.Instance?.ShowNextRandomButton();
+            level = GetLastPlayLevel(0).y;
+        }
+        if (bIsSelectLevel)
+        {
+            levelZ = Math.Clamp(levelZ, 1, Math.Max(1, n0));
+            level = levelZ;
+        }
+        SetUpStart(0, level);
+        PlayingPanel.Instance?.UpdateLevelText();
+        IsFirstTimeCompleteAll = PlayerPrefs.GetInt(FirstCompleteKey, 1) == 1;
+        FireBaseManager.Instance?.LogParam("COUNT_SESSION_", FirstOpenController.PlayCount(),
+            new AnalyticsParameter("MaxLevel", GetMaxLevelCanPlay(0)));
+    }
+
+    /// <summary>Levels in <paramref name="mode"/>; a mode the scene gives no count for has none.</summary>
+    public int LevelCount(int mode) => mode >= 0 && mode < numberOfLevels.Count ? numberOfLevels[mode] : 0;
+
+    public bool IsLevelOpened(int mode, int level) => PlayerPrefs.GetInt(LevelKey(mode, level), 0) > 0;
+
+    public bool IsLevelPassed(int mode, int level) => PlayerPrefs.GetInt(LevelKey(mode, level), 0) > 1;
+
+    public int GetMaxLevelCanPlay(int mode)
+    {
+        int result = 1;
+        for (int level = LevelCount(mode); level >= 1; level--)
+        {
+            if (!IsLevelOpened(mode, level)) continue;
+            result = level;
+            break;
+        }
+        Log("Max level mode " + mode + " is " + result);
+        return result;
+    }
+
+    public (int x, int y) GetLastPlayLevel(int mode) => (0, PlayerPrefs.GetInt(LastPlayKey(mode), 1));
+
+    public GameObject? GetCurrentLevelMap() => currentLevelMap;
+
+    public void OpenLevel(int mode, int level)
+    {
+        if (LevelCount(0) < level) IsCompleteAllLevel = true;
+        if (!IsLevelOpened(mode, level)) PlayerPrefs.SetInt(LevelKey(mode, level), 1);
+    }
+
+    public void PassCurrentLevel()
+    {
+        if (currentLevel > LevelCount(currentMode)) return;
+        PlayerPrefs.SetInt(LevelKey(currentMode, currentLevel), 2);
+        AdvanceCurrentLevel();
+    }
+
+    /// <summary>Like a pass, but the skipped level keeps its state: it stays opened, not passed.</summary>
+    public void SkipCurrentLevel()
+    {
+        if (currentLevel > LevelCount(currentMode)) return;
+        AdvanceCurrentLevel();
+    }
+
+    private void AdvanceCurrentLevel()
+    {
+        OpenLevel(currentMode, currentLevel + 1);
+        currentLevel++;
+        int n0 = LevelCount(0);
+        if (currentLevel > n0) currentLevel = DrawLevel(n0);
+    }
+
+    public void MarkCompleteAllFirst()
+    {
+        PlayerPrefs.SetInt(FirstCompleteKey, 0);
+        IsFirstTimeCompleteAll = false;
+    }
+
+    /// <summary>Resets all progress: exactly level 1 of each mode is opened and nothing is passed.</summary>
+    public void Init()
+    {
+        for (int mode = 0; mode < numberOfLevels.Count; mode++)
+        {
+            for (int level = 1; level <= numberOfLevels[mode]; level++) PlayerPrefs.SetInt(LevelKey(mode, level), 0);
+            PlayerPrefs.SetInt(LevelKey(mode, 1), 1);
+            PlayerPrefs.SetInt(LastPlayKey(mode), 1);
+        }
+        PlayerPrefs.SetInt(FirstCompleteKey, 1);
+        IsFirstTimeCompleteAll = true;
+    }
+
+    /// <summary>Development aid: opens every level of every mode.</summary>
+    public void InitTest()
+    {
+        for (int mode = 0; mode < numberOfLevels.Count; mode++)
+            for (int level = 1; level <= numberOfLevels[mode]; level++) PlayerPrefs.SetInt(LevelKey(mode, level), 1);
+    }
+
+    /// <summary>Sets a level up and starts it.</summary>
+    public void SetUp(int mode, int level) => SetUpLevel(mode, level, play: true);
+
+    /// <summary>Sets a level up as the home preview.</summary>
+    public void SetUpStart(int mode, int level) => SetUpLevel(mode, level, play: false);
+
+    public void SetLevel(int lv)
+    {
+        currentMode = 0;
+        currentLevel = lv;
+    }
+
+    public void LoadCurrentLevel()
+    {
+        ChangePack();
+        SetUp(currentMode, currentLevel);
+    }
+
+    public void LoadCurrentLevelHome()
+    {
+        ChangePack();
+        SetUpStart(currentMode, currentLevel);
+    }
+
+    public void LoadRandomLevel()
+    {
+        ChangePack();
+        SetUp(0, PickRandomLevel());
+    }
+
+    /// <summary>The same level again, in the same colours.</summary>
+    public void Replay() => SetUp(currentMode, currentLevel);
+
+    public void LoadNormalLevel()
+    {
+        ChangePack();
+        SetUp(0, GetMaxLevelCanPlay(0));
+    }
+
+    public void PlayNextLevel()
+    {
+        ChangePack();
+        currentLevel++;
+        int n0 = LevelCount(0);
+        if (currentLevel > n0) currentLevel = DrawLevel(n0);
+        SetUp(currentMode, currentLevel);
+    }
+
+    public void LoadPreviousLevel()
+    {
+        currentLevel = Math.Clamp(currentLevel - 1, 1, Math.Max(1, LevelCount(0)));
+        SetUp(currentMode, currentLevel);
+    }
+
+    public void DestroyCurrentLevel()
+    {
+        if (currentLevelMap == null) return;
+        // Destroying waits for the end of the frame; hidden at once, the old level can neither be hit by a ray
+        // nor run another frame beside its successor.
+        currentLevelMap.SetActive(false);
+        Destroy(currentLevelMap);
+        currentLevelMap = null;
+        lvMap = null;
+    }
+
+    public void QuitLevel() => DestroyCurrentLevel();
+    public void SkipLevel() => DestroyCurrentLevel();
+
+    /// <summary>Every piece asks this when the player lets it go.</summary>
+    public void CheckLevelWin() => lvMap?.OnCheckWin();
+
+    public void FinishLevel() => LevelMapOf(currentLevelMap)?.OnFinishLevel();
+
+    /// <summary>The answer to "clear data?" changes nothing either way.</summary>
+    public void AskClearData(bool check) { }
+
+    /// <summary>A random mode-0 level other than the current one.</summary>
+    public int PickRandomLevel() => PickRandomLevel(currentLevel, LevelCount(0), DrawLevel);
+
+    /// <summary>
+    /// Up to five draws from 1..<paramref name="n0"/>; when all five hit <paramref name="current"/>, the neighbour of
+    /// the last draw.
+    /// </summary>
+    internal static int PickRandomLevel(int current, int n0, Func<int, int> draw)
+    {
+        int level = draw(n0);
+        for (int i = 1; i < RandomLevelDraws && level == current; i++) level = draw(n0);
+        if (level != current) return level;
+        // With a single level there is no other one to go to; that level is played again rather than level 0,
+        // which has no template.
+        int fallback = level == n0 ? n0 - 1 : level + 1;
+        return Math.Clamp(fallback, 1, Math.Max(1, n0));
+    }
+
+    private int DrawLevel(int n0) => Scene.Random.Range(1, Math.Max(1, n0) + 1);
+
+    private void SetUpLevel(int mode, int level, bool play)
+    {
+        currentMode = mode;
+        currentLevel = level;
+        lastLevelPassedBeforePlay = IsLevelPassed(mode, level);
+        var ads = MasterControl.Instance?.adsController;
+        if (ads != null) ads.countGame++;
+        Log("LEVEL MANAGER: Setup mode " + mode + " level " + level);
+        if (mode == 0) FireBaseManager.Instance?.LogLevel(level);
+        DestroyCurrentLevel();
+
+        if (level > LevelCount(mode))
+        {
+            MessageCallBackPopupPanel.INSTACNE?.Active(ClearDataQuestion, AskClearData, true);
+        }
+        else
+        {
+            var created = CreateLevel(mode, level);
+            if (created != null)
+            {
+                currentLevelMap = created;
+                var map = LevelMapOf(created);
+                if (play) map?.OnStartLevel();
+                else map?.Setup();
+                if (mode == 0) PlayerPrefs.SetInt(LastPlayKey(0), level);
+            }
+        }
+
+        if (currentLevelMap != null)
+        {
+            currentLevelMap.SetActive(true);
+            lvMap = LevelMapOf(currentLevelMap);
+        }
+        PlayingPanel.Instance?.UpdateLevelText();
+    }
+
+    // A missing or broken template has already been reported by the source; the level area then stays empty.
+    private GameObject? CreateLevel(int mode, int level)
+    {
+        var template = templateSource?.Load(TemplatePath(mode, level));
+        if (template == null) return null;
+        return Instantiate(template, transform);
+    }
+
+    private static LevelMap? LevelMapOf(GameObject? level) => level?.GetComponent<LevelMap>();
+
+    private void Log(string line) => gameObject.World?.Log.Info(line);
+
+    private void ChangePack() => MaterialManage.Instance?.ChangePack();
 }
