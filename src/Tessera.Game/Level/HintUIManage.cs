@@ -1,21 +1,147 @@
+using System.Numerics;
 using Tessera.Engine;
 
 namespace Tessera.Game;
 
-/// <summary>The hint hand that shows where a piece goes.</summary>
+/// <summary>
+/// The hint hand: an overlay with three images (child 0 the touch ring, child 1 the open hand, child 2 the
+/// pressing hand) that presses on a piece at its resting place, carries it to its slot, rests there and starts
+/// again, until <see cref="OffHint"/>. Positions are taken once, in screen pixels, when the hint starts.
+/// </summary>
 public class HintUIManage : Component
 {
     public static HintUIManage? Instance;
 
-    public void OffHint() { }
+    public bool IsShowing;
+    /// <summary>Screen position (pixels) of the piece's resting place.</summary>
+    public Vector3 posStart;
+    /// <summary>Screen position (pixels) of the target slot.</summary>
+    public Vector3 posDes;
+    /// <summary>Phase: 0 ready, 1 pressed, 2 moving, 3 at the slot.</summary>
+    public int dir;
+    public Transform? thisTrans;
+    public GameObject? hand;
+    public GameObject? handTouch;
+    public GameObject? circle;
+    public Item? item;
+    public ISlot? slot;
+    public float timeStay = 1f;
+    public float timeToTouch = 0.55f;
+    public float timeWaitMove = 0.25f;
+    public float timeMove = 1f;
+    public float timer;
 
     protected override void Awake()
     {
-        Instance ??= this;
+        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+    }
+
+    protected override void Start()
+    {
+        thisTrans = transform;
+        if (transform.childCount > 0) circle = transform.GetChild(0).gameObject;
+        if (transform.childCount > 1) hand = transform.GetChild(1).gameObject;
+        if (transform.childCount > 2) handTouch = transform.GetChild(2).gameObject;
     }
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+    }
+
+    public void ShowHint(Item p1, ISlot p2)
+    {
+        if (IsShowing) return;
+        Scene.Log.Info("Hint UI: Show");
+        timer = 0;
+        dir = 0;
+        item = p1;
+        slot = p2;
+        IsShowing = true;
+        posStart = ToScreen(p1.startPos);
+        posDes = ToScreen(p2.GetPosition());
+        PlaceAt(posStart);
+    }
+
+    public void OffHint()
+    {
+        if (!IsShowing) return;
+        IsShowing = false;
+        hand?.SetActive(false);
+        circle?.SetActive(false);
+        handTouch?.SetActive(false);
+        if (item != null && !item.IsDestroyed) item.OnHintOff();
+        slot?.OnRelease();
+    }
+
+    /// <summary>For callers that may run without a hint hand in the scene.</summary>
+    public static void OffHint_Handle() => Instance?.OffHint();
+
+    protected override void Update()
+    {
+        if (!IsShowing) return;
+        timer += Scene.Time.deltaTime;
+        switch (dir)
+        {
+            case 0:
+                if (timer < timeToTouch) return;
+                hand?.SetActive(false);
+                handTouch?.SetActive(true);
+                circle?.SetActive(true);
+                Next(1);
+                break;
+            case 1:
+                if (timer >= timeWaitMove) Next(2);
+                break;
+            case 2:
+                if (timer < timeMove)
+                {
+                    // A fraction of what is left each frame: a quick start and a soft arrival.
+                    var current = CurrentScreenPosition();
+                    PlaceAt(Vector3.Lerp(current, posDes, Math.Clamp(timer / timeMove, 0f, 1f)));
+                    return;
+                }
+                PlaceAt(posDes);
+                Next(3);
+                break;
+            case 3:
+                if (timer < timeStay) return;
+                hand?.SetActive(true);
+                handTouch?.SetActive(false);
+                circle?.SetActive(false);
+                PlaceAt(posStart);
+                Next(0);
+                break;
+        }
+    }
+
+    private void Next(int phase)
+    {
+        dir = phase;
+        timer = 0;
+    }
+
+    private Vector3 ToScreen(Vector3 world)
+    {
+        var cam = CameraController.Instance?.UICam ?? Scene.Rendering.MainCamera;
+        return cam != null ? cam.WorldToScreenPoint(world) : world;
+    }
+
+    // The hand lives on the UI canvas, whose world space is canvas units; pixels go through the canvas.
+    private void PlaceAt(Vector3 screen)
+    {
+        var t = thisTrans ?? transform;
+        var canvas = Canvas.Of(t);
+        var p = canvas != null ? canvas.ScreenToWorldPoint(new Vector2(screen.X, screen.Y)) : screen;
+        t.position = new Vector3(p.X, p.Y, t.position.Z);
+    }
+
+    private Vector3 CurrentScreenPosition()
+    {
+        var t = thisTrans ?? transform;
+        var canvas = Canvas.Of(t);
+        if (canvas == null) return t.position;
+        var s = canvas.WorldToScreenPoint(t.position);
+        return new Vector3(s.X, s.Y, posDes.Z);
     }
 }

@@ -9,7 +9,7 @@ public class SpriteTests
     private static readonly string[] IconNames =
     [
         "Coin", "HintBulb", "Gear", "Lock", "GiftBox", "Hand", "HandTouch", "TouchRing", "Play", "Home", "Replay",
-        "Skip", "Pause", "Close", "Check", "Star", "Shop", "Levels", "Collection", "Video",
+        "Skip", "Pause", "Close", "Check", "Star", "Shop", "Levels", "Collection", "Video", "NodeLocked", "NodePassed", "NodeGoal",
     ];
 
     public static TheoryData<string> Icons => new(IconNames);

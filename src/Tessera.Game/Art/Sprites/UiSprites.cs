@@ -35,6 +35,9 @@ public static class UiSprites
     private static readonly Lazy<Sprite> levels = new(GlyphIcons.Levels);
     private static readonly Lazy<Sprite> collection = new(GlyphIcons.Collection);
     private static readonly Lazy<Sprite> video = new(GlyphIcons.Video);
+    private static readonly Lazy<Sprite> nodeLocked = new(NodeSprites.Locked);
+    private static readonly Lazy<Sprite> nodePassed = new(NodeSprites.Passed);
+    private static readonly Lazy<Sprite> nodeGoal = new(NodeSprites.Goal);
 
     /// <summary>The coin: entry 0 of the canvas's inline sprites, so "&lt;sprite=0&gt;" draws it.</summary>
     public static Sprite Coin => coin.Value;
@@ -66,4 +69,7 @@ public static class UiSprites
     public static Sprite Levels => levels.Value;
     public static Sprite Collection => collection.Value;
     public static Sprite Video => video.Value;
+    public static Sprite NodeLocked => nodeLocked.Value;
+    public static Sprite NodePassed => nodePassed.Value;
+    public static Sprite NodeGoal => nodeGoal.Value;
 }

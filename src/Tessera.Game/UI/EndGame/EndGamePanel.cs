@@ -1,25 +1,52 @@
+using System.Collections;
 using Tessera.Engine;
 
 namespace Tessera.Game;
 
 /// <summary>
-/// The screen after a level: the win content with its coins and gift-box bar, and the way on to the next level,
-/// home or a replay. After the last level its Next button leads to random levels.
+/// The screen after a level. A win credits the level's coins at once and flies them into the counter, shows a
+/// cheerful title, offers a coin bonus for a rewarded video, and fills the gift-box bar that every win advances;
+/// a full bar lets the player open the box for two hints. Next, Home and Replay leave it, each at most once per
+/// opening.
 /// </summary>
 public class EndGamePanel : BasePanel
 {
+    public const string GiftIdle = "idle";
+    public const string GiftCanGet = "canget";
+    public const string GiftIn = "in";
+    public const string StateInWin = "inWin";
+    public const string StateInLose = "inLose";
     public const string NextRandomCaption = "NEXT RANDOM";
+    public const int ReplayCoins = 5;
+    public const int FirstPassCoins = 50;
+    public const int RewardUsual = 100;
+    public const int RewardLucky = 150;
+    /// <summary>On a first pass the bigger coin offer comes up when the roll is at most this.</summary>
+    public const float LuckyChance = 0.2f;
+    public const float ProgressDelay = 0.8f;
+    public const float ProgressSeconds = 0.8f;
+    public const int GiftHints = 2;
 
     public static EndGamePanel? Instance;
 
     public GameObject? WinObject;
     public GameObject? LoseObject;
+    public Image? fillChestProgress;
+    public GameObject? coinPosTrans;
+    public Text? coinRewardText;
+    public Text? coinGetText;
+    public GameObject? CoinStartPos;
+    public GameObject? CoinAdsStartPos;
     public Text? levelText;
     public GameObject? ADSButton;
     public Text? nextButtonText;
+    /// <summary>The gift box: "idle", "canget" and "in".</summary>
+    public Animator? giftBoxAnim;
     public GameObject? SkipProgressButton;
-    /// <summary>Guards Next, Home and Replay against a second tap while the panel is still open.</summary>
+    public Text? titleText;
+    public List<string> listTitle = new() { "WELL DONE!" };
     public bool isClicked;
+    public int reward;
 
     protected override void Awake()
     {
@@ -31,9 +58,14 @@ public class EndGamePanel : BasePanel
         if (Instance == this) Instance = null;
     }
 
-    protected override void Start() => Start_BasePanel();
+    protected override void Start()
+    {
+        UpdateProgressDeactive();
+        Start_BasePanel();
+    }
 
-    /// <summary>Opens on a win.</summary>
+    // ---- Opening ----
+
     public override void Active()
     {
         ADSButton?.SetActive(true);
@@ -45,14 +77,19 @@ public class EndGamePanel : BasePanel
         isClicked = false;
     }
 
-    /// <summary>Opens in its winning or losing form; with a state machine "inWin" and "inLose" switch the content.</summary>
     public void Active_Edited(bool isWin)
     {
         isClicked = false;
-        if (anim != null && anim.HasState(isWin ? "inWin" : "inLose"))
+        PlayGift(GiftIdle);
+        if (anim != null && !anim.IsDestroyed)
         {
-            anim.Play(isWin ? "inWin" : "inLose");
-            if (isWin) UpdateData();
+            if (!isWin)
+            {
+                PlayPanelState(StateInLose);
+                return;
+            }
+            PlayPanelState(StateInWin);
+            UpdateData();
             return;
         }
         panelObj ??= transform.childCount > 0 ? transform.GetChild(0).gameObject : null;
@@ -62,30 +99,201 @@ public class EndGamePanel : BasePanel
         LoseObject?.SetActive(!isWin);
     }
 
-    /// <summary>The win data: title, coins for the level, the rewarded offer and the gift-box bar.</summary>
-    public void UpdateData() { }
+    /// <summary>The win's title, coins and offer; then the bar fills.</summary>
+    public void UpdateData()
+    {
+        var world = Scene;
+        if (titleText != null && listTitle.Count > 0) titleText.text = listTitle[world.Random.Range(0, listTitle.Count)];
+        int coins;
+        if (LevelManage.Instance?.isLastLevelPassedBeforePlay == true)
+        {
+            coins = ReplayCoins;
+            reward = RewardUsual;
+        }
+        else
+        {
+            coins = FirstPassCoins;
+            reward = world.Random.value <= LuckyChance ? RewardLucky : RewardUsual;
+        }
+        if (coinGetText != null) coinGetText.text = "+" + coins;
+        CoinManage.AddGem(coins);
+        if (coinRewardText != null) coinRewardText.text = "GET " + reward + " <sprite=0>";
+        CoinUI.UpdateCoin_Handle();
+        UpdateProgress();
+    }
 
     public void ShowNextRandomButton()
     {
         if (nextButtonText != null) nextButtonText.text = NextRandomCaption;
     }
 
+    // ---- Gift-box progress ----
+
+    public void UpdateProgressDeactive()
+    {
+        float progress = ProgressComponent.Instance?.GetProgress() ?? 0f;
+        if (fillChestProgress != null) fillChestProgress.fillAmount = progress;
+        if (progress >= 1) SkipProgressButton?.SetActive(false);
+    }
+
+    public void UpdateProgress() => StartCoroutine(UpdateProgressIE());
+
+    // The win has already advanced the bar; this only shows it catching up.
+    private IEnumerator UpdateProgressIE()
+    {
+        yield return new WaitForSeconds(ProgressDelay);
+        float target = ProgressComponent.Instance?.GetProgress() ?? 0f;
+        FlyCoins(CoinStartPos);
+        if (target >= 1) SkipProgressButton?.SetActive(false);
+        SoundManage.Instance?.Play_CoinGain();
+        float t = 0;
+        do
+        {
+            t += Scene.Time.deltaTime;
+            if (fillChestProgress != null)
+                fillChestProgress.fillAmount = Lerp(fillChestProgress.fillAmount, target, Math.Min(t / ProgressSeconds, 1f));
+            yield return WaitForEndOfFrame.Instance;
+        }
+        while (t < ProgressSeconds);
+        if (fillChestProgress != null) fillChestProgress.fillAmount = target;
+        PlayGift((ProgressComponent.Instance?.GetProgress() ?? 0f) >= 1 ? GiftCanGet : GiftIdle);
+    }
+
+    public void GainGiftBoxAction()
+    {
+        if (fillChestProgress != null) fillChestProgress.fillAmount = 0;
+        HintManage.SetHint(HintManage.GetHint() + GiftHints);
+        ProgressComponent.Instance?.OnProgressComplete();
+        PlayGift(GiftIn);
+    }
+
+    // ---- Buttons ----
+
     public void ButtonNext()
     {
         if (isClicked) return;
         isClicked = true;
         MasterControl.Instance?.ShowInterstitialAd();
-        var game = GameController.Instance;
-        if (game != null) game.bCanRotateObject = false;
+        if (GameController.Instance != null) GameController.Instance.bCanRotateObject = false;
         var levels = LevelManage.Instance;
         if (levels != null)
         {
             if (levels.IsCompleteAllLevel) levels.LoadRandomLevel();
             else levels.LoadCurrentLevel();
         }
-        SoundManage.Instance?.Play_ButtonClick();
+        Click();
         Deactive();
         PlayingPanel.Instance?.Active();
-        EffectManage.Instance?.TurnOffExplore();
+        StopCelebration();
     }
+
+    public void ButtonHome()
+    {
+        if (isClicked) return;
+        isClicked = true;
+        Deactive();
+        MasterControl.Instance?.ShowInterstitialAd();
+        if (GameController.Instance != null) GameController.Instance.bCanRotateObject = false;
+        PlayingPanel.Instance?.ActiveHome();
+        LevelManage.Instance?.LoadCurrentLevelHome();
+        Click();
+        StopCelebration();
+    }
+
+    public void ButtonReplay()
+    {
+        if (isClicked) return;
+        isClicked = true;
+        ReplayAction();
+        SoundManage.Instance?.Play_PlayButtonClick();
+    }
+
+    public void ButtonGetCoin() => MasterControl.Instance?.ShowRewardedAd(OnCoinRewarded);
+
+    public void ButtonGetFreeHint() => MasterControl.Instance?.ShowRewardedAd(OnHintRewarded);
+
+    public void ButtonSkipProgress() => MasterControl.Instance?.ShowRewardedAd(OnOpenNowRewarded);
+
+    public void ButtonGainGiftBox()
+    {
+        if ((ProgressComponent.Instance?.GetProgress() ?? 0f) < 1) return;
+        GainGiftBoxAction();
+        SoundManage.Instance?.Play_GainHint();
+        PlayGift(GiftIn);
+        SkipProgressButton?.SetActive(false);
+    }
+
+    public void ButtonLotery() => DeactiveImediately();
+
+    public void ReplayAction() => SceneLevelManage.Instance?.ReloadLevel();
+
+    public void SkipProgressAction()
+    {
+        SceneLevelManage.Instance?.LoadNextLevel();
+        Click();
+    }
+
+    // ---- Rewarded videos ----
+
+    private void OnCoinRewarded(bool earned)
+    {
+        if (!Granted(earned, "REWARDED_COIN_ENDGAME")) return;
+        CoinManage.AddGem(reward);
+        FlyCoins(CoinAdsStartPos);
+        SoundManage.Instance?.Play_CoinGain();
+        CoinUI.UpdateCoin_Handle();
+        ADSButton?.SetActive(false);
+    }
+
+    private void OnHintRewarded(bool earned)
+    {
+        if (!Granted(earned, "REWARDED_HINT_ENDGAME")) return;
+        HintManage.SetHint(HintManage.GetHint() + 1);
+        PlayingPanel.Instance?.UpdateButtonHint();
+        ADSButton?.SetActive(false);
+    }
+
+    private void OnOpenNowRewarded(bool earned)
+    {
+        if (!Granted(earned, "REWARDED_OPENNOW_ENDGAME")) return;
+        SkipProgressButton?.SetActive(false);
+        GainGiftBoxAction();
+    }
+
+    private static bool Granted(bool earned, string placement)
+    {
+        if (!earned) return false;
+        var analytics = FireBaseManager.Instance;
+        if (FirstOpenController.instance?.IsOpenFirst == true) analytics?.LogEvent(RewardedEvents.FirstSession);
+        analytics?.LogEvent(placement);
+        return true;
+    }
+
+    // ---- Helpers ----
+
+    private void FlyCoins(GameObject? from)
+    {
+        var effect = CoinAddEffectUI.Instance;
+        if (effect == null || from == null || coinPosTrans == null) return;
+        effect.Show(from.transform.position, coinPosTrans.transform.position);
+    }
+
+    private void PlayGift(string state)
+    {
+        if (giftBoxAnim == null || giftBoxAnim.IsDestroyed) return;
+        try { giftBoxAnim.Play(state); }
+        catch (AnimationStateNotFoundException) { }
+    }
+
+    private void PlayPanelState(string state)
+    {
+        try { anim!.Play(state); }
+        catch (AnimationStateNotFoundException) { }
+    }
+
+    private static void StopCelebration() => EffectManage.Instance?.TurnOffExplore();
+
+    private static void Click() => SoundManage.Instance?.Play_ButtonClick();
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 }

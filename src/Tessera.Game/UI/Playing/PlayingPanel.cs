@@ -4,12 +4,19 @@ using Tessera.Engine;
 namespace Tessera.Game;
 
 /// <summary>
-/// The home screen and the in-game panel in one: the home part while the current level waits to be started, the
-/// game-play part while it is played. Which part shows decides whether pieces may be touched.
+/// The home screen and the in-game panel in one: the home part waits for the player to start the current level,
+/// the game-play part carries the hint, skip, replay and home buttons. Which part shows decides whether pieces
+/// may be touched. Both show the coin count, the level caption and the strip of the five levels of the group.
 /// </summary>
 public class PlayingPanel : BasePanel
 {
+    public const string SkipStateLoop = "loop";
+    public const string SkipStateIdle = "idle";
     public const string LevelCaption = "LEVEL ";
+    public const string HintEvent = "Hint_Level_";
+    public const string SkipEvent = "Skip_Level_";
+    public const string SkipRewardEvent = "REWARDED_SKIP_LEVEL";
+    public const int NodeCount = 5;
 
     public static PlayingPanel? Instance;
 
@@ -17,11 +24,23 @@ public class PlayingPanel : BasePanel
     public Text? coinText;
     public Text? levelText;
     public GameObject? taptoplay;
-    /// <summary>The skip button's attention animation: "loop" attracts, "idle" rests.</summary>
+    /// <summary>The skip button's attention animation ("loop" and "idle").</summary>
     public Animator? skipButtonAnim;
     public GameObject? HomePart;
     public GameObject? GamePlayPart;
+    public List<Image> listProgressLevelNode = new();
+    /// <summary>The marker moved onto the current level's node.</summary>
+    public GameObject? currentLevelMarker;
+    public Image? fillProgressLevel;
+    public Sprite? nodeNormalLock;
+    public Sprite? nodeNormalPassed;
     public bool isClickHome;
+
+    // The screens the four hidden home buttons lead to; until a screen is in the scene its button does nothing.
+    public IPanel? settingScreen;
+    public IPanel? shopScreen;
+    public IPanel? selectLevelScreen;
+    public IPanel? collectionScreen;
 
     protected override void Awake()
     {
@@ -33,7 +52,7 @@ public class PlayingPanel : BasePanel
         if (Instance == this) Instance = null;
     }
 
-    // The level manager has set the current level up by now: it was composed earlier, so it started first.
+    // The level manager has set the current level up by now: it started earlier in the scene.
     protected override void Start()
     {
         Start_BasePanel();
@@ -44,7 +63,9 @@ public class PlayingPanel : BasePanel
         ActiveHome();
     }
 
-    /// <summary>The home screen: the level shown as its preview, pieces out of reach.</summary>
+    // ---- Screens ----
+
+    /// <summary>The home screen: the level as a preview, waiting to be started.</summary>
     public void ActiveHome()
     {
         CurrentLevelMap()?.Setup();
@@ -79,58 +100,73 @@ public class PlayingPanel : BasePanel
         base.Deactive();
     }
 
+    // ---- Refreshing ----
+
     public void UpdateCoinText()
     {
-        if (coinText != null) coinText.text = CoinManage.GetGem().ToString(CultureInfo.InvariantCulture);
+        if (coinText != null) coinText.text = Number(CoinManage.GetGem());
     }
 
     public void UpdateUpgradeButton() => UpdateCoinText();
 
     public void UpdateButtonHint()
     {
-        if (hintCountText != null) hintCountText.text = HintManage.GetHint().ToString(CultureInfo.InvariantCulture);
+        if (hintCountText != null) hintCountText.text = Number(HintManage.GetHint());
     }
 
     public void UpdateLevelText()
     {
         var levels = LevelManage.Instance;
-        if (levelText != null && levels != null)
-            levelText.text = LevelCaption + levels.currentLevel.ToString(CultureInfo.InvariantCulture);
+        if (levelText != null && levels != null) levelText.text = LevelCaption + Number(levels.currentLevel);
     }
 
+    /// <summary>The caption shown now; the end-of-level panel copies it.</summary>
     public string GetLevelText() => levelText?.text ?? "";
 
-    /// <summary>The level strip of five nodes.</summary>
-    public void UpdateNode() { }
+    /// <summary>Where the current level stands in its group of five.</summary>
+    public void UpdateNode()
+    {
+        int level = CurrentLevel();
+        int index = level % NodeCount == 0 ? NodeCount - 1 : level % NodeCount - 1;
+        if (index >= 0 && index < listProgressLevelNode.Count && currentLevelMarker != null)
+            currentLevelMarker.transform.position = listProgressLevelNode[index].transform.position;
+        bool allComplete = LevelManage.Instance?.IsCompleteAllLevel == true;
+        // The last node keeps the picture the scene gave it: the group's goal.
+        for (int a = 0; a < listProgressLevelNode.Count - 1; a++)
+        {
+            var node = listProgressLevelNode[a];
+            node.sprite = null;
+            node.sprite = allComplete || a < index ? nodeNormalPassed : nodeNormalLock;
+        }
+        if (fillProgressLevel != null) fillProgressLevel.fillAmount = index / (float)NodeCount;
+    }
 
-    /// <summary>Nothing to show: the level start passes 0 for a bar this screen does not have.</summary>
+    /// <summary>Called with 0 when a level starts; the strip shows level progress, not play progress.</summary>
     public void FetchProgress(float progress) { }
 
-    /// <summary>The skip button asks for attention.</summary>
-    public void SkipButtonAnimationOn() => PlaySkipState("loop");
+    public void SkipButtonAnimationOn() => PlaySkipState(SkipStateLoop);
 
-    public void SkipButtonAnimationOff() => PlaySkipState("idle");
+    public void SkipButtonAnimationOff() => PlaySkipState(SkipStateIdle);
 
-    // A skip button drawn without these states just stays still.
-    private void PlaySkipState(string state)
-    {
-        if (skipButtonAnim == null) return;
-        try { skipButtonAnim.Play(state); }
-        catch (AnimationStateNotFoundException e) { Scene.Log.Warning(e.Message); }
-    }
+    // ---- Buttons ----
 
     public void ButtonPLay()
     {
         Active();
         CurrentLevelMap()?.OnStartLevel();
-        SoundManage.Instance?.Play_ButtonClick();
+        Click();
     }
 
-    /// <summary>Spends a hint on the current level; with none left, offers one for a rewarded video.</summary>
+    public void ButtonTapToPlay()
+    {
+        taptoplay?.SetActive(false);
+        SoundManage.Instance?.Play_GameMusic();
+    }
+
     public void ButtonHint()
     {
         if (HintUIManage.Instance?.IsShowing == true) return;
-        SoundManage.Instance?.Play_ButtonClick();
+        Click();
         SkipButtonAnimationOff();
         if (HintManage.GetHint() < 1)
         {
@@ -138,7 +174,7 @@ public class PlayingPanel : BasePanel
             OutOfHintPanel.Instance?.Active();
             return;
         }
-        FireBaseManager.Instance?.LogEvent("Hint_Level_", LevelManage.Instance?.currentLevel ?? 1);
+        FireBaseManager.Instance?.LogEvent(HintEvent, CurrentLevel());
         HintManage.AddHint(-1);
         HintAction();
         UpdateButtonHint();
@@ -150,5 +186,106 @@ public class PlayingPanel : BasePanel
         CurrentLevelMap()?.OnHintShow();
     }
 
-    private static LevelMap? CurrentLevelMap() => LevelManage.Instance?.currentLevelMap?.GetComponent<LevelMap>();
+    public void ButtunSkip()
+    {
+        if (GameController.Instance?.isTest == true)
+        {
+            SkipAction();
+            return;
+        }
+        MasterControl.Instance?.ShowRewardedAd(OnSkipRewarded);
+    }
+
+    private void OnSkipRewarded(bool earned)
+    {
+        if (!earned) return;
+        var analytics = FireBaseManager.Instance;
+        if (FirstOpenController.instance?.IsOpenFirst == true) analytics?.LogEvent(RewardedEvents.FirstSession);
+        analytics?.LogEvent(SkipRewardEvent);
+        analytics?.LogEvent(SkipEvent, CurrentLevel());
+        SkipAction();
+    }
+
+    public void SkipAction()
+    {
+        HintUIManage.OffHint_Handle();
+        Click();
+        var levels = LevelManage.Instance;
+        if (levels == null) return;
+        levels.SkipCurrentLevel();
+        levels.LoadCurrentLevel();
+    }
+
+    public void ButtonReplay()
+    {
+        MasterControl.Instance?.ShowInterstitialAd();
+        Click();
+        HintUIManage.OffHint_Handle();
+        LevelManage.Instance?.Replay();
+    }
+
+    public void ButtonHome()
+    {
+        if (isClickHome) return;
+        isClickHome = true;
+        HintUIManage.OffHint_Handle();
+        LevelManage.Instance?.LoadCurrentLevelHome();
+        ActiveHome();
+        Click();
+    }
+
+    public void ButtonSetting() => OpenScreen(settingScreen, clickFirst: true);
+
+    public void ButtonShop() => OpenScreen(shopScreen, clickFirst: true);
+
+    public void ButtonSelectLevel() => OpenScreen(selectLevelScreen, clickFirst: false);
+
+    public void ButtonCollection()
+    {
+        if (collectionScreen == null) return;
+        Deactive();
+        CurrentLevelMap()?.TurnOffLevel();
+        collectionScreen.Active();
+        Click();
+    }
+
+    public void ButtonPause()
+    {
+        Click();
+        Deactive();
+    }
+
+    public void ButtonQuit() => Click();
+
+    // ---- Helpers ----
+
+    private void OpenScreen(IPanel? screen, bool clickFirst)
+    {
+        // Without its screen the button would only hide this panel and strand the player.
+        if (screen == null) return;
+        Deactive();
+        if (clickFirst) Click();
+        screen.Active();
+        if (!clickFirst) Click();
+    }
+
+    // A skip button drawn without these states just stays still.
+    private void PlaySkipState(string state)
+    {
+        if (skipButtonAnim == null || skipButtonAnim.IsDestroyed) return;
+        try { skipButtonAnim.Play(state); }
+        catch (AnimationStateNotFoundException e) { Scene.Log.Warning(e.Message); }
+    }
+
+    private static int CurrentLevel() => LevelManage.Instance?.currentLevel ?? 0;
+
+    private static LevelMap? CurrentLevelMap()
+    {
+        var map = LevelManage.Instance?.currentLevelMap;
+        return map == null || map.IsDestroyed ? null : map.GetComponent<LevelMap>();
+    }
+
+    private static void Click() => SoundManage.Instance?.Play_ButtonClick();
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

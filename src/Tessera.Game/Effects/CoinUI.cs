@@ -1,0 +1,31 @@
+using System.Globalization;
+using Tessera.Engine;
+
+namespace Tessera.Game;
+
+/// <summary>The coin counter that flying coins land on; every screen that changes the coins refreshes it.</summary>
+public class CoinUI : Component
+{
+    public static CoinUI? Instance;
+
+    public Text? CoinText;
+
+    protected override void Start()
+    {
+        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+        UpdateCoin();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void UpdateCoin()
+    {
+        if (CoinText != null) CoinText.text = CoinManage.GetGem().ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>For the screens: refreshes this world's counter, if it has started.</summary>
+    public static void UpdateCoin_Handle() => Instance?.UpdateCoin();
+}

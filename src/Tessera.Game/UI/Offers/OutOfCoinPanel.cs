@@ -1,0 +1,55 @@
+using Tessera.Engine;
+
+namespace Tessera.Game;
+
+/// <summary>
+/// Opens from the collection screen when an object costs more than the player has: a rewarded video earns 200
+/// coins. The collection screen behind it is not play, so the pieces stay untouchable when it closes.
+/// </summary>
+public class OutOfCoinPanel : BasePanel
+{
+    public const string RewardEvent = "REWARDED_COIN_COLLECTION";
+    public const int RewardCoins = 200;
+
+    public static OutOfCoinPanel? Instance;
+
+    protected override void Start()
+    {
+        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public override void Active()
+    {
+        UIManager.SetPlayOnTop_Handle(false);
+        base.Active();
+    }
+
+    public void ButtonClose()
+    {
+        Deactive();
+        SoundManage.Instance?.Play_ButtonClick();
+    }
+
+    public void ButtonFreeCoin()
+    {
+        SoundManage.Instance?.Play_ButtonClick();
+        MasterControl.Instance?.ShowRewardedAd(OnRewarded);
+    }
+
+    private void OnRewarded(bool earned)
+    {
+        if (!earned) return;
+        var analytics = FireBaseManager.Instance;
+        if (FirstOpenController.instance?.IsOpenFirst == true) analytics?.LogEvent(RewardedEvents.FirstSession);
+        analytics?.LogEvent(RewardEvent);
+        CoinManage.AddGem(RewardCoins);
+        CoinUI.UpdateCoin_Handle();
+        SoundManage.Instance?.Play_CoinGain();
+        Deactive();
+    }
+}

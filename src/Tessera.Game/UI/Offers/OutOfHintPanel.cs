@@ -1,0 +1,57 @@
+using Tessera.Engine;
+
+namespace Tessera.Game;
+
+/// <summary>
+/// Opens from the hint button when no hint is left: a rewarded video earns one hint, which is used at once by
+/// pressing the hint button again, so the guide appears as the offer closes. It is only opened during play, so
+/// closing it hands the pieces back.
+/// </summary>
+public class OutOfHintPanel : BasePanel
+{
+    public const string RewardEvent = "REWARDED_HINT_INGAME";
+
+    public static OutOfHintPanel? Instance;
+
+    // The start hook only registers: the panel keeps the animator and content the scene preset.
+    protected override void Start()
+    {
+        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public override void Active()
+    {
+        UIManager.SetPlayOnTop_Handle(false);
+        base.Active();
+    }
+
+    public void ButtonClose()
+    {
+        UIManager.SetPlayOnTop_Handle(true);
+        Deactive();
+        SoundManage.Instance?.Play_ButtonClick();
+    }
+
+    public void ButtonFreeHint()
+    {
+        SoundManage.Instance?.Play_ButtonClick();
+        MasterControl.Instance?.ShowRewardedAd(OnRewarded);
+    }
+
+    private void OnRewarded(bool earned)
+    {
+        if (!earned) return;
+        var analytics = FireBaseManager.Instance;
+        if (FirstOpenController.instance?.IsOpenFirst == true) analytics?.LogEvent(RewardedEvents.FirstSession);
+        analytics?.LogEvent(RewardEvent);
+        Deactive();
+        HintManage.AddHint(1);
+        PlayingPanel.Instance?.ButtonHint();
+        UIManager.SetPlayOnTop_Handle(true);
+    }
+}
