@@ -1,0 +1,84 @@
+using System.Numerics;
+using Tessera.Engine;
+
+namespace Tessera.Game;
+
+public partial class Item
+{
+    protected override void Update()
+    {
+        if (bIsTouching) Drag();
+        else if (bIsMoving) Fly();
+        if (bIsScaling) Scale();
+    }
+
+    private void Drag()
+    {
+        mouseWorldPos = PointerWorld();
+        newPos = mouseWorldPos + offsetMouse;
+        transform.position = newPos;
+        rayCheck = new Ray(transform.position, v3Direction);
+        if (Scene.Physics.Raycast(rayCheck, out var hit, 50f, LayerRayCast) && hit.collider.CompareTag(Slot.SlotTag))
+        {
+            var hitTransform = hit.collider.transform;
+            if (slotCheck != null && slotCheckTrans == hitTransform) return;
+            slotCheck?.OnRelease();
+            slotCheck = hit.collider.gameObject.GetComponent<ISlot>();
+            slotCheckTrans = hitTransform;
+            if (slotCheck != null) bCheck = slotCheck.DoCheck(this);
+            else
+            {
+                Scene.Log.Error("Hit is not a Slot");
+                bCheck = false;
+            }
+            return;
+        }
+        slotCheck?.OnRelease();
+        slotCheck = null;
+        bCheck = false;
+    }
+
+    // Only the x distance decides the arrival, so a flight that is already level in x ends with one jump.
+    private void Fly()
+    {
+        var position = transform.position;
+        if (MathF.Abs(position.X - newPos.X) > 0.02f)
+        {
+            var step = newPos - position;
+            float length = step.Length();
+            transform.position = length <= moveSpeed ? newPos : position + step / length * moveSpeed;
+        }
+        else
+        {
+            transform.position = newPos;
+            bIsMoving = false;
+        }
+    }
+
+    // x and y ease in while z jumps to its target at once.
+    private void Scale()
+    {
+        var s = transform.localScale;
+        if (MathF.Abs(s.X - newScale.X) > 0.01f)
+        {
+            var eased = s + (newScale - s) * scaleSpeed;
+            transform.localScale = new Vector3(MathF.Abs(eased.X), MathF.Abs(eased.Y), newScale.Z);
+        }
+        else
+        {
+            transform.localScale = newScale;
+            bIsScaling = false;
+        }
+    }
+
+    /// <summary>The pointer on the camera's view plane, at the piece's depth.</summary>
+    private Vector3 PointerWorld()
+    {
+        var z = transform.position.Z;
+        var camera = CameraController.Instance?.UICam;
+        if (camera == null || World == null) return new Vector3(transform.position.X, transform.position.Y, z);
+        var pointer = World.Input.mousePosition;
+        var world = camera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 0f));
+        return new Vector3(world.X, world.Y, z);
+    }
+}

@@ -1,0 +1,235 @@
+using System.Collections;
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Game.Art;
+
+namespace Tessera.Game;
+
+/// <summary>
+/// A draggable piece. Picked up it grows and follows the pointer, asking the slot under it whether it fits; let go
+/// it snaps onto a fitting slot with an outline flash or flies back home. A placed piece can be picked up again.
+/// </summary>
+public partial class Item : Component
+{
+    public int id;
+    public Outline? outline;
+    public Vector3 defaultScale = new(0.7f);
+    public Vector3 zoomScale = new(1.1f);
+    public Vector3 placedScale = Vector3.One;
+    public string dataString = "";
+    public Transform? thisTrans;
+    public bool bIsTouching;
+    public bool bIsMoving;
+    public bool bIsScaling;
+    public bool bCheck;
+    public bool bIsPlaced;
+    public Vector3 offsetMouse;
+    public Vector3 startPos;
+    public Vector3 v3Direction = Vector3.UnitZ;
+    public Vector3 v3One = Vector3.One;
+    public Vector3 v3Zero = Vector3.Zero;
+    public Vector3 cloneScaleDes = new(1.2f);
+    public Vector3 newScale;
+    /// <summary>The see-through copy that carries the placed flash.</summary>
+    public Transform? clone;
+    public Outline? outlineClone;
+    public MeshRenderer[] listMeshes = [];
+    public MeshRenderer[] listMeshesClone = [];
+    public Vector3 mouseWorldPos;
+    public Vector3 newPos;
+    public Vector3 v3Tmp, v3tmp1;
+    public float scaleSpeed = 0.05f;
+    public float moveSpeed = 0.1f;
+    public Ray rayCheck;
+    /// <summary>The layers the slot-finding ray sees.</summary>
+    public int LayerRayCast = BoardLayers.SlotMask;
+    /// <summary>The slot under the piece while dragged; once placed, the anchor it sits on.</summary>
+    public ISlot? slotCheck;
+    public Transform? slotCheckTrans;
+
+    public int ID => id;
+    public string DataString => dataString;
+    public Vector3 CurrentPosition => transform.position;
+    public Vector3 DefaultPosition => startPos;
+    public bool IsPlaced => bIsPlaced;
+
+    protected override void Start()
+    {
+        defaultScale = new Vector3(0.7f);
+        bIsTouching = bIsMoving = bIsScaling = false;
+        outline = GetComponent<Outline>();
+        listMeshes = GetComponentsInChildren<MeshRenderer>(true);
+        thisTrans = transform;
+        startPos = thisTrans.position;
+        moveSpeed = 0.8f;
+        scaleSpeed = 0.4f;
+        v3Direction = Vector3.UnitZ;
+        MakeClone();
+    }
+
+    private void MakeClone()
+    {
+        var copy = Instantiate(gameObject, transform);
+        clone = copy.transform;
+        foreach (var collider in copy.GetComponentsInChildren<BoxCollider>(true)) collider.enabled = false;
+        var copyItem = copy.GetComponent<Item>();
+        if (copyItem != null) copyItem.enabled = false;
+        clone.localScale = Vector3.One;
+        clone.localRotation = Quaternion.Identity;
+        listMeshesClone = copy.GetComponentsInChildren<MeshRenderer>(true);
+        outlineClone = copy.GetComponent<Outline>();
+        var materials = MaterialManage.Instance;
+        // Without a material pack the copy takes a clear stand-in, so it never hides the piece's own colour.
+        var see = materials?.GetTransMaterial() ?? BoardMaterials.SeeThrough();
+        foreach (var renderer in listMeshesClone) renderer.sharedMaterial = see;
+        var piece = materials?.GetDefaultMaterial();
+        if (piece != null)
+            foreach (var renderer in listMeshes) renderer.sharedMaterial = piece;
+        clone.localPosition = Vector3.Zero;
+    }
+
+    private static bool CanTouch() =>
+        GameController.Instance is { IsPlaying: true } && UIManager.Instance is { IsPlayPanelOnTop: true };
+
+    public void MouseDownAction()
+    {
+        if (!CanTouch() || bIsMoving) return;
+        HintUIManage.Instance?.OffHint();
+        if (bIsPlaced)
+        {
+            slotCheck?.UnPlaceItem();
+            bIsPlaced = false;
+            slotCheck = null;
+        }
+        SoundManage.Instance?.Play_PluginClick();
+        SetOutline(outline, true);
+        SetOutline(outlineClone, false);
+        StopAllCoroutines();
+        newScale = zoomScale;
+        bIsScaling = true;
+        bIsTouching = true;
+        bIsMoving = false;
+        var p = transform.position;
+        transform.position = new Vector3(p.X, p.Y + 2f, startPos.Z - 1f);
+        mouseWorldPos = PointerWorld();
+        offsetMouse = transform.position - mouseWorldPos;
+        if (ItemManage.Instance != null) ItemManage.Instance.selectedItem = this;
+    }
+
+    public void MouseUpAction()
+    {
+        if (!CanTouch() || bIsMoving) return;
+        SetOutline(outline, false);
+        if (bCheck && slotCheck != null && slotCheckTrans != null)
+        {
+            SoundManage.Instance?.Play_DropComplete();
+            bIsPlaced = true;
+            slotCheck.PlaceItem(this);
+            newScale = placedScale;
+            bIsScaling = true;
+            StartCoroutine(DoEffectPlaced());
+            transform.position = slotCheckTrans.position;
+            transform.SetParent(slotCheckTrans, true);
+            slotCheck.OnRelease();
+        }
+        else
+        {
+            if (slotCheck != null)
+            {
+                slotCheck.OnRelease();
+                slotCheck = null;
+            }
+            bIsMoving = true;
+            bIsScaling = true;
+            newScale = defaultScale;
+            newPos = startPos;
+        }
+        bCheck = false;
+        bIsTouching = false;
+        if (ItemManage.Instance != null) ItemManage.Instance.selectedItem = null;
+        LevelManage.Instance?.CheckLevelWin();
+    }
+
+    public void ReleaseDefaultPos()
+    {
+        if (bIsMoving) return;
+        SetOutline(outline, false);
+        if (bIsPlaced)
+        {
+            bIsPlaced = false;
+            slotCheck = null;
+        }
+        StopAllCoroutines();
+        bIsMoving = true;
+        bIsScaling = true;
+        newScale = defaultScale;
+        newPos = startPos;
+    }
+
+    public void Move(Vector3 des)
+    {
+        newPos = des;
+        bIsMoving = true;
+    }
+
+    public void DoScale(Vector3 scaleDes)
+    {
+        newScale = scaleDes;
+        bIsScaling = true;
+    }
+
+    public void OnHintShow()
+    {
+        outline ??= GetComponent<Outline>();
+        if (outline != null)
+        {
+            outline.enabled = true;
+            outline.OutlineWidth = 15f;
+        }
+        newScale = Vector3.One;
+        bIsScaling = true;
+    }
+
+    public void OnHintOff()
+    {
+        if (outline != null)
+        {
+            outline.enabled = false;
+            outline.OutlineWidth = 10f;
+        }
+        StopAllCoroutines();
+        transform.localScale = defaultScale;
+    }
+
+    /// <summary>The placed flash: the copy's outline widens from 1 to 30 while it fades out over 1.5 s.</summary>
+    public IEnumerator DoEffectPlaced()
+    {
+        if (clone != null) clone.localScale = Vector3.One;
+        if (outlineClone == null) yield break;
+        var c = outlineClone.OutlineColor;
+        float width = 1f;
+        outlineClone.OutlineWidth = width;
+        c = c.WithAlpha(1f);
+        float alpha = 1f;
+        outlineClone.OutlineColor = c;
+        outlineClone.enabled = true;
+        float t = 0f;
+        while (t < 1.5f)
+        {
+            t += World?.Time.deltaTime ?? 0f;
+            float k = MathF.Min(t / 1.5f, 1f);
+            alpha += (0f - alpha) * k;
+            width += (30f - width) * k;
+            outlineClone.OutlineColor = c.WithAlpha(alpha);
+            outlineClone.OutlineWidth = width;
+            yield return WaitForEndOfFrame.Instance;
+        }
+        outlineClone.OutlineWidth = 30f;
+        outlineClone.OutlineColor = c.WithAlpha(0f);
+    }
+
+    private static void SetOutline(Outline? target, bool on)
+    {
+        if (target != null) target.enabled = on;
+    }
+}

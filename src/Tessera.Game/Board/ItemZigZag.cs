@@ -1,0 +1,8 @@
+using Tessera.Engine;
+
+namespace Tessera.Game;
+
+/// <summary>Marks a piece meant for a zig-zag board. It carries nothing and nothing reads it yet.</summary>
+public class ItemZigZag : Component
+{
+}

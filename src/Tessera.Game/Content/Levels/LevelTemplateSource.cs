@@ -1,0 +1,65 @@
+using Tessera.Engine;
+
+namespace Tessera.Game.Content;
+
+/// <summary>
+/// Level templates from the JSON files under content/Levels. A template that is missing or broken is reported
+/// once, in one line naming the file and the field, and gives no object at all: a level is built whole outside the
+/// scene or not at all.
+/// </summary>
+public sealed class LevelTemplateSource : ILevelTemplateSource
+{
+    private readonly Log? log;
+
+    public LevelTemplateSource(string levelsDirectory, Log? log = null)
+    {
+        LevelsDirectory = levelsDirectory;
+        this.log = log;
+    }
+
+    /// <summary>The templates under a content folder.</summary>
+    public static LevelTemplateSource InContent(string contentRoot, Log? log = null) =>
+        new(Path.Combine(contentRoot, LevelPaths.LevelsFolder), log);
+
+    public string LevelsDirectory { get; }
+
+    /// <summary>Why the last load gave nothing; null after a load that worked.</summary>
+    public string? LastError { get; private set; }
+
+    public bool Exists(string path) => LevelPaths.FileFor(LevelsDirectory, path) is { } file && File.Exists(file);
+
+    /// <summary>Reads and checks the template at a template path such as "Version1/Level (12)".</summary>
+    public LevelTemplate ReadTemplate(string path)
+    {
+        var file = LevelPaths.FileFor(LevelsDirectory, path)
+            ?? throw new LevelTemplateException(path, "(path)", "not a template path under " + LevelsDirectory);
+        return LevelTemplateReader.Read(file);
+    }
+
+    public GameObject? Load(string path)
+    {
+        try
+        {
+            var template = ReadTemplate(path);
+            var root = LevelTemplateBuilder.Build(template);
+            LastError = null;
+            return root;
+        }
+        catch (LevelTemplateException e)
+        {
+            Report(e.Message);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
+        {
+            // The checks should leave the builder nothing to trip on; if one slips through, it is still a bad file.
+            Report($"{path}: (build): {e.Message}");
+        }
+        return null;
+    }
+
+    private void Report(string message)
+    {
+        LastError = message;
+        log?.Error("Level template: " + message);
+    }
+}
