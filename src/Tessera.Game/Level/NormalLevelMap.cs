@@ -1,3 +1,4 @@
+using System.Collections;
 using Tessera.Engine;
 
 namespace Tessera.Game;
@@ -24,11 +25,206 @@ public class NormalLevelMap : Component, LevelMap
 
     public float CamSize { get => camSize; set => camSize = value; }
 
-    public void OnStartLevel() { }
-    public void Setup() { }
-    public void TurnOffLevel() { }
-    public void TurnOnLevel() { }
-    public void OnFinishLevel() { }
-    public void OnCheckWin() { }
-    public void OnHintShow() { }
+    /// <summary>The finish animation starts this long after the last piece is placed.</summary>
+    public const float FinishDelay = 0.4f;
+    /// <summary>A special level gives its collectible object this much more time on screen before the end panel.</summary>
+    public const float SpecialExtraDelay = 0.3f;
+    /// <summary>The tutorial's hint comes this long after play starts.</summary>
+    public const float TutorialHintDelay = 0.2f;
+
+    /// <summary>Shows the level for play and starts play.</summary>
+    public void OnStartLevel()
+    {
+        PiecesDad?.SetActive(true);
+        FindObjectAnim();
+        listItem = PiecesUnderDad();
+        FrameCamera();
+        GameController.Instance?.StartGame();
+        if (bIsTutorial) StartCoroutine(TutorialHintIE());
+    }
+
+    /// <summary>The home preview: the block shown, the pieces hidden, play not started.</summary>
+    public void Setup()
+    {
+        FrameCamera();
+        FindObjectAnim();
+        listItem = PiecesUnderDad();
+        ObjectAnim?.gameObject.SetActive(true);
+        PiecesDad?.SetActive(false);
+    }
+
+    public void TurnOffLevel()
+    {
+        PiecesDad?.SetActive(false);
+        ObjectAnim?.gameObject.SetActive(false);
+    }
+
+    public void TurnOnLevel()
+    {
+        PiecesDad?.SetActive(true);
+        ObjectAnim?.gameObject.SetActive(true);
+    }
+
+    public void OnFinishLevel()
+    {
+        if (bIsSpecial) ObjectManage.Instance?.OpenObject(objectId);
+        GameController.Instance?.EndGame();
+        StartCoroutine(FinishIE());
+    }
+
+    /// <summary>The win rule: every piece placed, wherever it lies. Only the hint cares about correct slots.</summary>
+    public void OnCheckWin()
+    {
+        foreach (var item in listItem)
+            if (!item.bIsPlaced) return;
+        OnFinishLevel();
+    }
+
+    /// <summary>
+    /// Sends wrongly placed pieces home, then shows the first of them at its key slot, or, when none was wrong,
+    /// the first free key slot with the unplaced piece that belongs there.
+    /// </summary>
+    public void OnHintShow()
+    {
+        Log("LevelMap: Hint show");
+        var first = ClearWrongPieces(out bool foundWrong);
+        if (foundWrong) ShowHintForWrongPiece(first);
+        else ShowHintAtFirstFreeKey();
+        Log("LevelMap: Hint show done");
+    }
+
+    private Item? ClearWrongPieces(out bool foundWrong)
+    {
+        Item? first = null;
+        int firstIndex = -1;
+        for (int i = 0; i < listSlot.Length; i++)
+        {
+            var s = SlotAt(i);
+            if (s == null || !s.IsPlaced() || s.IsCorrect()) continue;
+            var held = s.GetItemHold();
+            Item? sweep;
+            if (firstIndex == -1)
+            {
+                firstIndex = i;
+                first = held;
+                sweep = held;
+            }
+            else
+            {
+                TakeOff(held);
+                sweep = first;
+            }
+            if (s.IsKey()) s.UnPlaceItem();
+            else TakeOff(sweep);
+        }
+        foundWrong = firstIndex != -1;
+        return first;
+    }
+
+    private void ShowHintForWrongPiece(Item? first)
+    {
+        if (first == null) return;
+        for (int i = 0; i < listSlot.Length; i++)
+        {
+            var s = SlotAt(i);
+            if (s == null || s.IsPlaced() || !s.IsKey() || s.GetID() != first.id) continue;
+            ShowHint(first, s);
+            return;
+        }
+    }
+
+    // Only the first free key slot is tried: if its piece is missing the hint shows nothing.
+    private void ShowHintAtFirstFreeKey()
+    {
+        ISlot? key = null;
+        for (int i = 0; i < listSlot.Length && key == null; i++)
+        {
+            var s = SlotAt(i);
+            if (s != null && !s.IsPlaced() && s.IsKey()) key = s;
+        }
+        if (key == null) return;
+        foreach (var item in listItem)
+        {
+            if (item.bIsPlaced || item.id != key.GetID()) continue;
+            ShowHint(item, key);
+            return;
+        }
+    }
+
+    /// <summary>Frees every slot the piece covers, in hint order; the anchor's un-place sends the piece home.</summary>
+    private void TakeOff(Item? piece)
+    {
+        if (piece == null) return;
+        for (int i = 0; i < listSlot.Length; i++)
+        {
+            var s = SlotAt(i);
+            if (s != null && s.IsPlaced() && s.GetItemHold() == piece) s.UnPlaceItem();
+        }
+    }
+
+    private static void ShowHint(Item piece, ISlot slot)
+    {
+        piece.OnHintShow();
+        slot.DoCheck(piece);
+        HintUIManage.Instance?.ShowHint(piece, slot);
+    }
+
+    private IEnumerator FinishIE()
+    {
+        yield return new WaitForSeconds(FinishDelay);
+        PlayFinishAnimation();
+        if (bIsSpecial) yield return new WaitForSeconds(SpecialExtraDelay);
+        GameController.Instance?.WinLevel();
+    }
+
+    // A block without its finish state still counts as won: the win must not hang on a missing animation.
+    private void PlayFinishAnimation()
+    {
+        if (ObjectAnim == null) return;
+        try { ObjectAnim.Play("in"); }
+        catch (AnimationStateNotFoundException e) { Scene.Log.Warning("LevelMap: " + e.Message); }
+    }
+
+    private IEnumerator TutorialHintIE()
+    {
+        yield return new WaitForSeconds(TutorialHintDelay);
+        OnHintShow();
+    }
+
+    private void FrameCamera()
+    {
+        CameraZoom.ResetZoomHandle();
+        CameraZoom.ZoomSize_Handle(camSize);
+    }
+
+    private void FindObjectAnim()
+    {
+        if (ObjectAnim == null) ObjectAnim = GetComponentInChildren<Animator>(true);
+    }
+
+    // Each piece carries a see-through copy of itself, Item included but switched off; counted as a piece it
+    // could never be placed and no level could be won, so only pieces that are not inside another piece count.
+    private Item[] PiecesUnderDad()
+    {
+        if (PiecesDad == null) return [];
+        var pieces = new List<Item>();
+        foreach (var item in PiecesDad.GetComponentsInChildren<Item>(true))
+            if (!InsideAnotherPiece(item)) pieces.Add(item);
+        return pieces.ToArray();
+    }
+
+    private bool InsideAnotherPiece(Item item)
+    {
+        for (var t = item.transform.parent; t != null && t != PiecesDad!.transform; t = t.parent)
+            if (t.gameObject.GetComponent<Item>() != null) return true;
+        return false;
+    }
+
+    private ISlot? SlotAt(int index)
+    {
+        var obj = listSlot[index];
+        return obj == null || obj.IsDestroyed ? null : obj.GetComponent<ISlot>();
+    }
+
+    private void Log(string line) => World?.Log.Info(line);
 }

@@ -5,11 +5,16 @@ namespace Tessera.Game;
 
 /// <summary>
 /// Sits on a level's block object. On the object's first frame it links the slots to their neighbours (unless the
-/// object is special and keeps the links stored on its template), and it keeps the object on its place.
+/// object is special and keeps the links stored on its template), and it keeps the object on its place. Once the
+/// level is won it lets the player turn the finished object: a slow idle spin after a short wait, 5° steps while a
+/// finger drags, and a flick on a quick swipe that coasts out under angular drag.
 /// </summary>
 public class SwieRotate : Component
 {
     public const string BlockName = "Khoi";
+    /// <summary>A touch shorter than this is a flick: it spins the object and lets it coast.</summary>
+    public const float FlickSeconds = 0.4f;
+    public const float FlickAngularDrag = 0.5f;
 
     public Transform? thisTrans;
     public Transform? camTrans;
@@ -65,5 +70,73 @@ public class SwieRotate : Component
             gameObject.AddComponent<SlotCheckEditorMode>().DoCheck();
         }
         transform.position = defaultPos;
+        // During play the object stays in its level's pose: a finger on it is dragging a piece.
+        if (GameController.Instance?.bCanRotateObject != true) return;
+        rgbd ??= AddBody();
+        float dt = Scene.Time.deltaTime;
+        if (timeWaitRotate > 0f) timeWaitRotate -= dt;
+        else if (bAutoRotate) IdleSpin();
+
+        var input = Scene.Input;
+        if (input.touchCount == 0) return;
+        t = input.GetTouch(0);
+        switch (t.phase)
+        {
+            case TouchPhase.Began:
+                rgbd.angularVelocity = Vector3.Zero;
+                // The idle spin does not come back once the player has taken the object in hand.
+                bAutoRotate = false;
+                timerTouch = 0f;
+                startPos = t.position;
+                lastPos = t.position;
+                break;
+            case TouchPhase.Ended:
+            case TouchPhase.Canceled:
+                if (timerTouch < FlickSeconds) Flick(t.position - startPos);
+                break;
+            default:
+                timerTouch += dt;
+                DragStep(t.position - lastPos);
+                lastPos = t.position;
+                break;
+        }
+    }
+
+    private Rigidbody AddBody()
+    {
+        var body = gameObject.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        body.constraints = RigidbodyConstraints.FreezePosition;
+        return body;
+    }
+
+    private void IdleSpin()
+    {
+        euler = transform.eulerAngles;
+        euler.Y += RotateStep;
+        q = MathUtil.Euler(euler);
+        transform.rotation = Quaternion.Lerp(transform.rotation, q, RotateSpeed);
+    }
+
+    // A fixed step per frame of movement, however far the finger went: the turn feels the same on every screen.
+    private void DragStep(Vector2 d)
+    {
+        Scene.Log.Info("Swipe delta " + d);
+        if (d == Vector2.Zero) return;
+        var n = Vector2.Normalize(d);
+        euler = transform.eulerAngles;
+        euler.Y -= n.X * RotateAngle;
+        euler.Z += n.Y * RotateAngle;
+        transform.rotation = MathUtil.Euler(euler);
+    }
+
+    private void Flick(Vector2 delta)
+    {
+        if (rgbd == null) return;
+        var up = camTrans?.up ?? Vector3.UnitY;
+        var right = camTrans?.right ?? Vector3.UnitX;
+        rgbd.AddTorque(up * (-delta.X * RotateStep));
+        rgbd.AddTorque(right * (delta.Y * RotateStep));
+        rgbd.angularDrag = FlickAngularDrag;
     }
 }
