@@ -1,0 +1,45 @@
+using Tessera.Engine;
+using Tessera.Game.Art.Sprites;
+
+namespace Tessera.Game.UI;
+
+/// <summary>
+/// Composes the game's user interface into a world: the UI manager first, then one canvas with the screens in
+/// the order they stack, bottom to top: the playing panel, the hint hand over it, the end-of-level panel, the two
+/// offers and the popup above everything. Compose it after the level manager, so that the playing panel's start
+/// finds the level already set up, and the UI manager's start (which puts play on top) runs before the panel's.
+/// </summary>
+public static class GameUi
+{
+    public const string CanvasName = "UICanvas";
+
+    public sealed record Screens(
+        UIManager Manager,
+        Canvas Canvas,
+        PlayingPanel Playing,
+        HintUIManage HintHand,
+        EndGamePanel EndGame,
+        OutOfHintPanel OutOfHint,
+        OutOfCoinPanel OutOfCoin,
+        MessageCallBackPopupPanel Popup);
+
+    public static Screens Compose(World world)
+    {
+        var manager = new GameObject("UIManager", world).AddComponent<UIManager>();
+
+        // Built as a template and added whole, so every screen wakes before any of them starts.
+        var canvasObject = new GameObject(CanvasName);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.inlineSprites.Add(UiSprites.Coin);
+        canvasObject.AddComponent<CanvasFitter>().canvas = canvas;
+        var root = canvasObject.transform;
+        var playing = PlayingPanelBuilder.Build(root);
+        var hint = HintHandBuilder.Build(root);
+        var endGame = EndGamePanelBuilder.Build(root);
+        var outOfHint = OfferPanelBuilder.BuildOutOfHint(root);
+        var outOfCoin = OfferPanelBuilder.BuildOutOfCoin(root);
+        var popup = PopupBuilder.Build(root);
+        world.Add(canvasObject);
+        return new Screens(manager, canvas, playing, hint, endGame, outOfHint, outOfCoin, popup);
+    }
+}
