@@ -114,8 +114,17 @@ public class NormalLevelMap : Component, LevelMap
                 TakeOff(held);
                 sweep = first;
             }
-            if (s.IsKey()) s.UnPlaceItem();
-            else TakeOff(sweep);
+            if (s.IsKey())
+            {
+                s.UnPlaceItem();
+                // A key slot that is not the piece's anchor frees only itself; the rest of the footprint would stay
+                // covered by a piece that has gone home, and no piece could be placed there again.
+                TakeOff(held);
+            }
+            else
+            {
+                TakeOff(sweep);
+            }
         }
         foundWrong = firstIndex != -1;
         return first;
