@@ -4,10 +4,11 @@ namespace Tessera.Game.Scenes;
 public static class StartScenes
 {
     /// <summary>Opened when no flag names another.</summary>
-    public const string DefaultName = "showcase";
+    public const string DefaultName = "game";
 
     public static IReadOnlyList<StartScene> All { get; } =
     [
+        new("game", "the game: the start-up scene, which loads the game scene", GameStart.Compose),
         new("showcase", "a lit block turning, a button and a filled bar (backend check)", ShowcaseScene.Compose),
     ];
 

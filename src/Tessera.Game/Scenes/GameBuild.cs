@@ -1,0 +1,26 @@
+using Tessera.Engine;
+
+namespace Tessera.Game.Scenes;
+
+/// <summary>
+/// The scenes of the game's build: the start-up scene at build index 0, which loads the game scene by the saved
+/// "MAX_LEVEL" (1 on a fresh install), and the game scene at 1.
+/// </summary>
+public static class GameBuild
+{
+    public const int StartupIndex = 0;
+    public const int GameIndex = 1;
+
+    /// <summary>Registers the build's scenes in <paramref name="world"/> and asks for the start-up scene.</summary>
+    public static void Launch(World world, GameContent content)
+    {
+        Register(world, content);
+        world.Scenes.LoadScene(StartupIndex);
+    }
+
+    public static void Register(World world, GameContent content)
+    {
+        world.Scenes.Register(StartupIndex, "Startup", StartupScene.Compose);
+        world.Scenes.Register(GameIndex, "Game", w => GameScene.Compose(w, content));
+    }
+}

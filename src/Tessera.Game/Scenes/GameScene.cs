@@ -1,0 +1,29 @@
+using Tessera.Engine;
+using Tessera.Game.UI;
+
+namespace Tessera.Game.Scenes;
+
+/// <summary>
+/// Build index 1, the game. Start order is creation order, so the scene is composed in the order the game starts
+/// up: the first-run step, the services, the camera, the managers, the level manager (which sets the first level
+/// up), and last the user interface, whose playing panel shows the home screen on the level already there.
+/// </summary>
+public static class GameScene
+{
+    public static void Compose(World world, GameContent content)
+    {
+        // Wakes when added: the first-run values are written before any manager starts.
+        new GameObject("FirstOpenController", world).AddComponent<FirstOpenController>();
+        ServicesPart.Compose(world);
+        CameraPart.Compose(world);
+        ManagersPart.Compose(world, content);
+        var levels = new GameObject("LevelManage");
+        levels.AddComponent(new LevelManage
+        {
+            templateSource = content.Levels,
+            numberOfLevels = [.. content.LevelCounts],
+        });
+        world.Add(levels);
+        GameUi.Compose(world);
+    }
+}

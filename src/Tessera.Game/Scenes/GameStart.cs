@@ -1,0 +1,33 @@
+using Tessera.Engine;
+using Tessera.Game.Content;
+
+namespace Tessera.Game.Scenes;
+
+/// <summary>
+/// The game as a run starts it: content read from the content folder once, the build's scenes registered, and the
+/// start-up scene loaded, which goes on to the game scene.
+/// </summary>
+public static class GameStart
+{
+    public static void Compose(World world) => GameBuild.Launch(world, LoadContent(world.Log));
+
+    /// <summary>
+    /// The level templates and the catalogue under the content folder. A missing folder or catalogue is reported
+    /// and leaves the game without levels or collectibles rather than stopping it.
+    /// </summary>
+    public static GameContent LoadContent(Log log, string? contentRoot = null)
+    {
+        contentRoot ??= ContentFolder.Find();
+        if (contentRoot == null)
+        {
+            log.Error("Content folder not found next to the program or above it; the game has no levels");
+            contentRoot = Path.Combine(AppContext.BaseDirectory, ContentFolder.Name);
+        }
+        var levels = LevelTemplateSource.InContent(contentRoot, log);
+        int[] counts = [GameContent.CountLevels(levels, 0), GameContent.CountLevels(levels, 1)];
+        if (!CatalogLoader.TryLoad(CatalogLoader.DirectoryIn(contentRoot), out var catalog, out var error))
+            log.Error("Catalogue: " + error);
+        log.Info($"Content: {counts[0]} levels, {counts[1]} bonus levels, {catalog.objects.Length} collectible objects");
+        return new GameContent(levels, counts, catalog);
+    }
+}
