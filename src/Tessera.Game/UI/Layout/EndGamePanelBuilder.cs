@@ -119,7 +119,7 @@ public static class EndGamePanelBuilder
 
         var open = UiFactory.Button(row.transform, "SkipProgressButton", UiPalette.Calm, UiFactory.Center, new Vector2(90, -48), new Vector2(340, 84), panel.ButtonSkipProgress, null);
         UiFactory.Icon(open.transform, "Video", UiSprites.Video, Color.white, UiFactory.Center, new Vector2(-118, 0), 46);
-        UiFactory.Label(open.transform, "Label", "OPEN NOW", 38, Color.white, UiFactory.Center, new Vector2(28, 1), new Vector2(240, 60)).wordWrap = false;
+        UiFactory.Label(open.transform, "Label", "OPEN NOW", 42, Color.white, UiFactory.Center, new Vector2(28, 1), new Vector2(240, 60)).wordWrap = false;
         panel.SkipProgressButton = open.gameObject;
     }
 
