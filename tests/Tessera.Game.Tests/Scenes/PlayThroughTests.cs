@@ -1,0 +1,98 @@
+using Tessera.Engine;
+using Tessera.Game.Scenes;
+
+namespace Tessera.Game.Tests;
+
+[Collection(GameStateCollection.Name)]
+public sealed class PlayThroughTests
+{
+    private static GameContent Small() => new(new SmallLevels(10), [10], ObjectCatalog.Empty);
+
+    [Fact]
+    public void Levels_one_to_three_are_won_by_dragging_every_piece_onto_its_key_slot()
+    {
+        var rig = new GameRig(Small());
+        var sound = SoundManage.Instance!;
+        var celebration = EffectManage.Instance!.ExlporeEffectPref!;
+        for (int level = 1; level <= 3; level++)
+        {
+            Assert.Equal(level, rig.Levels.currentLevel);
+            int giftBefore = ProgressComponent.Instance!.GetProgressValue();
+            int completeSounds = rig.Host.Audio.Requests.Count(r => r.Contains(sound.levelCompleteClip!.name, StringComparison.Ordinal));
+            if (level == 1) rig.Tap("PlayButton");
+            Assert.True(GameController.Instance!.IsPlaying);
+            var block = rig.Map.ObjectAnim!;
+
+            rig.PlayCurrentLevel();
+            float lastPiece = rig.World.Time.time;
+            Assert.False(GameController.Instance.IsPlaying);
+            Assert.True(rig.StepUntil(() => block.CurrentStateName == "in", 60));
+            float finish = rig.World.Time.time;
+            Assert.True(rig.StepUntil(() => EndGamePanel.Instance!.IsActive, 60), $"end panel after level {level}");
+
+            // End routine, then the win sequence: finish animation 0.4 s after the last piece, the win and the panel
+            // in the same frame, with the gift-box step, the pass and the next level opened by then.
+            Assert.InRange(finish - lastPiece, 0.38f, 0.45f);
+            Assert.Equal(finish, rig.TimeOf("End game: Win"), 3);
+            Assert.False(UIManager.Instance!.IsPlayPanelOnTop); // the playing panel went out with the win
+            Assert.True(GameController.Instance.bCanRotateObject);
+            Assert.Equal(giftBefore + 1, ProgressComponent.Instance.GetProgressValue());
+            Assert.Equal(2, rig.Prefs.GetInt(LevelManage.LevelKey(0, level), -1));
+            Assert.Equal(1, rig.Prefs.GetInt(LevelManage.LevelKey(0, level + 1), -1));
+            Assert.Equal(level + 1, rig.Levels.currentLevel);
+            Assert.Equal(completeSounds + 1, rig.Host.Audio.Requests.Count(r => r.Contains(sound.levelCompleteClip!.name, StringComparison.Ordinal)));
+            Assert.Contains(celebration.listParticle, p => p.isPlaying);
+
+            if (level < 3)
+            {
+                rig.Tap("NextButton");
+                Assert.True(GameController.Instance.IsPlaying);
+                Assert.False(GameController.Instance.bCanRotateObject);
+            }
+        }
+
+        rig.Step(330);
+        for (int level = 1; level <= 3; level++)
+        {
+            float logged = rig.TimeOf("LEVEL MANAGER: Setup mode 0 level " + level);
+            var delivered = rig.Sink.Delivered.Single(d => d.e.name == "Level_00" + level);
+            Assert.InRange(delivered.time - logged, 0.99f, 5.01f);
+        }
+        float session = rig.TimeOf("LOG COUNT_SESSION_001");
+        Assert.InRange(rig.Sink.Delivered.Single(d => d.e.name == "COUNT_SESSION_001").time - session, 0.99f, 5.01f);
+    }
+}
+
+[Collection(GameStateCollection.Name)]
+public sealed class DataFolderRunTests
+{
+    [Fact]
+    public void A_run_leaves_its_preferences_and_analytics_lines_in_the_data_folder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tessera-run-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var log = new Log();
+            var prefs = new FilePreferenceStore(folder, log);
+            UI.UiRig.ResetStatics();
+            FireBaseManager.Instance = null;
+            var host = new HeadlessHost(new WorldServices { Prefs = prefs, DataDirectory = folder, Log = log });
+            PlayerPrefs.Bind(prefs);
+            GameBuild.Launch(host.World, new GameContent(new SmallLevels(3), [3], ObjectCatalog.Empty));
+            host.Step(400);
+
+            var reopened = new FilePreferenceStore(folder, new Log());
+            Assert.Equal(1, reopened.GetInt(FirstOpenController.PlayCountKey, -1));
+            Assert.Equal(50, reopened.GetInt(CoinManage.gem, -1));
+            Assert.Equal(1, reopened.GetInt(LevelManage.LevelKey(0, 1), -1));
+            var lines = File.ReadAllLines(Path.Combine(folder, JsonLinesAnalyticsSink.FileName));
+            Assert.Contains(lines, l => l.Contains("\"Level_001\"", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.Contains("\"COUNT_SESSION_001\"", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+}
