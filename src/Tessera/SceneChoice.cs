@@ -13,6 +13,8 @@ internal static class SceneChoice
         new("mirror-check-perspective", "renderer axis check, perspective (development)", w => MirrorCheckScene.Compose(w, orthographic: false)),
         new("audio-check", "sound device check: one-shots, looping music, stop (development)", AudioCheckScene.Compose),
         new("target-check", "render-texture check: a camera drawn into a texture shown by the UI (development)", TargetCheckScene.Compose),
+        new("glow-check", "glow highlight through a command buffer: one block glowing, one not (development)", w => GlowCheckScene.Compose(w, commandBuffer: true)),
+        new("glow-check-replace", "glow highlight through a replacement pre-pass camera (development)", w => GlowCheckScene.Compose(w, commandBuffer: false)),
     ];
 
     public static StartScene? Find(string name)

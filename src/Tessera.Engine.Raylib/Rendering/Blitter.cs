@@ -4,10 +4,17 @@ using RColor = Raylib_cs.Color;
 
 namespace Tessera.Engine.Raylib;
 
-/// <summary>Copies textures between render targets in 2D: a plain copy, an additive copy, or a blur. Render
-/// targets are stored bottom-up, so a copy from one flips it back.</summary>
+/// <summary>Copies textures between render targets in 2D: a plain copy, an additive copy, a blur (both passes,
+/// or pass 0 across and pass 1 down) or the glow composite. Render targets are stored bottom-up, so a copy from
+/// one flips it back.</summary>
 internal sealed class Blitter
 {
+    private static readonly int BlurSizeId = Engine.Shader.PropertyToID("_BlurSize");
+    private static readonly int PrePassId = Engine.Shader.PropertyToID("_GlowPrePassTex");
+    private static readonly int BlurredId = Engine.Shader.PropertyToID("_GlowBlurredTex");
+    private static readonly int IntensityId = Engine.Shader.PropertyToID("_Intensity");
+    private const float DefaultBlurTexels = 1.5f;
+
     private readonly ShaderLibrary shaders;
     private readonly TextureCache textures;
     private RenderTexture? scratch;
@@ -18,21 +25,27 @@ internal sealed class Blitter
         this.textures = textures;
     }
 
+    /// <summary>The shader globals of the world being drawn; set by the renderer each frame.</summary>
+    public ShaderGlobals? Globals { get; set; }
+
     /// <summary>Draws <paramref name="source"/> over the whole of <paramref name="destination"/> (null: the
     /// window) through the material's kind of drawing.</summary>
-    public void Blit(Texture source, RenderTexture? destination, Material? material, int screenWidth, int screenHeight)
+    public void Blit(Texture source, RenderTexture? destination, Material? material, int screenWidth, int screenHeight, int pass = -1)
     {
-        var kind = material?.shader.Kind ?? ShaderKind.Unlit;
-        bool blur = material?.shader.name == "Hidden/Blur";
+        var shaderName = material?.shader.name;
         var tint = RaylibConvert.ToRaylib(material?.color ?? Color.white);
-        if (blur)
+        int w = destination?.width ?? screenWidth, h = destination?.height ?? screenHeight;
+        if (shaderName == "Hidden/Blur")
         {
-            BlurInto(source, destination, material!.GetFloat("_BlurSize", 1.5f), tint, screenWidth, screenHeight);
+            var step = BlurStep(material!, source);
+            if (pass == 0) BlurPass(source, destination, new Vector2(step.X, 0), tint, w, h);
+            else if (pass == 1) BlurPass(source, destination, new Vector2(0, step.Y), tint, w, h);
+            else BlurBoth(source, destination, step, tint, w, h);
             return;
         }
+        if (shaderName == "Hidden/GlowComposite" && Composite(source, destination, material!, w, h)) return;
         Begin(destination);
-        int w = destination?.width ?? screenWidth, h = destination?.height ?? screenHeight;
-        if (kind == ShaderKind.Additive) Rlgl.SetBlendMode(BlendMode.Additive);
+        if (material?.shader.Kind == ShaderKind.Additive) Rlgl.SetBlendMode(BlendMode.Additive);
         else Rlgl.DisableColorBlend();
         DrawStretched(source, w, h, tint);
         Rlgl.DrawRenderBatchActive();
@@ -41,29 +54,83 @@ internal sealed class Blitter
         End(destination);
     }
 
-    private void BlurInto(Texture source, RenderTexture? destination, float texels, RColor tint, int screenWidth, int screenHeight)
+    /// <summary>Clears the bound target; glClear honours the write masks, so either buffer can be left alone.</summary>
+    public static void ClearBound(bool clearDepth, bool clearColor, Color color)
     {
-        int w = destination?.width ?? screenWidth, h = destination?.height ?? screenHeight;
+        if (!clearDepth && !clearColor) return;
+        Rlgl.DrawRenderBatchActive();
+        var c = RaylibConvert.ToRaylib(color);
+        if (!clearDepth) Rlgl.DisableDepthMask();
+        if (!clearColor) Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.EnableDepthMask();
+    }
+
+    public void Clear(RenderTexture? target, bool clearDepth, bool clearColor, Color color)
+    {
+        Begin(target);
+        ClearBound(clearDepth, clearColor, color);
+        End(target);
+    }
+
+    /// <summary>The blur step in texture coordinates: the material's "_BlurSize", else the global one, else
+    /// 1.5 texels of the source.</summary>
+    private Vector2 BlurStep(Material material, Texture source)
+    {
+        if (material.HasProperty("_BlurSize")) return AsStep(material.GetVector("_BlurSize"));
+        if (Globals != null && Globals.TryGetVector(BlurSizeId, out var global)) return AsStep(global);
+        return new Vector2(DefaultBlurTexels / Math.Max(1, source.width), DefaultBlurTexels / Math.Max(1, source.height));
+    }
+
+    private static Vector2 AsStep(Vector4 v) => new(v.X, v.Y);
+
+    private void BlurBoth(Texture source, RenderTexture? destination, Vector2 step, RColor tint, int w, int h)
+    {
         // Across into a scratch target, then down into the destination.
         if (scratch == null || scratch.width != w || scratch.height != h)
         {
             if (scratch != null) textures.Release(scratch);
             scratch = new RenderTexture(w, h) { name = "Blur scratch" };
         }
-        Begin(scratch);
-        Rlgl.DisableColorBlend();
-        shaders.SetBlurStep(new Vector2(texels / Math.Max(1, source.width), 0));
-        Rl.BeginShaderMode(shaders.Blur);
-        DrawStretched(source, w, h, RColor.White);
-        Rl.EndShaderMode();
-        End(scratch);
+        BlurPass(source, scratch, new Vector2(step.X, 0), RColor.White, w, h);
+        BlurPass(scratch, destination, new Vector2(0, step.Y), tint, w, h);
+    }
+
+    private void BlurPass(Texture source, RenderTexture? destination, Vector2 step, RColor tint, int w, int h)
+    {
         Begin(destination);
-        shaders.SetBlurStep(new Vector2(0, texels / Math.Max(1, h)));
+        Rlgl.DisableColorBlend();
         Rl.BeginShaderMode(shaders.Blur);
-        DrawStretched(scratch, w, h, tint);
+        shaders.SetBlurStep(step);
+        DrawStretched(source, w, h, tint);
         Rl.EndShaderMode();
         Rlgl.EnableColorBlend();
         End(destination);
+    }
+
+    /// <summary>The picture plus the published glow textures; false (and nothing drawn) when either texture is
+    /// missing, so the caller falls back to a plain copy.</summary>
+    private bool Composite(Texture source, RenderTexture? destination, Material material, int w, int h)
+    {
+        var prePass = Globals?.GetTexture(PrePassId);
+        var blurred = Globals?.GetTexture(BlurredId);
+        if (prePass == null || blurred == null) return false;
+        float intensity = material.HasProperty("_Intensity") ? material.GetFloat("_Intensity")
+            : Globals!.TryGetFloat(IntensityId, out var global) ? global : 1f;
+        // Look the textures up before the target is bound: a first use of a target creates it.
+        var prePassGpu = textures.Get(prePass);
+        var blurredGpu = textures.Get(blurred);
+        Begin(destination);
+        Rlgl.DisableColorBlend();
+        Rl.BeginShaderMode(shaders.GlowComposite);
+        shaders.SetGlowComposite(prePassGpu, blurredGpu, intensity);
+        DrawStretched(source, w, h, RColor.White);
+        Rl.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        End(destination);
+        return true;
     }
 
     private void DrawStretched(Texture source, int width, int height, RColor tint)

@@ -121,4 +121,26 @@ internal static class GlslSources
             finalColor = sum * fragColor;
         }
         """;
+
+    /// <summary>Adds the blurred glow over the camera's picture where the glowing objects themselves are not, so
+    /// a glowing object keeps its own shading and wears a soft halo. Every texture here is a full-frame target
+    /// of the same orientation, so one texture coordinate addresses the same spot in all three.</summary>
+    public const string GlowCompositeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D prePassTex;
+        uniform sampler2D blurredTex;
+        uniform float intensity;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 picture = texture(texture0, fragTexCoord);
+            vec4 prePass = texture(prePassTex, fragTexCoord);
+            vec4 blurred = texture(blurredTex, fragTexCoord);
+            vec3 halo = blurred.rgb * (1.0 - prePass.a) * intensity;
+            finalColor = vec4(picture.rgb + halo, picture.a);
+        }
+        """;
 }

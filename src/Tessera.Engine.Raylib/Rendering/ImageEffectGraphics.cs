@@ -7,6 +7,7 @@ internal sealed class ImageEffectGraphics : IGraphics
     private readonly Blitter blitter;
     private readonly TextureCache textures;
     private readonly List<RenderTexture> free = new();
+    private RenderTexture? active;
 
     public ImageEffectGraphics(Blitter blitter, TextureCache textures)
     {
@@ -16,6 +17,19 @@ internal sealed class ImageEffectGraphics : IGraphics
 
     public void Blit(Texture source, RenderTexture destination, Material? material = null) =>
         blitter.Blit(source, destination, material, destination.width, destination.height);
+
+    public void Blit(Texture source, RenderTexture destination, Material material, int pass) =>
+        blitter.Blit(source, destination, material, destination.width, destination.height, pass);
+
+    public void SetRenderTarget(RenderTexture target) => active = target;
+
+    public void ClearRenderTarget(bool clearDepth, bool clearColor, Color backgroundColor)
+    {
+        if (active != null) blitter.Clear(active, clearDepth, clearColor, backgroundColor);
+    }
+
+    /// <summary>Forgets the target an effect chose, so the next camera's effects start from none.</summary>
+    public void EndCamera() => active = null;
 
     public RenderTexture GetTemporary(int width, int height)
     {

@@ -36,7 +36,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         scene = new SceneDrawer(shaders, meshes, textures, particles);
         blitter = new Blitter(shaders, textures);
         graphics = new ImageEffectGraphics(blitter, textures);
-        commands = new CommandBufferRunner(scene, blitter, textures);
+        commands = new CommandBufferRunner(scene, blitter, textures, graphics);
         scene.CommandBufferHook = commands.Run;
         Fonts = new FontLibrary(log);
         ui = new UiRenderer(Fonts, textures);
@@ -51,6 +51,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Rl.BeginDrawing();
         frameOpen = true;
         Rl.ClearBackground(RColor.Black);
+        blitter.Globals = world.Rendering.Globals;
         SortCameras(world.Rendering.Cameras);
         for (int i = 0; i < cameras.Count; i++) RenderCamera(world, cameras[i], width, height);
         cameras.Clear();
@@ -114,6 +115,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             graphics.ReleaseTemporary(current);
             effects.Clear();
         }
+        // A command buffer's scratch targets live until the camera's image effects have read them.
+        commands.EndCamera();
+        graphics.EndCamera();
         if (camera.RenderRequested)
         {
             camera.RenderRequested = false;

@@ -5,8 +5,8 @@ namespace Tessera.Engine.Raylib;
 
 /// <summary>
 /// Draws what one camera sees, in order: lit opaque meshes, command buffers after the opaque pass, outlines,
-/// transparent meshes back to front, particles, then command buffers after everything. The caller has bound
-/// the target and cleared it.
+/// transparent meshes back to front, particles, then command buffers after everything and those before the
+/// image effects. The caller has bound the target and cleared it.
 /// </summary>
 internal sealed class SceneDrawer
 {
@@ -53,6 +53,7 @@ internal sealed class SceneDrawer
             DrawParticles(registry.ParticleSystems, camera, view);
         }
         CommandBufferHook?.Invoke(camera, CameraEvent.AfterEverything, view);
+        CommandBufferHook?.Invoke(camera, CameraEvent.BeforeImageEffects, view);
         End3D();
     }
 
@@ -118,9 +119,13 @@ internal sealed class SceneDrawer
             var material = r.sharedMaterial ?? fallbackMaterial;
             if (replacementTag != null)
             {
-                // A replacement pass draws only the tagged materials, flat in their glow colour.
+                // A replacement pass draws only the tagged materials, flat in their glow colour and unblended, so
+                // the target holds that colour exactly; a material that was never given one does not glow.
                 if (material.shader.Tag != replacementTag) continue;
-                DrawMesh(r, material.GetColor("_GlowColor"), null, shaders.Unlit);
+                var glow = material.HasProperty("_GlowColor") ? material.GetColor("_GlowColor") : Color.clear;
+                Rlgl.DisableColorBlend();
+                DrawMesh(r, glow, null, shaders.Unlit);
+                Rlgl.EnableColorBlend();
                 continue;
             }
             if (material.IsTransparent)

@@ -13,6 +13,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
     private readonly int litLightDirection, litLightColor, litAmbient, litEye;
     private readonly int outlineViewport, outlineWidth;
     private readonly int blurStep;
+    private readonly int glowPrePass, glowBlurred, glowIntensity;
 
     public ShaderLibrary()
     {
@@ -20,6 +21,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         Unlit = Load(GlslSources.MeshVertex, GlslSources.UnlitFragment, "unlit");
         Outline = Load(GlslSources.OutlineVertex, GlslSources.OutlineFragment, "outline");
         Blur = Load(null, GlslSources.BlurFragment, "blur");
+        GlowComposite = Load(null, GlslSources.GlowCompositeFragment, "glow composite");
         litLightDirection = Rl.GetShaderLocation(Lit, "lightDirection");
         litLightColor = Rl.GetShaderLocation(Lit, "lightColor");
         litAmbient = Rl.GetShaderLocation(Lit, "ambientColor");
@@ -27,6 +29,9 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         outlineViewport = Rl.GetShaderLocation(Outline, "viewportSize");
         outlineWidth = Rl.GetShaderLocation(Outline, "outlineWidth");
         blurStep = Rl.GetShaderLocation(Blur, "blurStep");
+        glowPrePass = Rl.GetShaderLocation(GlowComposite, "prePassTex");
+        glowBlurred = Rl.GetShaderLocation(GlowComposite, "blurredTex");
+        glowIntensity = Rl.GetShaderLocation(GlowComposite, "intensity");
         material = Rl.LoadMaterialDefault();
     }
 
@@ -34,6 +39,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
     public RShader Unlit { get; }
     public RShader Outline { get; }
     public RShader Blur { get; }
+    public RShader GlowComposite { get; }
 
     public void SetLighting(Vector3 direction, Vector3 color, Vector3 ambient, Vector3 eye)
     {
@@ -51,6 +57,15 @@ internal sealed unsafe class ShaderLibrary : IDisposable
 
     public void SetBlurStep(Vector2 stepInUv) =>
         Rl.SetShaderValue(Blur, blurStep, stepInUv, ShaderUniformDataType.Vec2);
+
+    /// <summary>Binds the composite's glow textures and strength; call inside its shader mode, before the draw,
+    /// because rlgl binds extra samplers with the batch it flushes next.</summary>
+    public void SetGlowComposite(Texture2D prePass, Texture2D blurred, float intensity)
+    {
+        Rl.SetShaderValueTexture(GlowComposite, glowPrePass, prePass);
+        Rl.SetShaderValueTexture(GlowComposite, glowBlurred, blurred);
+        Rl.SetShaderValue(GlowComposite, glowIntensity, intensity, ShaderUniformDataType.Float);
+    }
 
     /// <summary>The shared draw material set up for one mesh draw.</summary>
     public RMaterial Prepare(RShader shader, Raylib_cs.Color color, Texture2D texture)
@@ -78,5 +93,6 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         Rl.UnloadShader(Unlit);
         Rl.UnloadShader(Outline);
         Rl.UnloadShader(Blur);
+        Rl.UnloadShader(GlowComposite);
     }
 }

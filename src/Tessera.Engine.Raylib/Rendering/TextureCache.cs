@@ -80,6 +80,8 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         var target = Rl.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
         Rl.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        // A blur reads past the edges; repeating would bring a glow at one edge in at the opposite one.
+        Rl.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         return target;
     }
 

@@ -10,6 +10,11 @@ public interface IImageEffect
 public interface IGraphics
 {
     void Blit(Texture source, RenderTexture destination, Material? material = null);
+    /// <summary>Copies through one pass of the material's shader (-1: every pass).</summary>
+    void Blit(Texture source, RenderTexture destination, Material material, int pass);
     RenderTexture GetTemporary(int width, int height);
     void ReleaseTemporary(RenderTexture texture);
+    /// <summary>The target <see cref="ClearRenderTarget"/> acts on.</summary>
+    void SetRenderTarget(RenderTexture target);
+    void ClearRenderTarget(bool clearDepth, bool clearColor, Color backgroundColor);
 }

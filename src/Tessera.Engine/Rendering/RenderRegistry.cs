@@ -12,6 +12,9 @@ public sealed class RenderRegistry
 
     public Color ambientLight = new(0.45f, 0.45f, 0.5f);
 
+    /// <summary>Values published for every shader of this world, like the glow's shared textures.</summary>
+    public ShaderGlobals Globals { get; } = new();
+
     /// <summary>The first enabled camera tagged "MainCamera", else the first camera.</summary>
     public Camera? MainCamera
     {

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Tessera.Engine;
 
 /// <summary>A shader named like the game's materials ask for; the backend maps each name to how it draws.</summary>
@@ -11,9 +13,15 @@ public sealed class Shader
         ["Transparent/Diffuse"] = new("Transparent/Diffuse", ShaderKind.Transparent),
         ["Particles/Additive"] = new("Particles/Additive", ShaderKind.Additive),
         ["Hidden/GlowReplace"] = new("Hidden/GlowReplace", ShaderKind.Unlit, "Glowable"),
+        ["Hidden/GlowCmdShader"] = new("Hidden/GlowCmdShader", ShaderKind.Unlit),
         ["Hidden/GlowComposite"] = new("Hidden/GlowComposite", ShaderKind.Additive),
         ["Hidden/Blur"] = new("Hidden/Blur", ShaderKind.Unlit),
+        // Lit like Standard, but tagged so that a glow pre-pass with "Hidden/GlowReplace" picks it out.
+        ["Glow/Standard"] = new("Glow/Standard", ShaderKind.Lit, "Glowable"),
     };
+
+    private static readonly ConcurrentDictionary<string, int> PropertyIds = new();
+    private static int lastPropertyId;
 
     private Shader(string name, ShaderKind kind, string? tag = null)
     {
@@ -30,6 +38,11 @@ public sealed class Shader
     /// <summary>The shader of that name, or null when the game asks for one we do not have.</summary>
     public static Shader? Find(string name) => Known.GetValueOrDefault(name);
     public static Shader Standard => Known["Standard"];
+
+    /// <summary>A stable id for a shader property name, the same for the whole process; never 0, so 0 can mean
+    /// "no property". Ids are only handed out, never changed, so worlds side by side agree on them.</summary>
+    public static int PropertyToID(string name) =>
+        PropertyIds.GetOrAdd(name, static _ => Interlocked.Increment(ref lastPropertyId));
     public override string ToString() => name;
 }
 
