@@ -9,12 +9,15 @@ public static class ContentFolder
     public static string? Find(string? start = null)
     {
         var beside = Path.Combine(AppContext.BaseDirectory, Name);
-        if (start == null && Directory.Exists(Path.Combine(beside, LevelPaths.LevelsFolder))) return beside;
+        if (start == null && IsContent(beside)) return beside;
         for (var dir = new DirectoryInfo(start ?? AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, Name);
-            if (Directory.Exists(Path.Combine(candidate, LevelPaths.LevelsFolder))) return candidate;
+            if (IsContent(candidate)) return candidate;
         }
         return null;
     }
+
+    private static bool IsContent(string dir) =>
+        Directory.Exists(Path.Combine(dir, LevelPaths.LevelsFolder)) || Directory.Exists(Path.Combine(dir, "Catalog"));
 }

@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace Tessera.LevelForge;
+
+/// <summary>A level the generator could not make; the message says which and why.</summary>
+public sealed class GenerationException(string message) : Exception(message);
+
+/// <summary>
+/// Makes one level from its spec, deterministically from its seed: the voxel shape in its pose, a slot on every
+/// exposed face (useless where the camera cannot see it), the game's own discovery run on the built block and
+/// checked against the true neighbours, the visible cells split into pieces, each piece's key slot and shape
+/// string chosen by the game's own fit test, and home positions with a camera size that frames it all.
+/// </summary>
+public static class LevelGenerator
+{
+    public const int Attempts = 40;
+    /// <summary>Pieces wait this far in front of the block's nearest point, beyond the reach of the discovery's rays.</summary>
+    public const float PieceClearance = 2.5f;
+
+    public static LevelTemplate Generate(LevelSpec spec)
+    {
+        var (voxels, paint, undo, note) = SideAxis.Settle(spec.Voxels, spec.Paint);
+        spec = spec with { Voxels = voxels, Paint = paint };
+        var surface = new VoxelSurface(voxels);
+        string? lastProblem = null;
+        for (int attempt = 0; attempt < Attempts; attempt++)
+        {
+            var rng = new ForgeRandom(spec.Seed * 1_000_003UL + (ulong)attempt);
+            var result = TryGenerate(spec, surface, rng, attempt, undo, note, out lastProblem);
+            if (result != null) return result;
+        }
+        throw new GenerationException($"{spec.Path}: {lastProblem}");
+    }
+
+    private static LevelTemplate? TryGenerate(LevelSpec spec, VoxelSurface surface, ForgeRandom rng, int attempt, Quaternion undo, string note,
+        out string? problem)
+    {
+        var t = BlockTemplates.FromSurface(surface, spec.Name);
+        var pose = Poses.Make(spec.Pose, rng);
+        t.block.rotation = Quaternion.Normalize(pose * undo);
+        t.level.bIsTutorial = spec.Tutorial;
+        t.level.bIsSpecial = spec.Special;
+        t.level.objectId = spec.Special ? spec.ObjectId : 1;
+        var slots = t.Slots.ToList();
+        var useful = Visibility.Useful(surface, surface.Faces, t.block.rotation, t.block.pivot);
+        for (int i = 0; i < slots.Count; i++)
+        {
+            slots[i].bIsUseless = !useful[i];
+            if (spec.Paint != null && spec.Paint.TryGetValue(slots[i].cell, out var paint)) slots[i].color = paint;
+        }
+
+        var board = new BoardWorld(t);
+        var wrong = LinkCheck.Wrong(board);
+        if (wrong.Count > 0) throw new GenerationException($"{spec.Path}: the discovery links {wrong.Count} slot sides wrongly, e.g. {wrong[0]}");
+
+        var visible = Enumerable.Range(0, slots.Count).Where(i => useful[i]).ToList();
+        IEnumerable<int> Neighbours(int c)
+        {
+            for (int code = 1; code <= 4; code++)
+            {
+                int n = board.Link(c, code);
+                if (n >= 0 && useful[n]) yield return n;
+            }
+        }
+        var pieces = Partition.Split(visible, Neighbours, spec.MinPiece, spec.MaxPiece, rng);
+        if (pieces == null)
+        {
+            problem = $"the {visible.Count} visible cells do not split into pieces of {spec.MinPiece} to {spec.MaxPiece}";
+            return null;
+        }
+        int directions = visible.Select(i => slots[i].direction).Distinct().Count();
+        int bent = pieces.Count(p => p.Select(i => slots[i].direction).Distinct().Count() > 1);
+        int wantBent = spec.Mode == 0 && spec.Number < 3 ? 0 : Math.Max(1, attempt < Attempts / 2 ? pieces.Count / 4 : 1);
+        if (directions > 1 && bent < wantBent)
+        {
+            problem = $"only {bent} of {pieces.Count} pieces bend over an edge";
+            return null;
+        }
+
+        // Pieces numbered in the order of their first cell, so ids read across the block.
+        pieces = pieces.OrderBy(static p => p.Min()).ToList();
+        var keys = new int[pieces.Count];
+        for (int p = 0; p < pieces.Count; p++)
+        {
+            var best = ShapeWalks.Best(board, pieces[p]);
+            keys[p] = best.Key;
+            foreach (int c in pieces[p]) slots[c].id = p + 1;
+            slots[best.Key].bisKey = true;
+            t.pieces.Add(new PieceTemplate { id = p + 1, dataString = best.Shape });
+        }
+        var tints = PieceTints.Assign(pieces.Count, p => Touching(pieces, p, Neighbours));
+        for (int p = 0; p < pieces.Count; p++) t.pieces[p].color = tints[p];
+        t.listSlot.Clear();
+        for (int p = 0; p < pieces.Count; p++)
+        {
+            t.listSlot.Add(keys[p]);
+            t.listSlot.AddRange(pieces[p].Where(c => c != keys[p]).OrderBy(static c => c));
+        }
+        t.listSlot.AddRange(Enumerable.Range(0, slots.Count).Where(i => !useful[i]));
+
+        if (!Lay(t, out problem)) return null;
+        t.source = $"LevelForge seed {spec.Seed}, attempt {attempt}: {spec.ShapeName}{note}, {spec.Pose} pose, " +
+                   $"{pieces.Count} pieces of {spec.MinPiece} to {spec.MaxPiece}";
+        problem = null;
+        return t;
+    }
+
+    private static IEnumerable<int> Touching(List<List<int>> pieces, int p, Func<int, IEnumerable<int>> neighbours)
+    {
+        var mine = pieces[p].ToHashSet();
+        var around = pieces[p].SelectMany(neighbours).Where(c => !mine.Contains(c)).ToHashSet();
+        for (int q = 0; q < pieces.Count; q++)
+            if (q != p && pieces[q].Any(around.Contains)) yield return q;
+    }
+
+    /// <summary>Positions the block and the pieces and sizes the camera; false when nothing up to size 20 fits.</summary>
+    private static bool Lay(LevelTemplate t, out string? problem)
+    {
+        var built = new BoardWorld(t);
+        var rotation = t.block.rotation;
+        var blockVertices = built.Block.GetComponentsInChildren<MeshRenderer>(true)
+            .Where(static r => !r.CompareTag(Slot.SlotTag)).SelectMany(static r => r.mesh!.vertices);
+        var blockRect = ScreenRect.Of(blockVertices, 1f, rotation, Vector3.Zero);
+        var pieceRects = built.Pieces.Select(p => ScreenRect.Of(p.GetComponent<MeshRenderer>()!.mesh!.vertices, HomeLayout.HomeScale, rotation, Vector3.Zero)).ToList();
+        var fit = HomeLayout.Fit(blockRect, pieceRects);
+        if (fit == null)
+        {
+            problem = $"{t.pieces.Count} pieces and the block do not fit a 9:16 view at camera size 20";
+            return false;
+        }
+        float radius = t.Slots.Max(s => (LevelGeometry.VoxelCenter(s.cell, t.block.pivot)).Length()) + 1f;
+        t.level.camSize = fit.CamSize;
+        t.block.position = new Vector3(fit.BlockOffset, 0);
+        for (int p = 0; p < t.pieces.Count; p++) t.pieces[p].position = new Vector3(fit.PieceOffsets[p], -(radius + PieceClearance));
+        problem = null;
+        return true;
+    }
+}
