@@ -64,6 +64,53 @@ public sealed class PlayThroughTests
 }
 
 [Collection(GameStateCollection.Name)]
+public sealed class CompleteAllTests
+{
+    [Fact]
+    public void Winning_the_last_level_the_first_time_says_so_after_1_8_seconds_and_next_then_leads_to_random_levels()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var rig = new GameRig(new GameContent(new SmallLevels(2), [2], ObjectCatalog.Empty), prefs);
+        rig.Tap("PlayButton");
+        rig.PlayCurrentLevel();
+        Assert.True(rig.StepUntil(() => EndGamePanel.Instance!.IsActive, 60));
+        Assert.False(rig.Levels.IsCompleteAllLevel);
+        rig.Tap("NextButton");
+
+        rig.PlayCurrentLevel();
+        Assert.True(rig.StepUntil(() => GameController.Instance!.bCanRotateObject, 60));
+        float won = rig.World.Time.time;
+        Assert.True(rig.Levels.IsCompleteAllLevel);
+        Assert.Equal(1, prefs.GetInt(LevelManage.LevelKey(0, 3), -1));
+        Assert.InRange(rig.Levels.currentLevel, 1, 2);
+        rig.Step(100);
+        Assert.False(EndGamePanel.Instance!.IsActive);
+        Assert.True(rig.StepUntil(() => EndGamePanel.Instance.IsActive, 20));
+        Assert.InRange(rig.World.Time.time - won, 1.79f, 1.85f);
+        Assert.Equal(GameController.CompleteAllMessage, MessageCallBackPopupPanel.INSTACNE!.questionText);
+        Assert.Equal(EndGamePanel.NextRandomCaption, EndGamePanel.Instance.nextButtonText!.text);
+        Assert.Equal(0, prefs.GetInt(LevelManage.FirstCompleteKey, -1));
+        Assert.False(rig.Levels.IsFirstTimeCompleteAll);
+
+        // Next now picks a random level other than the current one; with two levels that is the other one.
+        MessageCallBackPopupPanel.INSTACNE.ButtonYes();
+        Assert.True(rig.StepUntil(() => !MessageCallBackPopupPanel.INSTACNE.IsActive, 60));
+        int current = rig.Levels.currentLevel;
+        rig.Tap("NextButton");
+        Assert.Equal(3 - current, rig.Levels.currentLevel);
+        Assert.True(GameController.Instance!.IsPlaying);
+
+        // The next launch finds every level complete and starts on the level played last.
+        int lastPlayed = rig.Levels.currentLevel;
+        var again = new GameRig(new GameContent(new SmallLevels(2), [2], ObjectCatalog.Empty), prefs);
+        Assert.True(again.Levels.IsCompleteAllLevel);
+        Assert.False(again.Levels.IsFirstTimeCompleteAll);
+        Assert.Equal(lastPlayed, again.Levels.currentLevel);
+        Assert.Equal(EndGamePanel.NextRandomCaption, EndGamePanel.Instance!.nextButtonText!.text);
+    }
+}
+
+[Collection(GameStateCollection.Name)]
 public sealed class DataFolderRunTests
 {
     [Fact]
