@@ -28,9 +28,14 @@ public sealed class InputState
 
     public bool GetKeyDown(Key key) => key != Key.None && (downKeys[0] == key || downKeys[1] == key || downKeys[2] == key);
 
+    /// <summary>When set, each frame's reading comes from here instead of the host's source: a development driver
+    /// that plays by itself through the same touches a player makes, in the window and headless alike.</summary>
+    public IInputSource? Override { get; set; }
+
     /// <summary>Takes the source's reading for the coming frame.</summary>
     public void Feed(InputSnapshot snapshot)
     {
+        if (Override != null) snapshot = Override.Read();
         previous = current;
         current = snapshot;
         if (!snapshot.focused && previous.focused && touchActive) cancelPending = true;

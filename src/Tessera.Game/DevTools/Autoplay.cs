@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Tessera.Engine;
 
 namespace Tessera.Game.DevTools;
@@ -33,6 +34,10 @@ public sealed class Autoplay : Component
     private bool stopping;
     private GameObject? countedEndScreen;
     private int hintAskedFor = -1;
+    // The piece pressed on, waiting for the rest of its drag once it has been picked up.
+    private Item? held;
+    private ISlot? heldFor;
+    private Vector2 pressedAt;
 
     public static Autoplay Attach(World world, int levels, AutoplayMoment stopAt = AutoplayMoment.None)
     {
@@ -138,6 +143,8 @@ public sealed class Autoplay : Component
         var map = levels.currentLevelMap?.GetComponent<NormalLevelMap>();
         var camera = CameraController.Instance?.UICam ?? Scene.Rendering.MainCamera;
         if (map == null || camera == null) return 0;
+        if (held != null) return FinishDrag(camera);
+        if (CameraZoom.IsZooming()) return 0;
 
         // A hint on show is followed: its piece goes to its slot first.
         var hint = HintUIManage.Instance;
@@ -167,8 +174,22 @@ public sealed class Autoplay : Component
 
     private float Drag(Camera camera, Item piece, ISlot slot)
     {
-        var (from, to) = PieceDrag.Plan(camera, piece, slot);
-        PieceDrag.Queue(Touches, from, to);
+        held = piece;
+        heldFor = slot;
+        pressedAt = PieceDrag.PressPoint(camera, piece);
+        PieceDrag.QueuePress(Touches, pressedAt);
+        return 0.01f;
+    }
+
+    private float FinishDrag(Camera camera)
+    {
+        var piece = held!;
+        var slot = heldFor!;
+        held = null;
+        heldFor = null;
+        // A press that missed the piece is simply let go.
+        var to = piece.IsDestroyed || !piece.bIsTouching ? pressedAt : PieceDrag.ReleasePoint(camera, piece, slot);
+        PieceDrag.QueueMoveAndRelease(Touches, pressedAt, to);
         return StepPause;
     }
 

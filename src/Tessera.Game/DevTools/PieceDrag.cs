@@ -5,14 +5,12 @@ namespace Tessera.Game.DevTools;
 
 /// <summary>
 /// Plans the touch that carries a piece onto its key slot, the way a player's finger would: press on the piece
-/// where it lies, move so that the piece (which lifts as it is picked up and then keeps its offset from the
-/// finger) comes to rest over the slot, hold there a moment for the slot to be tested, and let go.
+/// where it lies; once it is picked up (it lifts and then keeps its offset from the finger), move so that it comes
+/// to rest over the slot, hold there a moment for the slot to be tested, and let go.
 /// </summary>
 public static class PieceDrag
 {
-    /// <summary>How far a picked-up piece rises above the finger, in world units (the piece's own rule).</summary>
-    public const float Lift = 2f;
-    public const int MoveFrames = 24;
+    public const int MoveFrames = 20;
     public const int HoldFrames = 8;
 
     /// <summary>The slot the piece belongs on: a key slot with its id that nothing covers yet.</summary>
@@ -27,20 +25,19 @@ public static class PieceDrag
         return null;
     }
 
-    /// <summary>Screen points (pixels, origin bottom-left) of the press and of the release.</summary>
-    public static (Vector2 from, Vector2 to) Plan(Camera camera, Item piece, ISlot slot)
-    {
-        var at = piece.transform.position;
-        var from = camera.WorldToScreenPoint(at);
-        var target = slot.GetPosition() - new Vector3(0, Lift, 0);
-        var to = camera.WorldToScreenPoint(new Vector3(target.X, target.Y, at.Z));
-        return (new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
-    }
+    /// <summary>Where to press: the piece's own point (its key cell, inside its collider), in screen pixels.</summary>
+    public static Vector2 PressPoint(Camera camera, Item piece) => Flat(camera.WorldToScreenPoint(piece.transform.position));
 
-    /// <summary>Queues the whole touch on <paramref name="input"/>.</summary>
-    public static void Queue(ScriptedInput input, Vector2 from, Vector2 to)
+    /// <summary>Where to let go so that the picked-up piece, riding at its offset from the finger, is over the slot.</summary>
+    public static Vector2 ReleasePoint(Camera camera, Item piece, ISlot slot) =>
+        Flat(camera.WorldToScreenPoint(slot.GetPosition() - piece.offsetMouse));
+
+    /// <summary>The first half of the touch: the press, held for a frame so the piece is picked up.</summary>
+    public static void QueuePress(ScriptedInput input, Vector2 at) => input.Press(at.X, at.Y).Hold(1);
+
+    /// <summary>The second half: the move from where the finger is, a rest over the slot, the release.</summary>
+    public static void QueueMoveAndRelease(ScriptedInput input, Vector2 from, Vector2 to)
     {
-        input.Press(from.X, from.Y).Hold(2);
         for (int i = 1; i <= MoveFrames; i++)
         {
             var p = Vector2.Lerp(from, to, i / (float)MoveFrames);
@@ -48,4 +45,6 @@ public static class PieceDrag
         }
         input.Hold(HoldFrames).Release().Hold(1);
     }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }
