@@ -125,7 +125,8 @@ public sealed class DataFolderRunTests
             UI.UiRig.ResetStatics();
             FireBaseManager.Instance = null;
             var host = new HeadlessHost(new WorldServices { Prefs = prefs, DataDirectory = folder, Log = log });
-            PlayerPrefs.Bind(prefs);
+            // Left on another store: the scenes themselves must point the game's saved values at the run's file.
+            PlayerPrefs.Bind(new MemoryPreferenceStore());
             GameBuild.Launch(host.World, new GameContent(new SmallLevels(3), [3], ObjectCatalog.Empty));
             host.Step(400);
 
