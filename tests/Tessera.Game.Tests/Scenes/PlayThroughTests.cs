@@ -8,10 +8,17 @@ public sealed class PlayThroughTests
 {
     private static GameContent Small() => new(new SmallLevels(10), [10], ObjectCatalog.Empty);
 
-    [Fact]
-    public void Levels_one_to_three_are_won_by_dragging_every_piece_onto_its_key_slot()
+    /// <summary>The levels the game ships, read the way a run reads them.</summary>
+    private static GameContent Shipped() => GameStart.LoadContent(new Log());
+
+    public static TheoryData<string> Contents => new() { "small", "shipped" };
+
+    [Theory]
+    [MemberData(nameof(Contents))]
+    public void Levels_one_to_three_are_won_by_dragging_every_piece_onto_its_key_slot(string contents)
     {
-        var rig = new GameRig(Small());
+        var rig = new GameRig(contents == "shipped" ? Shipped() : Small());
+        Assert.Equal(contents == "shipped" ? 100 : 10, rig.Levels.LevelCount(0));
         var sound = SoundManage.Instance!;
         var celebration = EffectManage.Instance!.ExlporeEffectPref!;
         for (int level = 1; level <= 3; level++)
