@@ -1,0 +1,153 @@
+using System.Numerics;
+using Tessera.Engine;
+
+namespace Tessera.Game.Tests.Board;
+
+[Collection(GameStateCollection.Name)]
+public class DragTests
+{
+    // The piece is lifted 2 units above the finger, so the finger at y = −2 holds its key cell at the slots' height.
+    private const float FingerY = -2f;
+
+    [Fact]
+    public void A_drag_across_three_slots_tests_each_once_on_entry_and_releases_it_on_exit()
+    {
+        var scene = new DragScene();
+        var input = scene.Host.Input;
+        var home = DragScene.Screen(0, -3);
+        input.Press(home.X, home.Y);
+        scene.Host.Step();
+        Assert.True(scene.Piece.bIsTouching);
+        Assert.Same(scene.Piece, ItemManage.Instance!.selectedItem);
+
+        Hover(scene, -1);
+        for (int frame = 0; frame < 3; frame++)
+        {
+            scene.Host.Step();
+            // A second test on a latched slot would answer false: the answer holding shows it ran once.
+            Assert.True(scene.Piece.bCheck);
+            Assert.Same(scene.A, scene.Piece.slotCheck);
+            Assert.Equal("AB", scene.Lit());
+        }
+
+        Hover(scene, 0);
+        scene.Host.Step(3);
+        Assert.False(scene.A.bIsChecked);
+        Assert.True(scene.B.bIsChecked);
+        Assert.Equal("BC", scene.Lit());
+        Assert.True(scene.Piece.bCheck);
+
+        Hover(scene, 1);
+        scene.Host.Step(3);
+        Assert.False(scene.B.bIsChecked);
+        Assert.True(scene.C.bIsChecked);
+        Assert.Equal("", scene.Lit());
+        Assert.False(scene.Piece.bCheck);
+
+        // Off the block: the last slot lets go as well.
+        Hover(scene, 4);
+        scene.Host.Step(2);
+        Assert.False(scene.C.bIsChecked);
+        Assert.Null(scene.Piece.slotCheck);
+    }
+
+    [Fact]
+    public void A_release_that_fits_places_the_piece_parents_it_to_the_anchor_and_asks_for_a_win_test()
+    {
+        var scene = new DragScene();
+        var input = scene.Host.Input;
+        var home = DragScene.Screen(0, -3);
+        input.Press(home.X, home.Y);
+        Hover(scene, 1);
+        Hover(scene, 0);
+        scene.Host.Step(4);
+        Assert.Equal("BC", scene.Lit());
+        input.Release();
+        scene.Host.Step();
+
+        var piece = scene.Piece;
+        Assert.True(piece.bIsPlaced);
+        Assert.Same(scene.B.transform, piece.transform.parent);
+        Assert.Equal(scene.B.transform.position, piece.transform.position);
+        Assert.True(scene.B.bIsPlaced && scene.C.bIsPlaced);
+        Assert.False(scene.B.boxCollider!.enabled);
+        Assert.Same(piece, scene.C.itemHold);
+        Assert.Equal("", scene.Lit());
+        Assert.False(scene.B.bIsChecked);
+        Assert.Equal(1, scene.Map.WinTests);
+        Assert.Null(ItemManage.Instance!.selectedItem);
+        Assert.True(piece.outlineClone!.enabled);
+
+        // The flash widens and fades over 1.5 s; the piece settles at its placed scale.
+        scene.Host.StepSeconds(1.6f);
+        Assert.Equal(30f, piece.outlineClone.OutlineWidth);
+        Assert.Equal(0f, piece.outlineClone.OutlineColor.a);
+        Assert.Equal(Vector3.One, piece.transform.localScale);
+    }
+
+    [Fact]
+    public void A_release_that_does_not_fit_flies_home_leaves_the_slot_free_and_still_asks_for_a_win_test()
+    {
+        var scene = new DragScene();
+        var input = scene.Host.Input;
+        var home = DragScene.Screen(0, -3);
+        input.Press(home.X, home.Y);
+        Hover(scene, 1);
+        scene.Host.Step(3);
+        input.Release();
+        scene.Host.Step();
+        Assert.False(scene.Piece.bIsPlaced);
+        Assert.True(scene.Piece.bIsMoving);
+        Assert.False(scene.C.bIsChecked);
+        Assert.Equal(1, scene.Map.WinTests);
+        Assert.True(scene.Host.RunUntil(() => !scene.Piece.bIsMoving && !scene.Piece.bIsScaling, 120));
+        Assert.Equal(scene.Piece.startPos, scene.Piece.transform.position);
+        Assert.Equal(new Vector3(0.7f), scene.Piece.transform.localScale);
+    }
+
+    [Fact]
+    public void Picking_a_placed_piece_up_frees_its_footprint_and_a_miss_sends_it_home()
+    {
+        var scene = new DragScene();
+        var input = scene.Host.Input;
+        var home = DragScene.Screen(0, -3);
+        input.Press(home.X, home.Y);
+        Hover(scene, -1);
+        scene.Host.Step(3);
+        input.Release();
+        scene.Host.Step(20);
+        Assert.True(scene.A.bIsPlaced && scene.B.bIsPlaced);
+
+        var on = DragScene.Screen(scene.A.transform.position.X, scene.A.transform.position.Y);
+        input.Press(on.X, on.Y);
+        scene.Host.Step();
+        Assert.True(scene.Piece.bIsTouching);
+        Assert.False(scene.A.bIsPlaced || scene.B.bIsPlaced);
+        Assert.True(scene.A.boxCollider!.enabled && scene.B.boxCollider!.enabled);
+        var away = DragScene.Screen(2.5f, -4f);
+        input.MoveTo(away.X, away.Y).Hold(2).Release();
+        scene.Host.Step(4);
+        Assert.True(scene.Host.RunUntil(() => !scene.Piece.bIsMoving, 120));
+        Assert.Equal(scene.Piece.startPos, scene.Piece.transform.position);
+        Assert.False(scene.A.bIsPlaced || scene.B.bIsPlaced);
+        Assert.Equal(2, scene.Map.WinTests);
+    }
+
+    [Fact]
+    public void Touches_do_nothing_while_the_game_is_not_playing()
+    {
+        var scene = new DragScene();
+        GameController.Instance!.IsPlaying = false;
+        var home = DragScene.Screen(0, -3);
+        scene.Host.Input.Press(home.X, home.Y);
+        scene.Host.Step(2);
+        Assert.False(scene.Piece.bIsTouching);
+        Assert.Null(scene.Host.World.FindObjectOfType<Selector>()!.currentItem);
+    }
+
+    private static void Hover(DragScene scene, float x)
+    {
+        var p = DragScene.Screen(x, FingerY);
+        scene.Host.Input.MoveTo(p.X, p.Y);
+    }
+}
