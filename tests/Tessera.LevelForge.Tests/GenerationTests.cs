@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Tessera.LevelForge.Tests;
+
+public class GenerationTests
+{
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(0, 8)]
+    [InlineData(0, 48)]
+    [InlineData(0, 64)]
+    [InlineData(0, 100)]
+    [InlineData(1, 5)]
+    public void Generating_from_the_seed_gives_the_shipped_file(int mode, int number)
+    {
+        var catalog = ShippedContent.Catalog();
+        var spec = mode == 0 ? LevelPlan.Normal(number, catalog) : LevelPlan.Ads(number);
+        var text = LevelTemplateWriter.Write(LevelGenerator.Generate(spec));
+        Assert.Equal(ShippedContent.Text(spec.Path), text);
+    }
+
+    [Fact]
+    public void The_curve_starts_with_a_flat_tutorial_bends_from_level_three_and_places_the_figures()
+    {
+        var catalog = ShippedContent.Catalog();
+        var specs = LevelPlan.All(catalog).ToList();
+        Assert.Equal(LevelPlan.NormalLevels + LevelPlan.AdsLevels, specs.Count);
+        Assert.True(specs[0].Tutorial);
+        Assert.Equal(PoseKind.Front, specs[0].Pose);
+        Assert.Single(specs, static s => s.Tutorial);
+        Assert.All(specs, static s => Assert.InRange(s.MinPiece, 2, 6));
+        Assert.All(specs, static s => Assert.InRange(s.MaxPiece, s.MinPiece, 6));
+        var special = specs.Where(static s => s.Special).ToList();
+        Assert.Equal(catalog.Where(static o => o.specialLevel > 0).Select(static o => o.specialLevel).Order(), special.Select(static s => s.Number));
+        Assert.All(special, s => Assert.Equal(catalog.First(o => o.id == s.ObjectId).figure!.AllCells.ToHashSet(), s.Voxels.ToHashSet()));
+    }
+
+    [Fact]
+    public void A_figure_with_side_faces_looking_at_each_other_is_turned_and_the_pose_turns_back()
+    {
+        var cat = ShippedContent.Catalog().First(static o => o.objectName == "Sleepy Cat").figure!.AllCells.ToList();
+        Assert.True(SideAxis.HasFacingGap(cat));
+        var (turned, _, undo, note) = SideAxis.Settle(cat, null);
+        Assert.False(SideAxis.HasFacingGap(turned));
+        Assert.NotEmpty(note);
+        // Under the pose with the undo appended, every voxel lands where it did before the turn.
+        var pose = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.4f);
+        var before = World(cat, pose);
+        var after = World(turned, Quaternion.Normalize(pose * undo));
+        Assert.Equal(before.Count, after.Count);
+        Assert.All(before, p => Assert.Contains(after, q => Vector3.Distance(p, q) < 1e-3f));
+    }
+
+    private static List<Vector3> World(List<VoxelCell> cells, Quaternion pose)
+    {
+        var pivot = BlockTemplates.Center(cells);
+        return cells.Select(c => Vector3.Transform(LevelGeometry.VoxelCenter(c, pivot), pose)).ToList();
+    }
+
+    [Fact]
+    public void Every_piece_has_two_to_six_cells_and_pieces_bend_over_edges_from_level_three()
+    {
+        var source = LevelTemplateSource.InContent(ShippedContent.Root);
+        for (int n = 1; n <= LevelPlan.NormalLevels; n++)
+        {
+            var t = source.ReadTemplate(LevelPaths.Normal(n));
+            var slots = t.Slots.ToList();
+            foreach (var p in t.pieces) Assert.InRange(slots.Count(s => s.id == p.id), 2, 6);
+            int bent = t.pieces.Count(p => slots.Where(s => s.id == p.id).Select(static s => s.direction).Distinct().Count() > 1);
+            if (n >= 3) Assert.True(bent > 0, $"level {n} has no piece that bends over an edge");
+            else Assert.Equal(0, bent);
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Tessera.LevelForge.Tests;
+
+public sealed class VerifyTests : IDisposable
+{
+    private readonly string scratch = Directory.CreateTempSubdirectory("tessera-forge-").FullName;
+
+    public void Dispose() => Directory.Delete(scratch, recursive: true);
+
+    [Fact]
+    public void Every_shipped_level_verifies()
+    {
+        var output = new StringWriter();
+        int exit = ForgeCommands.Verify(ShippedContent.Root, output);
+        var lines = output.ToString().TrimEnd().Split('\n');
+        Assert.True(exit == 0, output.ToString());
+        Assert.Equal($"{LevelPlan.NormalLevels + LevelPlan.AdsLevels} levels verified", lines[^1]);
+        Assert.Equal(LevelPlan.NormalLevels + LevelPlan.AdsLevels, lines.Count(static l => l.StartsWith("ok ", StringComparison.Ordinal)));
+        Assert.Contains("unlike its own: 0", lines[^2]);
+    }
+
+    public static TheoryData<string, Action<LevelTemplate>, string> Faults => new()
+    {
+        { "a shape that does not fit", static t => t.pieces[0].dataString = "1u1u1u1u1", "does not fit at its key slot" },
+        { "a piece on top of another", static t => t.pieces[1].position = t.pieces[0].position, "overlap on screen" },
+        { "a piece beyond the view", static t => t.pieces[0].position += new Vector3(40, 0, 0), "outside the 9:16 view" },
+        { "a piece cell without the piece's id", static t => t.Slots.First(s => s.id == t.pieces[0].id && !s.bisKey).id = 0, "not its cells" },
+        { "a visible cell no piece covers", static t => t.Slots.First(static s => s.bIsUseless).bIsUseless = false, "covered 0 times" },
+        { "a hole in the surface", static t => t.block.faces.First(static f => f.slots.Any(static s => s.bIsUseless)).slots.RemoveAll(static s => s.bIsUseless), "has no slot" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_fault_in_a_level_fails_it_with_a_reason(string what, Action<LevelTemplate> spoil, string reason)
+    {
+        var levels = Path.Combine(scratch, LevelPaths.LevelsFolder);
+        var file = LevelPaths.FileFor(levels, LevelPaths.Normal(20))!;
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        var template = LevelTemplateReader.Parse(ShippedContent.Text(LevelPaths.Normal(20)), "shipped");
+        spoil(template);
+        if (what == "a hole in the surface")
+            template.listSlot = Enumerable.Range(0, template.Slots.Count()).ToList();
+        File.WriteAllText(file, LevelTemplateWriter.Write(template));
+
+        var report = LevelVerifier.Verify(LevelTemplateSource.InContent(scratch), LevelPaths.Normal(20));
+        Assert.False(report.Ok, what);
+        Assert.StartsWith("FAIL  Version1/Level (20): ", report.Line);
+        Assert.True(report.Line.Contains(reason), report.Line);
+    }
+
+    [Fact]
+    public void A_missing_level_in_the_middle_of_the_numbering_fails_verify()
+    {
+        var levels = Path.Combine(scratch, LevelPaths.LevelsFolder);
+        foreach (int n in new[] { 1, 3 })
+        {
+            var file = LevelPaths.FileFor(levels, LevelPaths.Normal(n))!;
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, ShippedContent.Text(LevelPaths.Normal(n)));
+        }
+        var output = new StringWriter();
+        Assert.Equal(1, ForgeCommands.Verify(scratch, output));
+        Assert.Contains("FAIL  Version1/Level (2): missing", output.ToString());
+        Assert.EndsWith("1 of 2 levels failed", output.ToString().TrimEnd());
+    }
+}
