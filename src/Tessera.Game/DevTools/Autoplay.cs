@@ -125,7 +125,7 @@ public sealed class Autoplay : Component
             LevelsPlayed++;
             Scene.Log.Info($"Autoplay: level {LevelsPlayed} of {levelsToPlay} done");
             // The coins leave the reward 0.8 s after the screen opens and are in the air for about a second.
-            if (Stop(AutoplayMoment.End, 1.2f)) return 0;
+            if (Stop(AutoplayMoment.End, 1.45f)) return 0;
             return WatchCoins;
         }
         if (LevelsPlayed >= levelsToPlay) { Finished = true; return 0; }

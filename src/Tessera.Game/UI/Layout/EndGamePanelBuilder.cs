@@ -5,9 +5,9 @@ using Tessera.Game.Art.Sprites;
 namespace Tessera.Game.UI;
 
 /// <summary>
-/// Lays out the end-of-level panel: the coin chip where the playing panel has its own, a big title and the level
-/// caption at the top, the finished object left in view in the middle (the player may spin it), and a card at the
-/// bottom with the coins earned, the gift-box bar, the rewarded coin offer and the Home, Next and Replay buttons.
+/// Lays out the end-of-level panel: the coin chip where the playing panel has its own, the finished object left
+/// in view in the upper part where the levels put their block (the player may spin it), the big title and the
+/// level caption under it, and a card at the bottom with the coins earned, the gift-box bar, the rewarded coin offer and the Home, Next and Replay buttons.
 /// The coin burst lives in the content too, last, so coins fly over everything and vanish with the panel.
 /// </summary>
 public static class EndGamePanelBuilder
@@ -56,13 +56,13 @@ public static class EndGamePanelBuilder
         coinAmount.gameObject.AddComponent<CoinUI>().CoinText = coinAmount;
         panel.coinPosTrans = coinIcon.gameObject;
 
-        var rays = UiFactory.Image(win, "Rays", UiSprites.Rays, UiPalette.Gold.WithAlpha(0.35f), UiFactory.Top, new Vector2(0, -300), new Vector2(900, 900));
+        var rays = UiFactory.Image(win, "Rays", UiSprites.Rays, UiPalette.Gold.WithAlpha(0.35f), UiFactory.Top, new Vector2(0, -800), new Vector2(720, 720));
         var raysAnim = rays.gameObject.AddComponent<Animator>();
         raysAnim.AddState("turn", Spin("turn", 24f));
         raysAnim.defaultState = "turn";
-        panel.titleText = UiFactory.Label(win, "Title", "WELL DONE!", 118, UiPalette.Gold, UiFactory.Top, new Vector2(0, -290), new Vector2(1040, 160));
+        panel.titleText = UiFactory.Label(win, "Title", "WELL DONE!", 118, UiPalette.Gold, UiFactory.Top, new Vector2(0, -790), new Vector2(1040, 160));
         panel.titleText.wordWrap = false;
-        panel.levelText = UiFactory.Label(win, "LevelText", "LEVEL 1", 60, Color.white, UiFactory.Top, new Vector2(0, -405), new Vector2(800, 80));
+        panel.levelText = UiFactory.Label(win, "LevelText", "LEVEL 1", 60, Color.white, UiFactory.Top, new Vector2(0, -905), new Vector2(800, 80));
 
         var card = UiFactory.Image(win, "Card", UiSprites.Panel, UiPalette.Paper, UiFactory.Bottom, new Vector2(0, 420), new Vector2(980, 760), sliced: true);
         UiFactory.Image(win, "CardShadow", UiSprites.Panel, UiPalette.Shadow, UiFactory.Bottom, new Vector2(0, 404), new Vector2(980, 760), sliced: true)
@@ -125,7 +125,7 @@ public static class EndGamePanelBuilder
 
     private static void BuildLose(Transform lose, EndGamePanel panel)
     {
-        UiFactory.Label(lose, "Title", "TRY AGAIN", 118, UiPalette.Cream, UiFactory.Top, new Vector2(0, -290), new Vector2(1040, 160)).wordWrap = false;
+        UiFactory.Label(lose, "Title", "TRY AGAIN", 118, UiPalette.Cream, UiFactory.Top, new Vector2(0, -790), new Vector2(1040, 160)).wordWrap = false;
         var card = UiFactory.Image(lose, "Card", UiSprites.Panel, UiPalette.Paper, UiFactory.Bottom, new Vector2(0, 260), new Vector2(980, 300), sliced: true);
         UiFactory.RoundButton(card.transform, "HomeButton", UiSprites.Home, UiPalette.Calm, UiFactory.Center, new Vector2(-160, 0), 150, panel.ButtonHome);
         UiFactory.RoundButton(card.transform, "ReplayButton", UiSprites.Replay, UiPalette.Go, UiFactory.Center, new Vector2(160, 0), 150, panel.ButtonReplay);

@@ -5,9 +5,11 @@ using Tessera.Game.Art.Sprites;
 namespace Tessera.Game.UI;
 
 /// <summary>
-/// Lays out the playing panel: coin chip, level caption and strip at the top for both parts; the home part's
-/// big play button (and the four screen buttons, hidden until their screens exist); the game-play part's home
-/// and replay buttons at the top right and the hint and skip buttons in the bottom corners, away from the level.
+/// Lays out the playing panel. The levels put their block in the upper part of the screen and the pieces below
+/// it, so the top is kept to one row: the coin chip and the level caption for both parts, the home and replay
+/// buttons on the right in play. The home part has the level strip, the prompt and the big play button low on
+/// the screen (and the four screen buttons, hidden until their screens exist); in play the hint and skip buttons
+/// sit in the bottom corners, away from the pieces.
 /// </summary>
 public static class PlayingPanelBuilder
 {
@@ -17,10 +19,11 @@ public static class PlayingPanelBuilder
         var panel = panelRect.gameObject.AddComponent<PlayingPanel>();
 
         panel.coinText = CoinChip.Build(content.transform).amount;
-        BuildCaptionAndStrip(content.transform, panel);
+        BuildCaption(content.transform, panel);
 
         var home = UiFactory.Stretch(content.transform, "HomePart");
         panel.HomePart = home.gameObject;
+        BuildStrip(home.transform, panel);
         BuildHome(home.transform, panel);
 
         var game = UiFactory.Stretch(content.transform, "GamePlayPart");
@@ -30,13 +33,16 @@ public static class PlayingPanelBuilder
         return panel;
     }
 
-    private static void BuildCaptionAndStrip(Transform content, PlayingPanel panel)
+    private static void BuildCaption(Transform content, PlayingPanel panel)
     {
-        var caption = UiFactory.Image(content, "Caption", UiSprites.SmallPanel, UiPalette.Chip, UiFactory.Top, new Vector2(0, -235), new Vector2(420, 104), sliced: true);
-        panel.levelText = UiFactory.Label(caption.transform, "LevelText", "LEVEL 1", 68, Color.white, UiFactory.Center, new Vector2(0, 2), new Vector2(400, 90));
+        var caption = UiFactory.Image(content, "Caption", UiSprites.SmallPanel, UiPalette.Chip, UiFactory.Top, new Vector2(0, -90), new Vector2(330, 100), sliced: true);
+        panel.levelText = UiFactory.Label(caption.transform, "LevelText", "LEVEL 1", 60, Color.white, UiFactory.Center, new Vector2(0, 2), new Vector2(310, 86));
         panel.levelText.wordWrap = false;
+    }
 
-        var strip = UiFactory.Rect(content, "LevelStrip", UiFactory.Top, new Vector2(0, -365), new Vector2(640, 100));
+    private static void BuildStrip(Transform home, PlayingPanel panel)
+    {
+        var strip = UiFactory.Rect(home, "LevelStrip", UiFactory.Bottom, new Vector2(0, 660), new Vector2(640, 100));
         UiFactory.Image(strip.transform, "Track", UiSprites.Bar, UiPalette.Chip, UiFactory.Center, Vector2.Zero, new Vector2(600, 24));
         var fill = UiFactory.Image(strip.transform, "Fill", UiSprites.Bar, UiPalette.Gold, UiFactory.Center, Vector2.Zero, new Vector2(600, 24));
         fill.type = ImageType.Filled;
