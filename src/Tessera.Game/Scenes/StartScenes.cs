@@ -1,3 +1,5 @@
+using Tessera.Engine;
+
 namespace Tessera.Game.Scenes;
 
 /// <summary>The scenes a run can start with. Add an entry here to make a scene reachable from the command line.</summary>
@@ -9,8 +11,17 @@ public static class StartScenes
     public static IReadOnlyList<StartScene> All { get; } =
     [
         new("game", "the game: the start-up scene, which loads the game scene", GameStart.Compose),
+        new("game-self-play", "the game winning level 1 by itself (screenshots and demos)", ComposeSelfPlay),
         new("showcase", "a lit block turning, a button and a filled bar (backend check)", ShowcaseScene.Compose),
     ];
+
+    private static void ComposeSelfPlay(World world)
+    {
+        GameStart.Compose(world);
+        var player = new GameObject("SelfPlayer", world);
+        player.AddComponent<SelfPlayer>();
+        Component.DontDestroyOnLoad(player);
+    }
 
     public static StartScene? Find(string name)
     {
