@@ -1,0 +1,146 @@
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Game.DevTools;
+using Tessera.Game.Scenes;
+using Tessera.Game.Tests.UI;
+using Tessera.Game.UI;
+
+namespace Tessera.Game.Tests.Scenario;
+
+/// <summary>
+/// The shipped game — its content folder, start-up and game scenes, saved preferences and analytics in a data
+/// folder — on the headless host, touched only as a player touches it: taps on what the screen shows and piece
+/// drags from where a piece lies to where its slot is. State is read to know where to touch, never changed.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    public GameSession()
+    {
+        UiRig.ResetStatics();
+        ItemManage.Instance = null;
+        CameraZoom.instance = null;
+        SceneLoader.INSTANCE = null;
+        SceneLevelManage.Instance = null;
+        FireBaseManager.Instance = null;
+        Folder = Path.Combine(Path.GetTempPath(), "tessera-session-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        var log = new Log();
+        log.AddListener((_, line) => Lines.Add(line));
+        Prefs = new FilePreferenceStore(Folder, log);
+        Host = new HeadlessHost(new WorldServices { Prefs = Prefs, DataDirectory = Folder, Log = log, Seed = 11 });
+        PlayerPrefs.Bind(Prefs);
+        GameBuild.Launch(World, GameStart.LoadContent(log));
+        Assert.True(Host.RunUntil(() => World.Scenes.ActiveSceneIndex == GameBuild.GameIndex, 60), "the game scene loads");
+        Assert.True(Host.RunUntil(() => SceneLoader.INSTANCE?.LoadingObject?.activeSelf != true, 120), "the loading screen goes");
+    }
+
+    public string Folder { get; }
+    public FilePreferenceStore Prefs { get; }
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public List<string> Lines { get; } = new();
+
+    public PlayingPanel Playing => PlayingPanel.Instance!;
+    public EndGamePanel EndGame => EndGamePanel.Instance!;
+    public NormalLevelMap Map => LevelManage.Instance!.currentLevelMap!.GetComponent<NormalLevelMap>()!;
+    private Camera Camera => CameraController.Instance!.UICam!;
+
+    /// <summary>Steps until the condition holds, closing any advert that covers the game by its close button.</summary>
+    public bool StepUntil(Func<bool> condition, float seconds = 10)
+    {
+        int frames = (int)(seconds * 60);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Host.Step();
+            if (Host.Input.Pending == 0) CloseAdvert();
+        }
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds * 60));
+
+    /// <summary>Taps the middle of a named element of a screen.</summary>
+    public void Tap(Component screen, string element)
+    {
+        var target = Find(screen.transform, element) ?? throw new InvalidOperationException($"no '{element}' on {screen.name}");
+        Assert.True(target.activeInHierarchy, $"'{element}' is on screen");
+        var centre = target.GetComponent<RectTransform>()!.GetScreenRect().center;
+        Host.Input.Tap(centre.X, centre.Y);
+        Step(3);
+    }
+
+    /// <summary>Drags a piece onto a slot with one touch, as the autoplay does; answers whether it was placed.</summary>
+    public bool Drag(Item piece, ISlot slot)
+    {
+        Assert.True(StepUntil(() => !piece.bIsMoving && !CameraZoom.IsZooming(), 3), "piece and camera at rest");
+        var press = PieceDrag.PressPoint(Camera, piece);
+        PieceDrag.QueuePress(Host.Input, press);
+        Step(2);
+        Assert.True(piece.bIsTouching, $"piece {piece.id} picked up");
+        PieceDrag.QueueMoveAndRelease(Host.Input, press, PieceDrag.ReleasePoint(Camera, piece, slot));
+        Step(Host.Input.Pending + 1);
+        return piece.bIsPlaced;
+    }
+
+    /// <summary>Drags every piece still loose onto its key slot.</summary>
+    public void PlaceTheRest()
+    {
+        foreach (var piece in Map.listItem)
+        {
+            if (piece.bIsPlaced) continue;
+            var slot = PieceDrag.KeySlotFor(Map, piece) ?? throw new InvalidOperationException($"no free key slot for piece {piece.id}");
+            Assert.True(Drag(piece, slot), $"piece {piece.id} placed on its key slot");
+        }
+    }
+
+    /// <summary>The analytics file's event names, in the order they were delivered.</summary>
+    public List<string> DeliveredEvents()
+    {
+        var path = Path.Combine(Folder, JsonLinesAnalyticsSink.FileName);
+        var names = new List<string>();
+        if (!File.Exists(path)) return names;
+        foreach (var line in File.ReadAllLines(path))
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(line);
+            names.Add(doc.RootElement.GetProperty("name").GetString()!);
+        }
+        return names;
+    }
+
+    private void CloseAdvert()
+    {
+        var network = MasterControl.Instance?.GetComponentInChildren<LocalAdNetwork>();
+        if (network is not { IsShowing: true } || network.overlay is not UiAdOverlayView view) return;
+        AdvertsClosed++;
+        var centre = view.CloseButton.GetComponent<RectTransform>()!.GetScreenRect().center;
+        Host.Input.Tap(centre.X, centre.Y);
+    }
+
+    public int AdvertsClosed { get; private set; }
+
+    private static GameObject? Find(Transform t, string name)
+    {
+        if (t.name == name) return t.gameObject;
+        foreach (var child in t.Children)
+        {
+            var found = Find(child, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Folder, true); }
+        catch (IOException) { }
+    }
+}
