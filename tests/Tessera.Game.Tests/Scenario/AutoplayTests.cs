@@ -1,0 +1,62 @@
+using Tessera.Game.DevTools;
+
+namespace Tessera.Game.Tests.Scenario;
+
+/// <summary>The --autoplay driver on the shipped game, headless: it plays by touches alone and ends the run.</summary>
+[Collection(GameStateCollection.Name)]
+public sealed class AutoplayTests
+{
+    private static Autoplay Run(GameSession s, int levels, AutoplayMoment stopAt = AutoplayMoment.None)
+    {
+        var driver = Autoplay.Attach(s.World, levels, stopAt);
+        for (int i = 0; i < 60 * 240 && !s.World.QuitRequested; i++) s.Host.Step();
+        Assert.True(s.World.QuitRequested, "the driver ends the run");
+        return driver;
+    }
+
+    [Fact]
+    public void It_plays_three_levels_closing_what_comes_up_and_then_ends_the_run()
+    {
+        using var s = new GameSession();
+        var driver = Run(s, 3);
+        Assert.True(driver.Finished);
+        Assert.Equal(3, driver.LevelsPlayed);
+        for (int level = 1; level <= 3; level++) Assert.Equal(2, s.Prefs.GetInt("M_0_L_" + level, -1));
+        Assert.Equal(1, s.Prefs.GetInt("M_0_L_4", -1));
+        Assert.Equal(200, CoinManage.GetGem());
+        Assert.Contains("Out of hint show!", s.Lines);
+        Assert.Contains("LOG ADS_INTERSTITIAL", s.Lines);
+        Assert.DoesNotContain(s.Lines, l => l.StartsWith("Autoplay: nothing to do", StringComparison.Ordinal));
+        // Its touches went through the input in place of the host's.
+        Assert.Same(driver.Touches, s.World.Input.Override);
+    }
+
+    [Theory]
+    [InlineData(AutoplayMoment.Home)]
+    [InlineData(AutoplayMoment.Hint)]
+    [InlineData(AutoplayMoment.End)]
+    [InlineData(AutoplayMoment.OutOfHints)]
+    public void It_can_end_the_run_on_a_chosen_screen(AutoplayMoment moment)
+    {
+        using var s = new GameSession();
+        Run(s, 5, moment);
+        switch (moment)
+        {
+            case AutoplayMoment.Home:
+                Assert.True(s.Playing.HomePart!.activeSelf);
+                break;
+            case AutoplayMoment.Hint:
+                Assert.True(HintUIManage.Instance!.IsShowing);
+                Assert.True(UIManager.Instance!.IsPlayPanelOnTop);
+                break;
+            case AutoplayMoment.End:
+                Assert.True(s.EndGame.IsActive);
+                Assert.Contains(CoinAddEffectUI.Instance!.listImageCoin, c => c.activeInHierarchy);
+                break;
+            case AutoplayMoment.OutOfHints:
+                Assert.True(OutOfHintPanel.Instance!.IsActive);
+                Assert.Equal(0, HintManage.GetHint());
+                break;
+        }
+    }
+}
