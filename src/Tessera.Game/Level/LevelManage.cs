@@ -58,8 +58,7 @@ public class LevelManage : Component
     protected override void Start()
     {
         if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
-        var firstOpen = FirstOpenController.instance;
-        if (firstOpen != null && firstOpen.open != FirstOpenController.OrdinaryLaunch) Init();
+        if (FirstRunReset.Claim(this)) Init();
 
         IsCompleteAllLevel = false;
         int level = GetMaxLevelCanPlay(0);

@@ -37,7 +37,7 @@ public class ObjectCollectionManage : Component
     protected override void Start()
     {
         if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
-        if (FirstOpenController.instance?.IsOpenFirst != true) return;
+        if (!FirstRunReset.Claim(this)) return;
         foreach (var collection in listCollectionData) PlayerPrefs.SetInt(Key(collection.id), 0);
     }
 

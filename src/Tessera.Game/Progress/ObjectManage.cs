@@ -32,7 +32,7 @@ public class ObjectManage : Component
     protected override void Start()
     {
         if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
-        if (FirstOpenController.instance?.IsOpenFirst == true) FirstInit();
+        if (FirstRunReset.Claim(this)) FirstInit();
     }
 
     protected override void OnDestroy()

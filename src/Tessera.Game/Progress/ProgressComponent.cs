@@ -27,7 +27,7 @@ public class ProgressComponent : Component
     protected override void Start()
     {
         if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
-        if (FirstOpenController.instance?.IsOpenFirst == true) FirstInit();
+        if (FirstRunReset.Claim(this)) FirstInit();
         FetchData();
     }
 

@@ -69,10 +69,11 @@ internal sealed class GameRig
         return condition();
     }
 
-    /// <summary>Taps the middle of a named element of the user interface.</summary>
-    public void Tap(string elementName)
+    /// <summary>Taps the middle of a named element of the user interface (under <paramref name="screen"/> if given).</summary>
+    public void Tap(string elementName, Component? screen = null)
     {
-        var target = FindUi(elementName) ?? throw new InvalidOperationException($"no '{elementName}' on screen");
+        var target = (screen != null ? Find(screen.transform, elementName) : FindUi(elementName))
+            ?? throw new InvalidOperationException($"no '{elementName}' on screen");
         var centre = target.GetComponent<RectTransform>()!.GetScreenRect().center;
         Host.Input.Tap(centre.X, centre.Y);
         Step(3);

@@ -118,6 +118,33 @@ public sealed class CompleteAllTests
 }
 
 [Collection(GameStateCollection.Name)]
+public sealed class ReplayReloadTests
+{
+    [Fact]
+    public void Replaying_from_the_end_screen_reloads_the_game_scene_and_keeps_the_progress_of_a_first_launch()
+    {
+        var rig = new GameRig(new GameContent(new SmallLevels(5), [5], ObjectCatalog.Empty));
+        rig.Tap("PlayButton");
+        rig.PlayCurrentLevel();
+        Assert.True(rig.StepUntil(() => EndGamePanel.Instance!.IsActive, 60));
+        int coins = CoinManage.GetGem();
+        int gift = ProgressComponent.Instance!.GetProgressValue();
+
+        rig.Step(30);
+        rig.Tap("ReplayButton", EndGamePanel.Instance!);
+        Assert.True(rig.StepUntil(() => rig.Lines.Count(l => l == "Load scene: 1") == 2, 30), "the game scene is loaded again");
+        Assert.True(rig.StepUntil(() => rig.Lines.Count(l => l.StartsWith("LEVEL MANAGER: Setup", StringComparison.Ordinal)) == 2, 120));
+        rig.Step(5);
+        Assert.Equal(2, rig.Prefs.GetInt(LevelManage.LevelKey(0, 1), -1));
+        Assert.Equal(1, rig.Prefs.GetInt(LevelManage.LevelKey(0, 2), -1));
+        Assert.Equal(2, rig.Levels.currentLevel);
+        Assert.Equal(coins, CoinManage.GetGem());
+        Assert.Equal(gift, ProgressComponent.Instance!.GetProgressValue());
+        Assert.Equal(1, rig.Prefs.GetInt(FirstOpenController.PlayCountKey, -1));
+    }
+}
+
+[Collection(GameStateCollection.Name)]
 public sealed class DataFolderRunTests
 {
     [Fact]
