@@ -118,6 +118,20 @@ public class PanelFrameworkTests
     }
 
     [Fact]
+    public void The_waiting_overlay_shows_and_hides_and_init_hides_it()
+    {
+        var rig = new UiRig();
+        var manager = rig.Ui.Manager;
+        Assert.False(manager.PleaseWaitPanel!.activeSelf);
+        manager.PleaseWaitPanelOn();
+        Assert.True(manager.PleaseWaitPanel.activeSelf);
+        manager.Init();
+        Assert.False(manager.PleaseWaitPanel.activeSelf);
+        Assert.Equal(0, (int)manager.CurrentUIActive);
+        Assert.Equal(0, (int)manager.PreviousUIActive);
+    }
+
+    [Fact]
     public void A_popup_over_the_screens_swallows_the_touches_meant_for_them()
     {
         var rig = new UiRig();

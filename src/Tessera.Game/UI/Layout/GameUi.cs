@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
 
@@ -6,7 +7,7 @@ namespace Tessera.Game.UI;
 /// <summary>
 /// Composes the game's user interface into a world: the UI manager first, then one canvas with the screens in
 /// the order they stack, bottom to top: the playing panel, the hint hand over it, the end-of-level panel, the two
-/// offers and the popup above everything. Compose it after the level manager, so that the playing panel's start
+/// offers, the popup, and the waiting overlay above everything. Compose it after the level manager, so that the playing panel's start
 /// finds the level already set up, and the UI manager's start (which puts play on top) runs before the panel's.
 /// </summary>
 public static class GameUi
@@ -39,7 +40,18 @@ public static class GameUi
         var outOfHint = OfferPanelBuilder.BuildOutOfHint(root);
         var outOfCoin = OfferPanelBuilder.BuildOutOfCoin(root);
         var popup = PopupBuilder.Build(root);
+        manager.PleaseWaitPanel = PleaseWait(root);
         world.Add(canvasObject);
         return new Screens(manager, canvas, playing, hint, endGame, outOfHint, outOfCoin, popup);
+    }
+
+    /// <summary>The waiting overlay the UI manager can show over everything; hidden until asked for.</summary>
+    private static GameObject PleaseWait(Transform canvas)
+    {
+        var overlay = UiFactory.Stretch(canvas, "PleaseWaitPanel");
+        UiFactory.Veil(overlay.transform);
+        UiFactory.Label(overlay.transform, "Label", "PLEASE WAIT...", 64, Color.white, UiFactory.Center, Vector2.Zero, new Vector2(900, 120));
+        overlay.gameObject.SetActive(false);
+        return overlay.gameObject;
     }
 }
