@@ -96,4 +96,26 @@ public sealed class GameSessionTests
         Assert.Equal(s.AdvertsClosed > 0, events.Contains("ADS_INTERSTITIAL"));
         if (s.AdvertsClosed > 0) Assert.True(events.IndexOf("ADS_INTERSTITIAL_FIRTSESSION") < events.IndexOf("ADS_INTERSTITIAL"));
     }
+
+    [Fact]
+    public void Replay_on_the_end_screen_reloads_the_scene_through_the_loader_and_keeps_the_progress()
+    {
+        using var s = new GameSession();
+        s.Tap(s.Playing, "PlayButton");
+        s.PlaceTheRest();
+        Assert.True(s.StepUntil(() => s.EndGame.IsActive, 3));
+        var oldPanel = s.EndGame;
+        s.Tap(s.EndGame, "ReplayButton");
+        Assert.Contains("Load scene: 1", s.Lines);
+        Assert.True(s.StepUntil(() => oldPanel.IsDestroyed && PlayingPanel.Instance is { IsActive: true }, 5), "the game scene is loaded again");
+        Assert.True(s.StepUntil(() => SceneLoader.INSTANCE?.LoadingObject?.activeSelf != true, 3));
+
+        // The reloaded scene starts where the saved progress says: level 2, on the home screen.
+        Assert.True(s.Playing.HomePart!.activeSelf);
+        Assert.Equal("LEVEL 2", s.Playing.levelText!.text);
+        Assert.Equal("100", s.Playing.coinText!.text);
+        Assert.Equal(2, s.Prefs.GetInt("M_0_L_1", -1));
+        s.Tap(s.Playing, "PlayButton");
+        Assert.True(GameController.Instance!.IsPlaying);
+    }
 }
