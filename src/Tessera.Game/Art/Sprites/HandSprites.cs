@@ -24,24 +24,26 @@ public static class HandSprites
     private static HandSprite Paint(string name, float fingerTop, float tilt)
     {
         float tipX = 62, r = 14;
-        var index = Sdf.Capsule(tipX, fingerTop + r, tipX, 100, r);
-        var middle = Sdf.Capsule(90, 84, 90, 106, 13);
-        var ring = Sdf.Capsule(113, 92, 113, 110, 12);
-        var little = Sdf.Capsule(134, 100, 134, 114, 10);
-        var palm = Sdf.Box(100, 122, 40, 26, 20);
-        var thumb = Sdf.Capsule(62, 124, 40, 100, 13);
-        var cuff = Sdf.Box(104, 150, 34, 8, 4);
-        var hand = Sdf.Union(index, middle, ring, little, palm, thumb);
-        var folded = Sdf.Intersect(Sdf.Union(Sdf.Outline(middle, 3), Sdf.Outline(ring, 3)), Sdf.Box(110, 90, 40, 8));
+        var index = Sdf.Capsule(tipX, fingerTop + r, tipX, 104, r);
+        var middle = Sdf.Capsule(90, 86, 90, 104, 13);
+        var ring = Sdf.Capsule(113, 92, 113, 108, 12);
+        var little = Sdf.Capsule(133, 100, 133, 112, 10);
+        var palm = Sdf.Box(98, 120, 42, 26, 20);
+        // The thumb lies folded across the palm, under the pointing finger, as in a fist with one finger out.
+        var thumb = Sdf.Capsule(58, 122, 94, 116, 12);
+        var cuff = Sdf.Box(102, 148, 34, 8, 4);
+        var hand = Sdf.Union(index, middle, ring, little, palm);
+        var folded = Sdf.Intersect(Sdf.Union(Sdf.Outline(middle, 3), Sdf.Outline(ring, 3), Sdf.Outline(little, 3)), Sdf.Box(112, 90, 36, 10));
 
         var pivot = new Vector2(tipX, fingerTop);
         Shape T(Shape s) => Sdf.Rotate(s, pivot.X, pivot.Y + 60, tilt);
 
         var sprite = new SpritePainter(Size, Size, name)
-            .Fill(T(Sdf.Grow(Sdf.Union(hand, cuff), 5)), Ink)
+            .Fill(T(Sdf.Grow(Sdf.Union(hand, thumb, cuff), 5)), Ink)
             .Fill(T(hand), Glove)
             .Fill(T(folded), Crease)
-            .Fill(T(Sdf.Outline(thumb, 3)), Crease.WithAlpha(0.5f))
+            .Fill(T(Sdf.Grow(thumb, 3)), Ink)
+            .Fill(T(thumb), Glove)
             .Fill(T(cuff), Cuff)
             .ToSprite();
         // Rows run downward in the texture; pivots count upward.
