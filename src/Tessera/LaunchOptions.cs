@@ -11,6 +11,10 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     public string? SceneName { get; init; }
     public bool Help { get; init; }
+    /// <summary>--board N: level N on its own, in play.</summary>
+    public int? BoardLevel { get; init; }
+    /// <summary>--board-demo: the board view drags pieces by script, for captures.</summary>
+    public bool BoardDemo { get; init; }
 
     public const string Usage = """
         Usage: Tessera [flags]
@@ -22,6 +26,8 @@ public sealed record LaunchOptions
           --headless         run without a window, stepping 1/60 s per frame
           --showcase         open the backend showcase scene
           --scene NAME       open the named scene (see below)
+          --board N          open level N on its own, in play (development)
+          --board-demo       with --board: drag half the pieces in, then hold one over its slot
           --help             show this text
 
         """;
@@ -69,6 +75,18 @@ public sealed record LaunchOptions
                 case "--data-dir":
                     if (!TakeValue(args, ref i, flag, inline, out var dir, out error)) return null;
                     options = options with { DataDir = dir };
+                    break;
+                case "--board":
+                    if (!TakeValue(args, ref i, flag, inline, out var level, out error)) return null;
+                    if (!int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var boardLevel) || boardLevel <= 0)
+                    {
+                        error = $"--board needs a level number above 0, not '{level}'";
+                        return null;
+                    }
+                    options = options with { BoardLevel = boardLevel };
+                    break;
+                case "--board-demo" when inline == null:
+                    options = options with { BoardDemo = true };
                     break;
                 case "--scene":
                     if (!TakeValue(args, ref i, flag, inline, out var scene, out error)) return null;

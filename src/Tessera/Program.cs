@@ -19,7 +19,7 @@ public static class Program
             return ExitCodes.Ok;
         }
         var sceneName = options.SceneName ?? Game.Scenes.StartScenes.DefaultName;
-        var scene = SceneChoice.Find(sceneName);
+        var scene = options.BoardLevel is { } board ? Game.DevTools.BoardDevScene.For(board, options.BoardDemo) : SceneChoice.Find(sceneName);
         if (scene == null)
         {
             Console.Error.WriteLine($"Tessera: unknown scene '{sceneName}'");

@@ -31,11 +31,46 @@ public partial class Item
                 Scene.Log.Error("Hit is not a Slot");
                 bCheck = false;
             }
+            ShowBody(!bCheck);
             return;
         }
         slotCheck?.OnRelease();
         slotCheck = null;
         bCheck = false;
+        ShowBody(true);
+    }
+
+    /// <summary>
+    /// A piece over a slot where it fits would hide the very cells it lights, for it hovers right over them; so
+    /// while it fits it is drawn see-through, without its outline, and the lit footprint shows under it.
+    /// </summary>
+    private void ShowBody(bool show)
+    {
+        if (bodyShown == show) return;
+        bodyShown = show;
+        for (int i = 0; i < listMeshes.Length; i++)
+        {
+            var renderer = listMeshes[i];
+            if (renderer == null) continue;
+            if (show)
+            {
+                if (solidMaterials != null && i < solidMaterials.Length) renderer.sharedMaterial = solidMaterials[i];
+                continue;
+            }
+            solidMaterials ??= new Material?[listMeshes.Length];
+            solidMaterials[i] = renderer.sharedMaterial;
+            renderer.sharedMaterial = Ghost(renderer.sharedMaterial);
+        }
+        if (bIsTouching) SetOutline(outline, show);
+    }
+
+    private Material Ghost(Material? solid)
+    {
+        if (ghostMaterial != null && ghostSource == solid) return ghostMaterial;
+        ghostSource = solid;
+        var color = solid?.color ?? Color.white;
+        ghostMaterial = new Material(Shader.Find("Transparent/Diffuse")!, "Piece ghost") { color = color.WithAlpha(GhostAlpha), renderQueue = 3000 };
+        return ghostMaterial;
     }
 
     // Only the x distance decides the arrival, so a flight that is already level in x ends with one jump.

@@ -47,6 +47,14 @@ public partial class Item : Component
     public ISlot? slotCheck;
     public Transform? slotCheckTrans;
 
+    /// <summary>How much of a piece shows while it hovers where it fits.</summary>
+    public const float GhostAlpha = 0.35f;
+
+    private bool bodyShown = true;
+    private Material?[]? solidMaterials;
+    private Material? ghostMaterial;
+    private Material? ghostSource;
+
     public int ID => id;
     public string DataString => dataString;
     public Vector3 CurrentPosition => transform.position;
@@ -119,6 +127,7 @@ public partial class Item : Component
     public void MouseUpAction()
     {
         if (!CanTouch() || bIsMoving) return;
+        ShowBody(true);
         SetOutline(outline, false);
         if (bCheck && slotCheck != null && slotCheckTrans != null)
         {

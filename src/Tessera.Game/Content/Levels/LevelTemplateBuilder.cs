@@ -15,7 +15,7 @@ public static class LevelTemplateBuilder
     public const string PiecesName = "PiecesDad";
     public const string BackgroundName = "Background";
     /// <summary>The block's plain paint; pieces come out brighter, so cells and pieces never look alike.</summary>
-    public static readonly Color BlockPaint = new(0.74f, 0.75f, 0.79f);
+    public static readonly Color BlockPaint = new(0.64f, 0.65f, 0.7f);
     public static readonly Color OutlineColor = new(1f, 1f, 1f, 0.95f);
     /// <summary>Behind everything the level holds, and wide enough for a wide window at the largest camera size.</summary>
     public static readonly Vector3 BackgroundPosition = new(0, 0, 30);
