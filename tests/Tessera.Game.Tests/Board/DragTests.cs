@@ -28,6 +28,8 @@ public class DragTests
             Assert.True(scene.Piece.bCheck);
             Assert.Same(scene.A, scene.Piece.slotCheck);
             Assert.Equal("AB", scene.Lit());
+            // Where it fits the piece is see-through, so the lit cells under it show.
+            Assert.True(scene.Piece.listMeshes[0].sharedMaterial!.IsTransparent);
         }
 
         Hover(scene, 0);
@@ -39,6 +41,7 @@ public class DragTests
 
         Hover(scene, 1);
         scene.Host.Step(3);
+        Assert.False(scene.Piece.listMeshes[0].sharedMaterial!.IsTransparent);
         Assert.False(scene.B.bIsChecked);
         Assert.True(scene.C.bIsChecked);
         Assert.Equal("", scene.Lit());
@@ -131,6 +134,38 @@ public class DragTests
         Assert.Equal(scene.Piece.startPos, scene.Piece.transform.position);
         Assert.False(scene.A.bIsPlaced || scene.B.bIsPlaced);
         Assert.Equal(2, scene.Map.WinTests);
+    }
+
+    [Fact]
+    public void A_picked_up_piece_takes_its_drag_depth_scale_at_once_while_width_and_height_ease_in()
+    {
+        var scene = new DragScene();
+        var home = DragScene.Screen(0, -3);
+        scene.Host.Input.Press(home.X, home.Y);
+        scene.Host.Step();
+        var s = scene.Piece.transform.localScale;
+        Assert.Equal(1.1f, s.Z);
+        Assert.InRange(s.X, 0.7f, 1.09f);
+        Assert.True(scene.Host.RunUntil(() => !scene.Piece.bIsScaling, 60));
+        Assert.Equal(new Vector3(1.1f), scene.Piece.transform.localScale);
+    }
+
+    [Fact]
+    public void A_flight_already_level_in_x_ends_with_one_jump_and_a_flying_piece_cannot_be_picked_up()
+    {
+        var scene = new DragScene();
+        var piece = scene.Piece;
+        piece.Move(piece.transform.position + new Vector3(0.01f, 3f, 0f));
+        var target = piece.newPos;
+        scene.Host.Step();
+        Assert.Equal(target, piece.transform.position);
+        Assert.False(piece.bIsMoving);
+
+        piece.Move(piece.startPos);
+        var at = DragScene.Screen(piece.transform.position.X, piece.transform.position.Y);
+        scene.Host.Input.Press(at.X, at.Y);
+        scene.Host.Step();
+        Assert.False(piece.bIsTouching);
     }
 
     [Fact]
