@@ -58,6 +58,7 @@ internal static class GameRun
         }
         if (options.Frames is { } frames) AddRunLimit(world, frames, null);
         scene.Compose(world);
+        AddAutoplay(world, options);
         using var stop = StopOnCtrlC(world);
         while (!world.QuitRequested) host.Step();
         world.Log.Info($"Headless run ended after {world.Time.frameCount} frames");
@@ -70,6 +71,7 @@ internal static class GameRun
         Prepare(world);
         if (options.Frames is { } frames) AddRunLimit(world, frames, screenshot);
         scene.Compose(world);
+        AddAutoplay(world, options);
         using var stop = StopOnCtrlC(world);
         var host = new DesktopHost(world) { ScreenshotOnExit = options.Frames == null ? screenshot : null };
         host.Run();
@@ -83,6 +85,11 @@ internal static class GameRun
         var limit = new GameObject("RunLimit", world).AddComponent<RunLimit>();
         limit.frames = frames;
         limit.screenshotPath = screenshot;
+    }
+
+    private static void AddAutoplay(World world, LaunchOptions options)
+    {
+        if (options.Autoplay is { } levels) Game.DevTools.Autoplay.Attach(world, levels, options.AutoplayStop);
     }
 
     private static LogFileListener? OpenLogFile(string dataDir, Log log)

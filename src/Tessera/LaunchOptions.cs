@@ -15,6 +15,10 @@ public sealed record LaunchOptions
     public int? BoardLevel { get; init; }
     /// <summary>--board-demo: the board view drags pieces by script, for captures.</summary>
     public bool BoardDemo { get; init; }
+    /// <summary>--autoplay N: the game plays N levels by itself through touches, then quits.</summary>
+    public int? Autoplay { get; init; }
+    /// <summary>--autoplay-stop AT: the self-playing run ends on that screen instead.</summary>
+    public Game.DevTools.AutoplayMoment AutoplayStop { get; init; }
 
     public const string Usage = """
         Usage: Tessera [flags]
@@ -28,6 +32,9 @@ public sealed record LaunchOptions
           --scene NAME       open the named scene (see below)
           --board N          open level N on its own, in play (development)
           --board-demo       with --board: drag half the pieces in, then hold one over its slot
+          --autoplay N       play N levels by itself through touches (a demo), then quit
+          --autoplay-stop AT with --autoplay: end the run on home, hint, end or out-of-hints
+                             (with --screenshot, that screen is the one saved)
           --help             show this text
 
         """;
@@ -87,6 +94,25 @@ public sealed record LaunchOptions
                     break;
                 case "--board-demo" when inline == null:
                     options = options with { BoardDemo = true };
+                    break;
+                case "--autoplay":
+                    if (!TakeValue(args, ref i, flag, inline, out var count, out error)) return null;
+                    if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out var levels))
+                    {
+                        error = $"--autoplay needs a whole number of levels, not '{count}'";
+                        return null;
+                    }
+                    options = options with { Autoplay = levels };
+                    break;
+                case "--autoplay-stop":
+                    if (!TakeValue(args, ref i, flag, inline, out var at, out error)) return null;
+                    if (!Enum.TryParse<Game.DevTools.AutoplayMoment>(at.Replace("-", "", StringComparison.Ordinal), ignoreCase: true, out var moment)
+                        || !Enum.IsDefined(moment) || moment == Game.DevTools.AutoplayMoment.None)
+                    {
+                        error = $"--autoplay-stop takes home, hint, end or out-of-hints, not '{at}'";
+                        return null;
+                    }
+                    options = options with { AutoplayStop = moment };
                     break;
                 case "--scene":
                     if (!TakeValue(args, ref i, flag, inline, out var scene, out error)) return null;
