@@ -111,8 +111,8 @@ public class SynthesisedSoundsTests
         string folder = Path.Combine(Path.GetTempPath(), "tessera-sounds");
         WavExport.WriteAll(folder, bank.All());
         var music = bank.bgHomes.Concat(bank.bgGames).ToList();
-        Spectrogram.WriteSheet(Path.Combine(folder, "effects.png"), bank.All().Except(music).ToList(), 500);
-        Spectrogram.WriteSheet(Path.Combine(folder, "music.png"), music, 60);
+        FrequencyPlot.WriteSheet(Path.Combine(folder, "effects.png"), bank.All().Except(music).ToList(), 500);
+        FrequencyPlot.WriteSheet(Path.Combine(folder, "music.png"), music, 60);
         Console.WriteLine($"synthesised in {made.TotalMilliseconds:0} ms; written to {folder}");
     }
 }

@@ -5,7 +5,7 @@ namespace Tessera.Game.Tests.Audio;
 
 /// <summary>Development aid: draws clips as spectrograms (time across, pitch up, loudness as brightness) with their
 /// waveform envelope under each, so a sound can be checked by eye.</summary>
-public static class Spectrogram
+public static class FrequencyPlot
 {
     private const int Window = 1024;
     private const int RowHeight = 160;
