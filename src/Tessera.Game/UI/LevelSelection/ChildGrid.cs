@@ -1,0 +1,63 @@
+using System.Numerics;
+using Tessera.Engine;
+
+namespace Tessera.Game.UI;
+
+/// <summary>
+/// Lays its object's shown children out in rows from the top, centred across, and grows its own height to hold
+/// them, so a scroll view knows how far its list reaches. Screens that make their buttons at run time call
+/// <see cref="Rebuild"/> after making them; otherwise it lays out again whenever the set of shown children changes.
+/// </summary>
+public sealed class ChildGrid : Component
+{
+    public int columns = 1;
+    public Vector2 cellSize = new(100, 100);
+    public Vector2 spacing = Vector2.Zero;
+    public float paddingTop;
+    public float paddingBottom;
+    /// <summary>Set the object's height to the rows' height (for a scroll view's content).</summary>
+    public bool fitHeight = true;
+
+    private int laidOutSignature = -1;
+
+    /// <summary>Lays the grid under <paramref name="holder"/> out now, if it has one.</summary>
+    public static void Rebuild(GameObject? holder) => holder?.GetComponent<ChildGrid>()?.Arrange();
+
+    public void Arrange()
+    {
+        int shown = 0;
+        foreach (var child in transform.Children)
+        {
+            var rect = child.gameObject.GetComponent<RectTransform>();
+            if (rect == null || !child.gameObject.activeSelf) continue;
+            int column = shown % Math.Max(1, columns), row = shown / Math.Max(1, columns);
+            float x = (column - (columns - 1) / 2f) * (cellSize.X + spacing.X);
+            float y = -(paddingTop + row * (cellSize.Y + spacing.Y) + cellSize.Y / 2f);
+            rect.anchorMin = UiFactory.Top;
+            rect.anchorMax = UiFactory.Top;
+            rect.anchoredPosition = new Vector2(x, y);
+            shown++;
+        }
+        if (fitHeight && gameObject.GetComponent<RectTransform>() is { } own)
+        {
+            int rows = (shown + Math.Max(1, columns) - 1) / Math.Max(1, columns);
+            float height = paddingTop + paddingBottom + rows * cellSize.Y + Math.Max(0, rows - 1) * spacing.Y;
+            own.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, height);
+        }
+        laidOutSignature = Signature();
+    }
+
+    protected override void OnEnable() => Arrange();
+
+    protected override void LateUpdate()
+    {
+        if (Signature() != laidOutSignature) Arrange();
+    }
+
+    private int Signature()
+    {
+        int hash = transform.childCount;
+        foreach (var child in transform.Children) hash = hash * 31 + (child.gameObject.activeSelf ? 1 : 0);
+        return hash;
+    }
+}

@@ -1,0 +1,165 @@
+using System.Collections;
+using Tessera.Engine;
+
+namespace Tessera.Game;
+
+/// <summary>
+/// The level selection screen: one button per level of the game's sequence in a scrolling list of rows of four,
+/// each showing its number on the locked, opened or passed picture. An opened level is set up and started at once;
+/// a locked one ignores the tap. The buttons are made once the level manager is there, and every opening refreshes
+/// them from the saved progress and scrolls toward the current level.
+/// </summary>
+public class SelectLevelPanel : BasePanel
+{
+    public const float InitWaitLimit = 2f;
+    public const float ScrollSeconds = 0.6f;
+    /// <summary>Buttons per row of the list; the scroll target counts rows of this many.</summary>
+    public const int ButtonsPerRow = 4;
+
+    public static SelectLevelPanel? instance;
+
+    public LevelButton[] listButton = [];
+    public GameObject? levelButtonTemplate;
+    public GameObject? ButtonsHolder;
+    public Sprite? lockSprite;
+    public Sprite? openSprite;
+    public Sprite? passedSprite;
+    public ScrollRect? scrollView;
+    public bool isInit;
+    /// <summary>Set by the first accepted pick of an opening, so taps during the closing animation do nothing.</summary>
+    public bool isClicked;
+
+    protected override void Awake() => MakeInstance();
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        Start_BasePanel();
+        StartCoroutine(InitIE());
+    }
+
+    public void MakeInstance()
+    {
+        if (!LiveInstance.IsTaken(instance, this)) instance = this;
+    }
+
+    private IEnumerator InitIE()
+    {
+        float t = 0;
+        while (Levels() == null)
+        {
+            yield return new WaitForEndOfFrame();
+            t += Scene.Time.deltaTime;
+            if (t > InitWaitLimit) break;
+        }
+        // Opening the screen may have made the buttons meanwhile.
+        if (!isInit && Levels() != null) Init();
+    }
+
+    public void Init()
+    {
+        var levels = Levels();
+        if (levels == null || levelButtonTemplate == null || ButtonsHolder == null) return;
+        int n = levels.LevelCount(0);
+        for (int i = 0; i < n; i++) Instantiate(levelButtonTemplate, ButtonsHolder.transform);
+
+        var buttons = new List<LevelButton>();
+        // The holder is hidden with the screen at start, so "active" here is each button's own flag.
+        foreach (var child in ButtonsHolder.transform.Children)
+            if (child.gameObject.activeSelf && child.gameObject.GetComponent<LevelButton>() is { } button) buttons.Add(button);
+        listButton = [.. buttons];
+        for (int i = 0; i < listButton.Length; i++)
+        {
+            int level = i + 1;
+            listButton[i].GetComponent<Button>()?.onClick.AddListener(() => SelectLevel(level));
+        }
+        isInit = true;
+        UI.ChildGrid.Rebuild(ButtonsHolder);
+        UpdateInformation();
+    }
+
+    public void UpdateInformation()
+    {
+        var levels = Levels();
+        if (levels == null) return;
+        int cur = levels.currentLevel;
+        int len = listButton.Length;
+        for (int i = 0; i < len; i++)
+        {
+            var button = listButton[i];
+            button.level = i + 1;
+            bool opened = levels.IsLevelOpened(0, button.level);
+            var sprite = opened ? (levels.IsLevelPassed(0, button.level) ? passedSprite : openSprite) : lockSprite;
+            if (sprite != null) button.Init(sprite, opened ? 1 : 0);
+        }
+        if (scrollView == null) return;
+        StopAllCoroutines();
+        StartCoroutine(UpdateScrollview(ScrollTarget(cur, len)));
+    }
+
+    /// <summary>1 is the top of the list, 0 its bottom; rows of four are counted whole. A list shorter than one row
+    /// has nowhere to scroll, so it stays at the top.</summary>
+    public static float ScrollTarget(int currentLevel, int buttonCount)
+    {
+        int rows = buttonCount / ButtonsPerRow;
+        if (rows == 0) return 1f;
+        return Math.Clamp(1f - (currentLevel / ButtonsPerRow) / (float)rows, 0f, 1f);
+    }
+
+    private IEnumerator UpdateScrollview(float val)
+    {
+        var scroll = scrollView!;
+        scroll.StopMovement();
+        float t = 0;
+        do
+        {
+            t += Scene.Time.deltaTime;
+            float from = scroll.verticalNormalizedPosition;
+            scroll.verticalNormalizedPosition = from + (val - from) * Math.Min(1f, t / ScrollSeconds);
+            yield return new WaitForEndOfFrame();
+        } while (t < ScrollSeconds);
+        scroll.verticalNormalizedPosition = val;
+    }
+
+    public override void Active()
+    {
+        isClicked = false;
+        if (!isInit) Init();
+        UpdateInformation();
+        base.Active();
+    }
+
+    public override void Deactive() => base.Deactive();
+
+    public void SelectLevel(int level)
+    {
+        var levels = Levels();
+        if (isClicked || levels == null || !levels.IsLevelOpened(0, level)) return;
+        isClicked = true;
+        levels.SetLevel(level);
+        levels.LoadCurrentLevel();
+        Deactive();
+        PlayingPanel.Instance?.Active();
+        SoundManage.Instance?.Play_ButtonClick();
+    }
+
+    public void ButtonBack()
+    {
+        Deactive();
+        PlayingPanel.Instance?.ActiveHome();
+        SoundManage.Instance?.Play_ButtonClick();
+    }
+
+    /// <summary>Bound nowhere; kept for scenes that name it.</summary>
+    public void BtnBack() { }
+
+    private LevelManage? Levels()
+    {
+        var levels = LevelManage.Instance;
+        return levels == null || levels.IsDestroyed || levels.World != World ? null : levels;
+    }
+}

@@ -1,0 +1,75 @@
+using Tessera.Engine;
+
+namespace Tessera.Game;
+
+/// <summary>
+/// The settings screen: switches for sound effects, music and vibration, and the game's version. Opened from the
+/// home screen and closed back to it. The settings live in the sound manager; this screen only shows and flips them.
+/// </summary>
+public class SettingPanel : BasePanel
+{
+    public const string VersionPrefix = "VERSION ";
+
+    public static SettingPanel? Instance;
+
+    public SoundButton? soundButton;
+    public VibrateButton? vibrateButton;
+    public MusicButton? musicButton;
+    public Text? versionText;
+    /// <summary>Set by the first tap on Close, so a second tap during the closing animation does nothing.</summary>
+    public bool isClicked;
+
+    protected override void Start()
+    {
+        Start_BasePanel();
+        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public override void Active()
+    {
+        isClicked = false;
+        base.Active();
+        if (versionText != null) versionText.text = VersionPrefix + AppVersion.Current;
+        Fetch();
+    }
+
+    public void Fetch()
+    {
+        soundButton?.FetchData();
+        vibrateButton?.FetchData();
+        musicButton?.FetchData();
+    }
+
+    public void ButtonClose()
+    {
+        if (isClicked) return;
+        isClicked = true;
+        Deactive();
+        PlayingPanel.Instance?.ActiveHome();
+        SoundManage.Instance?.Play_ClickClose();
+    }
+
+    // The click comes after the switch, so turning sound effects on is heard and turning them off is silent.
+    public void ButtonSound()
+    {
+        soundButton?.OnClick();
+        SoundManage.Instance?.Play_ButtonClick();
+    }
+
+    public void ButonMusic()
+    {
+        musicButton?.OnClick();
+        SoundManage.Instance?.Play_ButtonClick();
+    }
+
+    public void ButtonVibrate()
+    {
+        vibrateButton?.OnClick();
+        SoundManage.Instance?.Play_ButtonClick();
+    }
+}

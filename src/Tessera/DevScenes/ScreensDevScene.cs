@@ -1,0 +1,105 @@
+using System.Collections;
+using Tessera.Engine;
+using Tessera.Game;
+using Tessera.Game.Scenes;
+using Tessera.Game.UI;
+
+namespace Tessera.DevScenes;
+
+/// <summary>
+/// The game with the level selection, settings, collection and shop screens added to its canvas the way the game
+/// composes them, the home screen's four buttons shown, a little progress made (levels passed, objects opened,
+/// coins), and one screen opened by its home button, for screenshots.
+/// </summary>
+public static class ScreensDevScene
+{
+    public enum Show { Home, Settings, Levels, Collections, CollectionItems, CollectionGift, Shop, ShopLottery }
+
+    public static IReadOnlyList<StartScene> All { get; } =
+    [
+        Entry("screens-home", "the home screen with its settings, shop, levels and collections buttons (development)", Show.Home),
+        Entry("screens-settings", "the settings screen (development)", Show.Settings),
+        Entry("screens-levels", "the level selection screen with levels passed (development)", Show.Levels),
+        Entry("screens-collections", "the collection list (development)", Show.Collections),
+        Entry("screens-collection-items", "one collection's objects in every state (development)", Show.CollectionItems),
+        Entry("screens-collection-gift", "a complete collection whose gift box waits (development)", Show.CollectionGift),
+        Entry("screens-shop", "the shop (development)", Show.Shop),
+        Entry("screens-shop-lottery", "the shop's lottery under way (development)", Show.ShopLottery),
+    ];
+
+    private static StartScene Entry(string name, string description, Show show) => new(name, description, world =>
+    {
+        GameStart.Compose(world);
+        var director = new GameObject("ScreensDevDirector", world);
+        director.AddComponent<Director>().show = show;
+        Component.DontDestroyOnLoad(director);
+    });
+
+    private sealed class Director : Component
+    {
+        public Show show;
+
+        protected override void Start() => StartCoroutine(RunIE());
+
+        private IEnumerator RunIE()
+        {
+            yield return new WaitUntil(() => PlayingPanel.Instance is { IsActive: true } && LevelManage.Instance != null && ObjectManage.Instance != null);
+            var playing = PlayingPanel.Instance!;
+            var screens = Compose(playing);
+            MakeProgress();
+            playing.ActiveHome();
+            yield return new WaitForSeconds(0.4f);
+            switch (show)
+            {
+                case Show.Settings: playing.ButtonSetting(); break;
+                case Show.Levels: playing.ButtonSelectLevel(); break;
+                case Show.Collections: playing.ButtonCollection(); break;
+                case Show.CollectionItems or Show.CollectionGift:
+                    playing.ButtonCollection();
+                    yield return new WaitForSeconds(0.4f);
+                    screens.collections.OpenCollection(show == Show.CollectionGift ? 2 : 1);
+                    break;
+                case Show.Shop or Show.ShopLottery:
+                    playing.ButtonShop();
+                    if (show != Show.ShopLottery) break;
+                    yield return new WaitForSeconds(0.4f);
+                    screens.shop.ButtonBuy();
+                    break;
+            }
+        }
+
+        /// <summary>What the game's canvas composition does: the four screens over the end-of-level panel and under
+        /// the offers, the playing panel pointed at them, and its four home buttons shown.</summary>
+        private static (CollectionPanel collections, ShopPanel shop) Compose(PlayingPanel playing)
+        {
+            var root = playing.transform.parent!;
+            int place = root.Find("EndGamePanel")?.GetSiblingIndex() + 1 ?? root.childCount;
+            var selectLevel = SelectLevelPanelBuilder.Build(root);
+            var setting = SettingsPanelBuilder.Build(root);
+            var collection = CollectionPanelBuilder.Build(root);
+            var items = ItemCollectionPanelBuilder.Build(root);
+            var shop = ShopPanelBuilder.Build(root);
+            foreach (var panel in new Component[] { selectLevel, setting, collection, items, shop })
+                panel.transform.SetSiblingIndex(place++);
+            playing.selectLevelScreen = selectLevel;
+            playing.settingScreen = setting;
+            playing.collectionScreen = collection;
+            playing.shopScreen = shop;
+            foreach (var name in new[] { "SettingButton", "ShopButton", "SelectLevelButton", "CollectionButton" })
+                playing.transform.Find("Content/HomePart/" + name)?.gameObject.SetActive(true);
+            return (collection, shop);
+        }
+
+        private static void MakeProgress()
+        {
+            var levels = LevelManage.Instance!;
+            for (int level = 1; level <= 9; level++) PlayerPrefs.SetInt(LevelManage.LevelKey(0, level), 2);
+            levels.OpenLevel(0, 10);
+            levels.SetLevel(10);
+            levels.LoadCurrentLevelHome();
+            var objects = ObjectManage.Instance!;
+            foreach (int id in new[] { 2, 13, 1, 6, 17, 18, 19, 20 }) objects.OpenObject(id);
+            CoinManage.SetGem(6200);
+        }
+    }
+}
