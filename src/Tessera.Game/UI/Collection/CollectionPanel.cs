@@ -1,0 +1,111 @@
+using System.Collections;
+using Tessera.Engine;
+
+namespace Tessera.Game;
+
+/// <summary>
+/// The collection list: one button per collection with its name, icon and progress; a tap opens that collection's
+/// objects. Reached from the home screen, which has turned the level off; closing it sets the level up again and
+/// shows home. Its start hook replaces the panel base's, so the animator and content are what the scene preset.
+/// </summary>
+public class CollectionPanel : BasePanel
+{
+    public const float WaitLimit = 2f;
+    public const string InitLine = "CollectionPanel init buttons";
+
+    public static CollectionPanel? Instance;
+
+    public CollectionButton? collectionButtonTemplate;
+    public GameObject? buttonsDad;
+    public List<CollectionButton> listButtons = new();
+
+    protected override void Start()
+    {
+        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+        StartCoroutine(WaitInit());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    private IEnumerator WaitInit()
+    {
+        float elapsed = 0;
+        while (CollectionStores.Collections(this) == null || CollectionStores.Objects(this) == null)
+        {
+            elapsed += Scene.Time.deltaTime;
+            if (elapsed > WaitLimit) yield break;
+            yield return new WaitForEndOfFrame();
+        }
+        InitButton();
+    }
+
+    public void InitButton()
+    {
+        var store = CollectionStores.Collections(this);
+        if (store == null || collectionButtonTemplate == null || buttonsDad == null) return;
+        var list = store.listCollectionData;
+        while (listButtons.Count < list.Length) listButtons.Add(Instantiate(collectionButtonTemplate, buttonsDad.transform));
+        for (int i = 0; i < listButtons.Count; i++)
+        {
+            var button = listButtons[i];
+            if (i >= list.Length)
+            {
+                button.gameObject.SetActive(false);
+                continue;
+            }
+            button.gameObject.SetActive(true);
+            button.UpdateData(list[i]);
+            var click = button.GetComponent<Button>();
+            if (click == null) continue;
+            int id = list[i].id;
+            click.onClick.RemoveAllListeners();
+            click.onClick.AddListener(() => OpenCollection(id));
+        }
+        UI.ChildGrid.Rebuild(buttonsDad);
+        Scene.Log.Info(InitLine);
+    }
+
+    public void UpdateButton()
+    {
+        var store = CollectionStores.Collections(this);
+        if (store == null) return;
+        var list = store.listCollectionData;
+        for (int i = 0; i < listButtons.Count; i++)
+        {
+            bool shown = i < list.Length;
+            listButtons[i].gameObject.SetActive(shown);
+            if (shown) listButtons[i].UpdateData(list[i]);
+        }
+    }
+
+    public override void Active()
+    {
+        UpdateButton();
+        base.Active();
+    }
+
+    public override void ActiveImediately()
+    {
+        UpdateButton();
+        base.ActiveImediately();
+    }
+
+    public void OpenCollection(int collectionID)
+    {
+        DeactiveImediately();
+        ItemCollectionPanel.Instance?.ActiveImediately(collectionID);
+        SoundManage.Instance?.Play_ButtonClick();
+    }
+
+    public void ButtonClose()
+    {
+        Deactive();
+        var map = LevelManage.Instance?.currentLevelMap;
+        if (map != null && !map.IsDestroyed) map.GetComponent<LevelMap>()?.Setup();
+        SoundManage.Instance?.Play_ButtonClick();
+        PlayingPanel.Instance?.ActiveHome();
+    }
+}
