@@ -72,3 +72,36 @@ public class GenerationTests
         }
     }
 }
+
+public class HomeLayoutTests
+{
+    private static ScreenRect Box(float w, float h) => new(new Vector2(-w / 2, -h / 2), new Vector2(w / 2, h / 2));
+
+    // Block size, piece sizes: the content is centred in the band between the top row and the bottom buttons, or
+    // lifted just enough that the block clears the home screen's strip and play button.
+    [Theory]
+    [InlineData(3f, 2f, 1)]   // a small block with few pieces leaves room above and below
+    [InlineData(3f, 2f, 6)]
+    [InlineData(3f, 4.4f, 1)] // a tall block over a thin row would sink behind the home controls if centred
+    public void The_block_and_its_pieces_sit_together_in_the_middle_of_the_free_band(float blockW, float blockH, int count)
+    {
+        var block = Box(blockW, blockH);
+        var pieces = Enumerable.Repeat(Box(1.2f, count == 1 ? 0.6f : 1.2f), count).ToList();
+        var fit = HomeLayout.Fit(block, pieces)!;
+        var view = ScreenRect.View(fit.CamSize);
+        float h = view.Height;
+        var placedBlock = block.Offset(fit.BlockOffset);
+        var placed = pieces.Select((p, i) => p.Offset(fit.PieceOffsets[i])).ToList();
+
+        float above = view.Max.Y - HomeLayout.TopBand * h - placedBlock.Max.Y;
+        float below = placed.Min(static p => p.Min.Y) - (view.Min.Y + HomeLayout.BottomBand * h);
+        Assert.True(above >= -1e-4f && below >= -1e-4f, $"inside the band: {above} above, {below} below");
+        float floor = view.Min.Y + HomeLayout.HomeFloor * h;
+        Assert.True(placedBlock.Min.Y >= floor - 1e-4f, "the block clears the home controls");
+        if (placedBlock.Min.Y > floor + 1e-3f) Assert.Equal(above, below, 3);
+        else Assert.True(above < below, "lifted, not sunk");
+        Assert.All(placed, p => Assert.False(p.Overlaps(placedBlock)));
+        for (int i = 0; i < placed.Count; i++)
+            for (int j = i + 1; j < placed.Count; j++) Assert.False(placed[i].Overlaps(placed[j]), $"pieces {i} and {j} overlap");
+    }
+}

@@ -197,6 +197,9 @@ public class NormalLevelMap : Component, LevelMap
     private IEnumerator TutorialHintIE()
     {
         yield return new WaitForSeconds(TutorialHintDelay);
+        // A player quick enough to hold a piece already gets the hint on letting go: shown now, the hint would claim
+        // the key slot's fit latch under the held piece, and that slot would refuse the piece until entered again.
+        yield return new WaitUntil(static () => ItemManage.Instance?.selectedItem == null);
         OnHintShow();
     }
 

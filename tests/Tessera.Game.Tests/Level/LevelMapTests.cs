@@ -114,6 +114,29 @@ public sealed class LevelMapTests
         Assert.Equal(1, HintManage.GetHint());
     }
 
+    [Fact]
+    public void The_tutorial_hint_waits_while_a_piece_is_held_so_the_key_slot_still_takes_that_piece()
+    {
+        var w = new LevelWorld();
+        HintManage.SetHint(1);
+        w.Add<GameController>();
+        var items = w.Add<ItemManage>();
+        var hints = w.Add<HintUIManage>();
+        var board = new LevelBoard(w, m => m.bIsTutorial = true);
+        board.Map.OnStartLevel();
+        w.Step();
+        items.selectedItem = board.Piece(1);
+
+        w.StepSeconds(0.4f);
+        Assert.False(hints.IsShowing);
+        Assert.True(board['A'].DoCheck(board.Piece(1)), "the key slot's fit test is not taken by a hint");
+        board['A'].OnRelease();
+
+        items.selectedItem = null;
+        w.StepSeconds(0.05f);
+        Assert.True(hints.IsShowing);
+    }
+
     // Board before the hint (which piece covers A B C D), board after, and the piece and slot the hint shows.
     [Theory]
     [InlineData("", "----", 1, 'A')]            // nothing placed: the first free key slot and its piece

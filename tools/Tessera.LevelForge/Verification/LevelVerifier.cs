@@ -78,6 +78,8 @@ public static class LevelVerifier
             .Where(static r => !r.CompareTag(Slot.SlotTag)).SelectMany(static r => r.mesh!.vertices);
         var block = ScreenRect.Of(blockVertices, 1f, rotation, board.Block.transform.position);
         if (!block.Inside(view)) return "the block reaches outside the 9:16 view";
+        // Home shows the level at this same framing with its strip and play button over the lower part.
+        if (block.Min.Y < view.Min.Y + HomeLayout.HomeFloor * view.Height - 1e-3f) return "the block reaches down behind the home screen's level strip";
         var rects = new List<ScreenRect>();
         foreach (var piece in board.Pieces)
         {
