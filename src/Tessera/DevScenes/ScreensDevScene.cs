@@ -13,7 +13,7 @@ namespace Tessera.DevScenes;
 /// </summary>
 public static class ScreensDevScene
 {
-    public enum Show { Home, Settings, Levels, Collections, CollectionItems, CollectionGift, Shop, ShopLottery }
+    public enum Show { Home, Settings, Levels, Collections, CollectionItems, CollectionGift, Shop, ShopCharacters, ShopLottery }
 
     public static IReadOnlyList<StartScene> All { get; } =
     [
@@ -23,7 +23,8 @@ public static class ScreensDevScene
         Entry("screens-collections", "the collection list (development)", Show.Collections),
         Entry("screens-collection-items", "one collection's objects in every state (development)", Show.CollectionItems),
         Entry("screens-collection-gift", "a complete collection whose gift box waits (development)", Show.CollectionGift),
-        Entry("screens-shop", "the shop (development)", Show.Shop),
+        Entry("screens-shop", "the shop with a few cubes unlocked (development)", Show.Shop),
+        Entry("screens-shop-characters", "the shop's characters tab with a few unlocked (development)", Show.ShopCharacters),
         Entry("screens-shop-lottery", "the shop's lottery under way (development)", Show.ShopLottery),
     ];
 
@@ -59,8 +60,12 @@ public static class ScreensDevScene
                     yield return new WaitForSeconds(0.4f);
                     screens.collections.OpenCollection(show == Show.CollectionGift ? 2 : 1);
                     break;
-                case Show.Shop or Show.ShopLottery:
+                case Show.Shop or Show.ShopCharacters or Show.ShopLottery:
                     playing.ButtonShop();
+                    if (show == Show.ShopCharacters) screens.shop.ButtonSelectType(1);
+                    int first = show == Show.ShopCharacters ? ShopSprites.ItemCount : 0;
+                    if (show != Show.ShopLottery)
+                        foreach (int i in new[] { 0, 1, 4, 6, 8 }) screens.shop.listItemButton[first + i].OnUnlock();
                     if (show != Show.ShopLottery) break;
                     yield return new WaitForSeconds(0.4f);
                     screens.shop.ButtonBuy();

@@ -6,7 +6,8 @@ namespace Tessera.Game.UI;
 /// <summary>
 /// Lays its object's shown children out in rows from the top, centred across, and grows its own height to hold
 /// them, so a scroll view knows how far its list reaches. Screens that make their buttons at run time call
-/// <see cref="Rebuild"/> after making them; otherwise it lays out again whenever the set of shown children changes.
+/// <see cref="Rebuild"/> after making them; otherwise it lays out again, before drawing, whenever the set of shown
+/// children changes. (Not when enabled: added to a live object it would lay out before its settings are set.)
 /// </summary>
 public sealed class ChildGrid : Component
 {
@@ -46,8 +47,6 @@ public sealed class ChildGrid : Component
         }
         laidOutSignature = Signature();
     }
-
-    protected override void OnEnable() => Arrange();
 
     protected override void LateUpdate()
     {
