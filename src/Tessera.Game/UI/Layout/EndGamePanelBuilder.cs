@@ -60,9 +60,9 @@ public static class EndGamePanelBuilder
         var raysAnim = rays.gameObject.AddComponent<Animator>();
         raysAnim.AddState("turn", Spin("turn", 24f));
         raysAnim.defaultState = "turn";
-        panel.titleText = UiFactory.Label(win, "Title", "WELL DONE!", 118, UiPalette.Gold, UiFactory.Top, new Vector2(0, -790), new Vector2(1040, 160));
+        panel.titleText = UiFactory.Label(win, "Title", "WELL DONE!", 118, UiPalette.Gold, UiFactory.Top, new Vector2(0, -940), new Vector2(1040, 160));
         panel.titleText.wordWrap = false;
-        panel.levelText = UiFactory.Label(win, "LevelText", "LEVEL 1", 60, Color.white, UiFactory.Top, new Vector2(0, -905), new Vector2(800, 80));
+        panel.levelText = UiFactory.Label(win, "LevelText", "LEVEL 1", 60, Color.white, UiFactory.Top, new Vector2(0, -1065), new Vector2(800, 80));
 
         var card = UiFactory.Image(win, "Card", UiSprites.Panel, UiPalette.Paper, UiFactory.Bottom, new Vector2(0, 420), new Vector2(980, 760), sliced: true);
         UiFactory.Image(win, "CardShadow", UiSprites.Panel, UiPalette.Shadow, UiFactory.Bottom, new Vector2(0, 404), new Vector2(980, 760), sliced: true)
@@ -125,7 +125,7 @@ public static class EndGamePanelBuilder
 
     private static void BuildLose(Transform lose, EndGamePanel panel)
     {
-        UiFactory.Label(lose, "Title", "TRY AGAIN", 118, UiPalette.Cream, UiFactory.Top, new Vector2(0, -790), new Vector2(1040, 160)).wordWrap = false;
+        UiFactory.Label(lose, "Title", "TRY AGAIN", 118, UiPalette.Cream, UiFactory.Top, new Vector2(0, -940), new Vector2(1040, 160)).wordWrap = false;
         var card = UiFactory.Image(lose, "Card", UiSprites.Panel, UiPalette.Paper, UiFactory.Bottom, new Vector2(0, 260), new Vector2(980, 300), sliced: true);
         UiFactory.RoundButton(card.transform, "HomeButton", UiSprites.Home, UiPalette.Calm, UiFactory.Center, new Vector2(-160, 0), 150, panel.ButtonHome);
         UiFactory.RoundButton(card.transform, "ReplayButton", UiSprites.Replay, UiPalette.Go, UiFactory.Center, new Vector2(160, 0), 150, panel.ButtonReplay);
