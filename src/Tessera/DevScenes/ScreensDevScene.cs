@@ -46,6 +46,8 @@ public static class ScreensDevScene
         {
             yield return new WaitUntil(() => PlayingPanel.Instance is { IsActive: true } && LevelManage.Instance != null && ObjectManage.Instance != null);
             var playing = PlayingPanel.Instance!;
+            // One switch off, so the picture shows both looks.
+            if (show == Show.Settings) SoundManage.Instance?.SetVibrateActive(false);
             var screens = Compose(playing);
             MakeProgress();
             playing.ActiveHome();

@@ -19,12 +19,12 @@ public static class SettingsPanelBuilder
         var panel = panelRect.gameObject.AddComponent<SettingPanel>();
 
         UiFactory.Veil(content.transform);
-        var card = OfferPanelBuilder.Card(content.transform, new Vector2(860, 1040));
-        UiFactory.Label(card, "Title", Title, 80, UiPalette.Ink, UiFactory.Top, new Vector2(0, -120), new Vector2(700, 110)).wordWrap = false;
+        var card = OfferPanelBuilder.Card(content.transform, new Vector2(860, 920));
+        UiFactory.Label(card, "Title", Title, 80, UiPalette.Ink, UiFactory.Top, new Vector2(0, -95), new Vector2(700, 110)).wordWrap = false;
 
-        panel.soundButton = Row<SoundButton>(card, "SoundRow", "SOUND", 200, SoundManage.SOUNDKEY, SettingsSprites.SoundOn, SettingsSprites.SoundOff, panel.ButtonSound);
-        panel.musicButton = Row<MusicButton>(card, "MusicRow", "MUSIC", 20, SoundManage.MUSICKEY, SettingsSprites.MusicOn, SettingsSprites.MusicOff, panel.ButonMusic);
-        panel.vibrateButton = Row<VibrateButton>(card, "VibrateRow", "VIBRATION", -160, SoundManage.VIBRATEKEY, SettingsSprites.VibrateOn, SettingsSprites.VibrateOff, panel.ButtonVibrate);
+        panel.soundButton = Row<SoundButton>(card, "SoundRow", "SOUND", 180, SoundManage.SOUNDKEY, SettingsSprites.SoundOn, SettingsSprites.SoundOff, panel.ButtonSound);
+        panel.musicButton = Row<MusicButton>(card, "MusicRow", "MUSIC", 0, SoundManage.MUSICKEY, SettingsSprites.MusicOn, SettingsSprites.MusicOff, panel.ButonMusic);
+        panel.vibrateButton = Row<VibrateButton>(card, "VibrateRow", "VIBRATION", -180, SoundManage.VIBRATEKEY, SettingsSprites.VibrateOn, SettingsSprites.VibrateOff, panel.ButtonVibrate);
 
         panel.versionText = UiFactory.Label(card, "VersionText", SettingPanel.VersionPrefix + AppVersion.Current, 40, UiPalette.InkSoft, UiFactory.Bottom, new Vector2(0, 80), new Vector2(700, 60));
         UiFactory.RoundButton(card, "CloseButton", UiSprites.Close, UiPalette.Rose, UiFactory.TopRight, new Vector2(-20, -20), 116, panel.ButtonClose);
