@@ -7,9 +7,8 @@ using Tessera.Game.UI;
 namespace Tessera.DevScenes;
 
 /// <summary>
-/// The game with the level selection, settings, collection and shop screens added to its canvas the way the game
-/// composes them, the home screen's four buttons shown, a little progress made (levels passed, objects opened,
-/// coins), and one screen opened by its home button, for screenshots.
+/// The game with a little progress made (levels passed, objects opened, coins) and one of the level selection,
+/// settings, collection and shop screens opened by its home button, for screenshots.
 /// </summary>
 public static class ScreensDevScene
 {
@@ -75,27 +74,9 @@ public static class ScreensDevScene
             }
         }
 
-        /// <summary>What the game's canvas composition does: the four screens over the end-of-level panel and under
-        /// the offers, the playing panel pointed at them, and its four home buttons shown.</summary>
-        private static (CollectionPanel collections, ShopPanel shop) Compose(PlayingPanel playing)
-        {
-            var root = playing.transform.parent!;
-            int place = root.Find("EndGamePanel")?.GetSiblingIndex() + 1 ?? root.childCount;
-            var selectLevel = SelectLevelPanelBuilder.Build(root);
-            var setting = SettingsPanelBuilder.Build(root);
-            var collection = CollectionPanelBuilder.Build(root);
-            var items = ItemCollectionPanelBuilder.Build(root);
-            var shop = ShopPanelBuilder.Build(root);
-            foreach (var panel in new Component[] { selectLevel, setting, collection, items, shop })
-                panel.transform.SetSiblingIndex(place++);
-            playing.selectLevelScreen = selectLevel;
-            playing.settingScreen = setting;
-            playing.collectionScreen = collection;
-            playing.shopScreen = shop;
-            foreach (var name in new[] { "SettingButton", "ShopButton", "SelectLevelButton", "CollectionButton" })
-                playing.transform.Find("Content/HomePart/" + name)?.gameObject.SetActive(true);
-            return (collection, shop);
-        }
+        /// <summary>The collection and shop screens the game composed onto its canvas.</summary>
+        private static (CollectionPanel collections, ShopPanel shop) Compose(PlayingPanel playing) =>
+            ((CollectionPanel)playing.collectionScreen!, (ShopPanel)playing.shopScreen!);
 
         private static void MakeProgress()
         {

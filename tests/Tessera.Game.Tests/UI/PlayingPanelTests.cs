@@ -161,12 +161,17 @@ public class PlayingPanelTests
     }
 
     [Fact]
-    public void The_screen_buttons_stay_hidden_until_their_screens_exist()
+    public void The_home_part_shows_its_four_screen_buttons_and_a_button_without_a_screen_does_nothing()
     {
         var rig = new UiRig();
-        foreach (var name in new[] { "SettingButton", "ShopButton", "SelectLevelButton", "CollectionButton", "PauseButton", "QuitButton" })
+        foreach (var name in new[] { "SettingButton", "ShopButton", "SelectLevelButton", "CollectionButton" })
+            Assert.True(UiRig.Find(rig.Ui.Playing, name).activeSelf, name);
+        // Pause and Quit have no screen of their own, so they stay hidden.
+        foreach (var name in new[] { "PauseButton", "QuitButton" })
             Assert.False(UiRig.Find(rig.Ui.Playing, name).activeSelf, name);
-        // Pressed anyway, a button without its screen leaves the player where they are.
+        // Pressed without its screen, a button leaves the player where they are.
+        rig.Ui.Playing.shopScreen = null;
+        rig.Ui.Playing.collectionScreen = null;
         rig.Ui.Playing.ButtonShop();
         rig.Ui.Playing.ButtonCollection();
         Assert.True(rig.Ui.Playing.IsActive);

@@ -6,8 +6,8 @@ namespace Tessera.Game.UI;
 
 /// <summary>
 /// Composes the game's user interface into a world: the UI manager first, then one canvas with the screens in
-/// the order they stack, bottom to top: the playing panel, the hint hand over it, the end-of-level panel, the two
-/// offers, the popup, and the waiting overlay above everything. Compose it after the level manager, so that the playing panel's start
+/// the order they stack, bottom to top: the playing panel, the hint hand over it, the end-of-level panel, level
+/// selection, settings, collections and shop, the two offers, the popup, and the waiting overlay above everything. Compose it after the level manager, so that the playing panel's start
 /// finds the level already set up, and the UI manager's start (which puts play on top) runs before the panel's.
 /// </summary>
 public static class GameUi
@@ -37,6 +37,16 @@ public static class GameUi
         var playing = PlayingPanelBuilder.Build(root);
         var hint = HintHandBuilder.Build(root);
         var endGame = EndGamePanelBuilder.Build(root);
+        // The full screens sit under the offers: the out-of-coins offer opens over the collection screen.
+        var selectLevel = SelectLevelPanelBuilder.Build(root);
+        var setting = SettingsPanelBuilder.Build(root);
+        var collection = CollectionPanelBuilder.Build(root);
+        ItemCollectionPanelBuilder.Build(root);
+        var shop = ShopPanelBuilder.Build(root);
+        playing.selectLevelScreen = selectLevel;
+        playing.settingScreen = setting;
+        playing.collectionScreen = collection;
+        playing.shopScreen = shop;
         var outOfHint = OfferPanelBuilder.BuildOutOfHint(root);
         var outOfCoin = OfferPanelBuilder.BuildOutOfCoin(root);
         var popup = PopupBuilder.Build(root);

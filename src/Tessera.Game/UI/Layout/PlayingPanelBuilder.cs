@@ -83,11 +83,11 @@ public static class PlayingPanelBuilder
         playAnim.AddState("breathe", AttentionClips.Breathe("breathe"));
         playAnim.defaultState = "breathe";
 
-        // The screens behind these come later; the buttons are in place but hidden until then.
-        Hidden(UiFactory.RoundButton(home, "SettingButton", UiSprites.Gear, UiPalette.Calm, UiFactory.TopRight, new Vector2(-100, -90), 116, panel.ButtonSetting));
-        Hidden(UiFactory.RoundButton(home, "ShopButton", UiSprites.Shop, UiPalette.Rose, UiFactory.Bottom, new Vector2(-300, 110), 116, panel.ButtonShop));
-        Hidden(UiFactory.RoundButton(home, "SelectLevelButton", UiSprites.Levels, UiPalette.Calm, UiFactory.Bottom, new Vector2(0, 110), 116, panel.ButtonSelectLevel));
-        Hidden(UiFactory.RoundButton(home, "CollectionButton", UiSprites.Collection, UiPalette.Reward, UiFactory.Bottom, new Vector2(300, 110), 116, panel.ButtonCollection));
+        // The four screens the home part opens.
+        UiFactory.RoundButton(home, "SettingButton", UiSprites.Gear, UiPalette.Calm, UiFactory.TopRight, new Vector2(-100, -90), 116, panel.ButtonSetting);
+        UiFactory.RoundButton(home, "ShopButton", UiSprites.Shop, UiPalette.Rose, UiFactory.Bottom, new Vector2(-300, 110), 116, panel.ButtonShop);
+        UiFactory.RoundButton(home, "SelectLevelButton", UiSprites.Levels, UiPalette.Calm, UiFactory.Bottom, new Vector2(0, 110), 116, panel.ButtonSelectLevel);
+        UiFactory.RoundButton(home, "CollectionButton", UiSprites.Collection, UiPalette.Reward, UiFactory.Bottom, new Vector2(300, 110), 116, panel.ButtonCollection);
     }
 
     private static void BuildGamePlay(Transform game, PlayingPanel panel)
