@@ -14,23 +14,23 @@ public class GenerationTests
     public void Generating_from_the_seed_gives_the_shipped_file(int mode, int number)
     {
         var catalog = ShippedContent.Catalog();
-        var spec = mode == 0 ? LevelPlan.Normal(number, catalog) : LevelPlan.Ads(number);
-        var text = LevelTemplateWriter.Write(LevelGenerator.Generate(spec));
-        Assert.Equal(ShippedContent.Text(spec.Path), text);
+        var recipe = mode == 0 ? LevelPlan.Normal(number, catalog) : LevelPlan.Ads(number);
+        var text = LevelTemplateWriter.Write(LevelGenerator.Generate(recipe));
+        Assert.Equal(ShippedContent.Text(recipe.Path), text);
     }
 
     [Fact]
     public void The_curve_starts_with_a_flat_tutorial_bends_from_level_three_and_places_the_figures()
     {
         var catalog = ShippedContent.Catalog();
-        var specs = LevelPlan.All(catalog).ToList();
-        Assert.Equal(LevelPlan.NormalLevels + LevelPlan.AdsLevels, specs.Count);
-        Assert.True(specs[0].Tutorial);
-        Assert.Equal(PoseKind.Front, specs[0].Pose);
-        Assert.Single(specs, static s => s.Tutorial);
-        Assert.All(specs, static s => Assert.InRange(s.MinPiece, 2, 6));
-        Assert.All(specs, static s => Assert.InRange(s.MaxPiece, s.MinPiece, 6));
-        var special = specs.Where(static s => s.Special).ToList();
+        var recipes = LevelPlan.All(catalog).ToList();
+        Assert.Equal(LevelPlan.NormalLevels + LevelPlan.AdsLevels, recipes.Count);
+        Assert.True(recipes[0].Tutorial);
+        Assert.Equal(PoseKind.Front, recipes[0].Pose);
+        Assert.Single(recipes, static s => s.Tutorial);
+        Assert.All(recipes, static s => Assert.InRange(s.MinPiece, 2, 6));
+        Assert.All(recipes, static s => Assert.InRange(s.MaxPiece, s.MinPiece, 6));
+        var special = recipes.Where(static s => s.Special).ToList();
         Assert.Equal(catalog.Where(static o => o.specialLevel > 0).Select(static o => o.specialLevel).Order(), special.Select(static s => s.Number));
         Assert.All(special, s => Assert.Equal(catalog.First(o => o.id == s.ObjectId).figure!.AllCells.ToHashSet(), s.Voxels.ToHashSet()));
     }

@@ -8,14 +8,14 @@ public static class ForgeCommands
         var catalog = CatalogLoader.LoadObjects(Path.Combine(CatalogLoader.DirectoryIn(content), CatalogLoader.ObjectsFile));
         var source = LevelTemplateSource.InContent(content);
         int written = 0;
-        foreach (var spec in LevelPlan.All(catalog))
+        foreach (var recipe in LevelPlan.All(catalog))
         {
-            if (only != null && (spec.Mode != 0 || !only.Contains(spec.Number))) continue;
-            var template = LevelGenerator.Generate(spec);
-            var file = LevelPaths.FileFor(source.LevelsDirectory, spec.Path)!;
+            if (only != null && (recipe.Mode != 0 || !only.Contains(recipe.Number))) continue;
+            var template = LevelGenerator.Generate(recipe);
+            var file = LevelPaths.FileFor(source.LevelsDirectory, recipe.Path)!;
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllText(file, LevelTemplateWriter.Write(template));
-            output.WriteLine($"wrote {spec.Path}: {template.source}");
+            output.WriteLine($"wrote {recipe.Path}: {template.source}");
             written++;
         }
         output.WriteLine($"{written} levels written");

@@ -6,7 +6,7 @@ namespace Tessera.LevelForge;
 public sealed class GenerationException(string message) : Exception(message);
 
 /// <summary>
-/// Makes one level from its spec, deterministically from its seed: the voxel shape in its pose, a slot on every
+/// Makes one level from its recipe, deterministically from its seed: the voxel shape in its pose, a slot on every
 /// exposed face (useless where the camera cannot see it), the game's own discovery run on the built block and
 /// checked against the true neighbours, the visible cells split into pieces, each piece's key slot and shape
 /// string chosen by the game's own fit test, and home positions with a camera size that frames it all.
@@ -17,41 +17,41 @@ public static class LevelGenerator
     /// <summary>Pieces wait this far in front of the block's nearest point, beyond the reach of the discovery's rays.</summary>
     public const float PieceClearance = 2.5f;
 
-    public static LevelTemplate Generate(LevelSpec spec)
+    public static LevelTemplate Generate(LevelRecipe recipe)
     {
-        var (voxels, paint, undo, note) = SideAxis.Settle(spec.Voxels, spec.Paint);
-        spec = spec with { Voxels = voxels, Paint = paint };
+        var (voxels, paint, undo, note) = SideAxis.Settle(recipe.Voxels, recipe.Paint);
+        recipe = recipe with { Voxels = voxels, Paint = paint };
         var surface = new VoxelSurface(voxels);
         string? lastProblem = null;
         for (int attempt = 0; attempt < Attempts; attempt++)
         {
-            var rng = new ForgeRandom(spec.Seed * 1_000_003UL + (ulong)attempt);
-            var result = TryGenerate(spec, surface, rng, attempt, undo, note, out lastProblem);
+            var rng = new ForgeRandom(recipe.Seed * 1_000_003UL + (ulong)attempt);
+            var result = TryGenerate(recipe, surface, rng, attempt, undo, note, out lastProblem);
             if (result != null) return result;
         }
-        throw new GenerationException($"{spec.Path}: {lastProblem}");
+        throw new GenerationException($"{recipe.Path}: {lastProblem}");
     }
 
-    private static LevelTemplate? TryGenerate(LevelSpec spec, VoxelSurface surface, ForgeRandom rng, int attempt, Quaternion undo, string note,
+    private static LevelTemplate? TryGenerate(LevelRecipe recipe, VoxelSurface surface, ForgeRandom rng, int attempt, Quaternion undo, string note,
         out string? problem)
     {
-        var t = BlockTemplates.FromSurface(surface, spec.Name);
-        var pose = Poses.Make(spec.Pose, rng);
+        var t = BlockTemplates.FromSurface(surface, recipe.Name);
+        var pose = Poses.Make(recipe.Pose, rng);
         t.block.rotation = Quaternion.Normalize(pose * undo);
-        t.level.bIsTutorial = spec.Tutorial;
-        t.level.bIsSpecial = spec.Special;
-        t.level.objectId = spec.Special ? spec.ObjectId : 1;
+        t.level.bIsTutorial = recipe.Tutorial;
+        t.level.bIsSpecial = recipe.Special;
+        t.level.objectId = recipe.Special ? recipe.ObjectId : 1;
         var slots = t.Slots.ToList();
         var useful = Visibility.Useful(surface, surface.Faces, t.block.rotation, t.block.pivot);
         for (int i = 0; i < slots.Count; i++)
         {
             slots[i].bIsUseless = !useful[i];
-            if (spec.Paint != null && spec.Paint.TryGetValue(slots[i].cell, out var paint)) slots[i].color = paint;
+            if (recipe.Paint != null && recipe.Paint.TryGetValue(slots[i].cell, out var paint)) slots[i].color = paint;
         }
 
         var board = new BoardWorld(t);
         var wrong = LinkCheck.Wrong(board);
-        if (wrong.Count > 0) throw new GenerationException($"{spec.Path}: the discovery links {wrong.Count} slot sides wrongly, e.g. {wrong[0]}");
+        if (wrong.Count > 0) throw new GenerationException($"{recipe.Path}: the discovery links {wrong.Count} slot sides wrongly, e.g. {wrong[0]}");
 
         var visible = Enumerable.Range(0, slots.Count).Where(i => useful[i]).ToList();
         IEnumerable<int> Neighbours(int c)
@@ -62,15 +62,15 @@ public static class LevelGenerator
                 if (n >= 0 && useful[n]) yield return n;
             }
         }
-        var pieces = Partition.Split(visible, Neighbours, spec.MinPiece, spec.MaxPiece, rng);
+        var pieces = Partition.Split(visible, Neighbours, recipe.MinPiece, recipe.MaxPiece, rng);
         if (pieces == null)
         {
-            problem = $"the {visible.Count} visible cells do not split into pieces of {spec.MinPiece} to {spec.MaxPiece}";
+            problem = $"the {visible.Count} visible cells do not split into pieces of {recipe.MinPiece} to {recipe.MaxPiece}";
             return null;
         }
         int directions = visible.Select(i => slots[i].direction).Distinct().Count();
         int bent = pieces.Count(p => p.Select(i => slots[i].direction).Distinct().Count() > 1);
-        int wantBent = spec.Mode == 0 && spec.Number < 3 ? 0 : Math.Max(1, attempt < Attempts / 2 ? pieces.Count / 4 : 1);
+        int wantBent = recipe.Mode == 0 && recipe.Number < 3 ? 0 : Math.Max(1, attempt < Attempts / 2 ? pieces.Count / 4 : 1);
         if (directions > 1 && bent < wantBent)
         {
             problem = $"only {bent} of {pieces.Count} pieces bend over an edge";
@@ -99,8 +99,8 @@ public static class LevelGenerator
         t.listSlot.AddRange(Enumerable.Range(0, slots.Count).Where(i => !useful[i]));
 
         if (!Lay(t, out problem)) return null;
-        t.source = $"LevelForge seed {spec.Seed}, attempt {attempt}: {spec.ShapeName}{note}, {spec.Pose} pose, " +
-                   $"{pieces.Count} pieces of {spec.MinPiece} to {spec.MaxPiece}";
+        t.source = $"LevelForge seed {recipe.Seed}, attempt {attempt}: {recipe.ShapeName}{note}, {recipe.Pose} pose, " +
+                   $"{pieces.Count} pieces of {recipe.MinPiece} to {recipe.MaxPiece}";
         problem = null;
         return t;
     }

@@ -12,13 +12,13 @@ public static class LevelPlan
     public const int NormalLevels = 100;
     public const int AdsLevels = 5;
 
-    public static IEnumerable<LevelSpec> All(IReadOnlyList<ObjectData> catalog)
+    public static IEnumerable<LevelRecipe> All(IReadOnlyList<ObjectData> catalog)
     {
         for (int n = 1; n <= NormalLevels; n++) yield return Normal(n, catalog);
         for (int n = 1; n <= AdsLevels; n++) yield return Ads(n);
     }
 
-    public static LevelSpec Normal(int n, IReadOnlyList<ObjectData> catalog)
+    public static LevelRecipe Normal(int n, IReadOnlyList<ObjectData> catalog)
     {
         ulong seed = 1000UL + (ulong)n;
         var figure = catalog.FirstOrDefault(o => o.specialLevel == n && o.figure != null);
@@ -26,18 +26,18 @@ public static class LevelPlan
         {
             var paint = new Dictionary<VoxelCell, Color>();
             foreach (var (cell, color) in figure.figure!.ColoredCells) paint[cell] = color;
-            return new LevelSpec(0, n, seed, "figure " + figure.objectName, paint.Keys.ToList(), PoseKind.Figure, 2, 5,
+            return new LevelRecipe(0, n, seed, "figure " + figure.objectName, paint.Keys.ToList(), PoseKind.Figure, 2, 5,
                 ObjectId: figure.id, Paint: paint);
         }
         var rng = new ForgeRandom(seed * 7919UL);
         switch (n)
         {
-            case 1: return new LevelSpec(0, n, seed, "slab 3x2", Shapes.Box(3, 2, 1), PoseKind.Front, 3, 3, Tutorial: true);
-            case 2: return new LevelSpec(0, n, seed, "slab 3x3", Shapes.Box(3, 3, 1), PoseKind.Front, 3, 3);
-            case 3: return new LevelSpec(0, n, seed, "box 3x2x2", Shapes.Box(3, 2, 2), PoseKind.Top, 3, 4);
-            case 4: return new LevelSpec(0, n, seed, "box 2x3x2", Shapes.Box(2, 3, 2), PoseKind.Side, 3, 4);
-            case 5: return new LevelSpec(0, n, seed, "cube 2", Shapes.Box(2, 2, 2), PoseKind.Three, 3, 4);
-            case 6: return new LevelSpec(0, n, seed, "box 3x3x2", Shapes.Box(3, 3, 2), PoseKind.Top, 3, 5);
+            case 1: return new LevelRecipe(0, n, seed, "slab 3x2", Shapes.Box(3, 2, 1), PoseKind.Front, 3, 3, Tutorial: true);
+            case 2: return new LevelRecipe(0, n, seed, "slab 3x3", Shapes.Box(3, 3, 1), PoseKind.Front, 3, 3);
+            case 3: return new LevelRecipe(0, n, seed, "box 3x2x2", Shapes.Box(3, 2, 2), PoseKind.Top, 3, 4);
+            case 4: return new LevelRecipe(0, n, seed, "box 2x3x2", Shapes.Box(2, 3, 2), PoseKind.Side, 3, 4);
+            case 5: return new LevelRecipe(0, n, seed, "cube 2", Shapes.Box(2, 2, 2), PoseKind.Three, 3, 4);
+            case 6: return new LevelRecipe(0, n, seed, "box 3x3x2", Shapes.Box(3, 3, 2), PoseKind.Top, 3, 5);
         }
         var (name, voxels) = n switch
         {
@@ -47,10 +47,10 @@ public static class LevelPlan
         };
         int min = n <= 12 ? 3 : 2;
         int max = n <= 20 ? 4 : n <= 50 ? 5 : 6;
-        return new LevelSpec(0, n, seed, name, voxels, PoseKind.Three, min, max);
+        return new LevelRecipe(0, n, seed, name, voxels, PoseKind.Three, min, max);
     }
 
-    public static LevelSpec Ads(int n)
+    public static LevelRecipe Ads(int n)
     {
         ulong seed = 5000UL + (ulong)n;
         var (name, voxels) = n switch
@@ -61,7 +61,7 @@ public static class LevelPlan
             4 => ("T 5 wide", Shapes.TShape(5, 2, 2)),
             _ => ("pyramid 5", Shapes.Pyramid(5, 3)),
         };
-        return new LevelSpec(1, n, seed, name, voxels, PoseKind.Three, 2, 5);
+        return new LevelRecipe(1, n, seed, name, voxels, PoseKind.Three, 2, 5);
     }
 
     private static (string, List<VoxelCell>) Early(ForgeRandom rng) => rng.Next(0, 6) switch

@@ -17,7 +17,7 @@ public enum PoseKind
 }
 
 /// <summary>Everything the generator needs to make one level; the seed decides the rest.</summary>
-public sealed record LevelSpec(
+public sealed record LevelRecipe(
     int Mode,
     int Number,
     ulong Seed,
