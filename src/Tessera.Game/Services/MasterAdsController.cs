@@ -168,6 +168,12 @@ public class MasterAdsController : Component
         if (rewardedAdWaitTime <= RewardedWaitLimit) return;
         rewardedAdWaitTime = 0f;
         showReward = false;
+        GiveUpRewardedVideo();
+    }
+
+    // Kept out of Update: the lambda's captured state would otherwise be allocated on every frame.
+    private void GiveUpRewardedVideo()
+    {
         var control = masterControl;
         if (control != null)
             control.StartCoroutine(control.CheckInternet(_ =>
