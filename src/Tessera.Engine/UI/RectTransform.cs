@@ -13,6 +13,21 @@ namespace Tessera.Engine;
 /// </summary>
 public sealed class RectTransform : Component
 {
+    /// <summary>Makes a child UI object of <paramref name="parent"/> with its rect set: anchored between
+    /// <paramref name="anchorMin"/> and <paramref name="anchorMax"/>, at <paramref name="position"/> from them, sized by
+    /// <paramref name="size"/> (added to the anchors' span when they differ).</summary>
+    public static RectTransform Create(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
+    {
+        var obj = new GameObject(name);
+        obj.transform.SetParent(parent, false);
+        var rt = obj.AddComponent<RectTransform>();
+        rt.anchorMin = anchorMin;
+        rt.anchorMax = anchorMax;
+        rt.sizeDelta = size;
+        rt.anchoredPosition = position;
+        return rt;
+    }
+
     private static readonly Vector2 Half = new(0.5f, 0.5f);
 
     private Vector2 anchorMinValue = Half;

@@ -169,15 +169,6 @@ public static class ShowcaseScene
         return text;
     }
 
-    private static GameObject MakeRect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var obj = new GameObject(name);
-        obj.transform.SetParent(parent, false);
-        var rt = obj.AddComponent<RectTransform>();
-        rt.anchorMin = anchor;
-        rt.anchorMax = anchor;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
-        return obj;
-    }
+    private static GameObject MakeRect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        RectTransform.Create(parent, name, anchor, anchor, position, size).gameObject;
 }

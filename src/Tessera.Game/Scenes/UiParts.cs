@@ -30,15 +30,6 @@ internal static class UiParts
     /// <summary>An empty rect filling its parent, for grouping.</summary>
     public static GameObject Group(Transform parent, string name) => Node(parent, name, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
 
-    private static GameObject Node(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
-    {
-        var obj = new GameObject(name);
-        obj.transform.SetParent(parent, false);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.anchorMin = anchorMin;
-        rect.anchorMax = anchorMax;
-        rect.anchoredPosition = position;
-        rect.sizeDelta = size;
-        return obj;
-    }
+    private static GameObject Node(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size) =>
+        RectTransform.Create(parent, name, anchorMin, anchorMax, position, size).gameObject;
 }

@@ -100,27 +100,14 @@ public sealed class UiAdOverlayView : IAdOverlayView
 
     private static GameObject Box(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Color color)
     {
-        var obj = new GameObject(name);
-        obj.transform.SetParent(parent, false);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.anchorMin = anchorMin;
-        rect.anchorMax = anchorMax;
-        rect.sizeDelta = size;
-        rect.anchoredPosition = position;
+        var obj = RectTransform.Create(parent, name, anchorMin, anchorMax, position, size).gameObject;
         obj.AddComponent<Image>().color = color;
         return obj;
     }
 
     private static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, TextAnchor alignment)
     {
-        var obj = new GameObject(name);
-        obj.transform.SetParent(parent, false);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.anchorMin = anchor;
-        rect.anchorMax = anchor;
-        rect.sizeDelta = size;
-        rect.anchoredPosition = position;
-        var text = obj.AddComponent<Text>();
+        var text = RectTransform.Create(parent, name, anchor, anchor, position, size).gameObject.AddComponent<Text>();
         text.fontSize = fontSize;
         text.alignment = alignment;
         text.color = Color.white;
