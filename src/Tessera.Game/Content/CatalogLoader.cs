@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Text.Json;
 using Tessera.Engine;
+using Tessera.Game.Content;
 
 namespace Tessera.Game;
 
@@ -56,14 +56,14 @@ public static class CatalogLoader
     public static ObjectData[] LoadObjects(string path)
     {
         using var document = Open(path, ObjectsFormat);
-        var file = new Reader(path);
-        var list = file.Array(document.RootElement, "objects");
+        var file = Reader(path);
+        var list = file.Array(document.RootElement, "", "objects");
         var objects = new List<ObjectData>();
         var ids = new HashSet<int>();
         for (int i = 0; i < list.Count; i++)
         {
             var field = $"objects[{i}]";
-            var e = file.Object(list[i], field);
+            var e = file.Element(list[i], field);
             var data = new ObjectData
             {
                 id = file.Int(e, field, "id"),
@@ -87,22 +87,22 @@ public static class CatalogLoader
     private static List<(ObjectCollection collection, int iconId)> LoadCollections(string path, ObjectData[] objects)
     {
         using var document = Open(path, CollectionsFormat);
-        var file = new Reader(path);
-        var list = file.Array(document.RootElement, "collections");
+        var file = Reader(path);
+        var list = file.Array(document.RootElement, "", "collections");
         var known = objects.Select(static o => o.id).ToHashSet();
         var ids = new HashSet<int>();
         var result = new List<(ObjectCollection, int)>();
         for (int i = 0; i < list.Count; i++)
         {
             var field = $"collections[{i}]";
-            var e = file.Object(list[i], field);
+            var e = file.Element(list[i], field);
             var collection = new ObjectCollection
             {
                 id = file.Int(e, field, "id"),
                 collectionName = file.String(e, field, "collectionName"),
             };
             if (!ids.Add(collection.id)) throw file.Error(field + ".id", $"id {collection.id} is used twice");
-            var members = file.Array(e, field + ".listObjectId", "listObjectId");
+            var members = file.Array(e, field, "listObjectId");
             collection.listObjectId = new int[members.Count];
             for (int j = 0; j < members.Count; j++)
             {
@@ -118,7 +118,7 @@ public static class CatalogLoader
         return result;
     }
 
-    private static VoxelFigure ReadFigure(Reader file, JsonElement owner, string field)
+    private static VoxelFigure ReadFigure(JsonFields file, JsonElement owner, string field)
     {
         if (!owner.TryGetProperty("figure", out var e) || e.ValueKind != JsonValueKind.Object)
             throw file.Error(field, "missing or not an object");
@@ -133,7 +133,7 @@ public static class CatalogLoader
             foreach (var accent in accentList.EnumerateArray())
             {
                 var accentField = $"{field}.accents[{i++}]";
-                file.Object(accent, accentField);
+                file.Element(accent, accentField);
                 accents.Add(new VoxelAccent(file.Color(accent, accentField, "color"), ReadCells(file, accent, accentField, seen)));
             }
         }
@@ -143,9 +143,9 @@ public static class CatalogLoader
         return new VoxelFigure(color, cells, accents.ToArray());
     }
 
-    private static VoxelCell[] ReadCells(Reader file, JsonElement owner, string field, HashSet<VoxelCell> seen)
+    private static VoxelCell[] ReadCells(JsonFields file, JsonElement owner, string field, HashSet<VoxelCell> seen)
     {
-        var list = file.Array(owner, field + ".cells", "cells");
+        var list = file.Array(owner, field, "cells");
         var cells = new VoxelCell[list.Count];
         for (int i = 0; i < list.Count; i++)
         {
@@ -178,7 +178,7 @@ public static class CatalogLoader
 
     private static JsonDocument Open(string path, string format)
     {
-        var file = new Reader(path);
+        var file = Reader(path);
         string text;
         try
         {
@@ -199,7 +199,7 @@ public static class CatalogLoader
         }
         try
         {
-            var root = file.Object(document.RootElement, "(top level)");
+            var root = file.Element(document.RootElement, "(top level)");
             if (file.String(root, "", "format") != format) throw file.Error("format", $"expected \"{format}\"");
             int version = file.Int(root, "", "version");
             if (version != FormatVersion) throw file.Error("version", $"version {version} is not supported (expected {FormatVersion})");
@@ -212,52 +212,8 @@ public static class CatalogLoader
         }
     }
 
-    /// <summary>Field readers that turn every problem into an error naming the file and the field.</summary>
-    private readonly struct Reader(string path)
-    {
-        public CatalogLoadException Error(string field, string problem) => new(path, field, problem);
-
-        public JsonElement Object(JsonElement e, string field) =>
-            e.ValueKind == JsonValueKind.Object ? e : throw Error(field, "expected an object");
-
-        public List<JsonElement> Array(JsonElement owner, string name) => Array(owner, name, name);
-
-        public List<JsonElement> Array(JsonElement owner, string field, string name)
-        {
-            if (!owner.TryGetProperty(name, out var e)) throw Error(field, "missing");
-            if (e.ValueKind != JsonValueKind.Array) throw Error(field, "expected a list");
-            return e.EnumerateArray().ToList();
-        }
-
-        public int Int(JsonElement owner, string field, string name) =>
-            OptionalInt(owner, field, name) ?? throw Error(Join(field, name), "missing");
-
-        public int? OptionalInt(JsonElement owner, string field, string name)
-        {
-            if (!owner.TryGetProperty(name, out var e)) return null;
-            return IntValue(e, Join(field, name));
-        }
-
-        public int IntValue(JsonElement e, string field) =>
-            e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int v) ? v : throw Error(field, "expected a whole number");
-
-        public string String(JsonElement owner, string field, string name)
-        {
-            if (!owner.TryGetProperty(name, out var e)) throw Error(Join(field, name), "missing");
-            return e.ValueKind == JsonValueKind.String ? e.GetString()! : throw Error(Join(field, name), "expected a text");
-        }
-
-        public Color Color(JsonElement owner, string field, string name)
-        {
-            var text = String(owner, field, name);
-            if (text.Length == 7 && text[0] == '#' &&
-                uint.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint rgb))
-                return Engine.Color.Hex(rgb);
-            throw Error(Join(field, name), "expected a colour like \"#RRGGBB\"");
-        }
-
-        private static string Join(string field, string name) => field.Length == 0 ? name : field + "." + name;
-    }
+    private static JsonFields Reader(string path) =>
+        new(path, static (file, field, problem) => new CatalogLoadException(file, field, problem));
 }
 
 /// <summary>A catalogue file that cannot be used, with the file and the field at fault.</summary>

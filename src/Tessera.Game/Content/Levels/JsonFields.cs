@@ -5,11 +5,13 @@ using Tessera.Engine;
 
 namespace Tessera.Game.Content;
 
-/// <summary>Field readers for one template file: every problem becomes a <see cref="LevelTemplateException"/>
-/// naming the file and the field's path, such as "block.faces[2].slots[5].cell".</summary>
-internal readonly struct JsonFields(string path)
+/// <summary>Field readers for one content file: every problem becomes an error naming the file and the field's
+/// path, such as "block.faces[2].slots[5].cell" — a <see cref="LevelTemplateException"/> unless the reader of
+/// another kind of file says which error to make.</summary>
+internal readonly struct JsonFields(string path, Func<string, string, string, Exception>? makeError = null)
 {
-    public LevelTemplateException Error(string field, string problem) => new(path, field, problem);
+    public Exception Error(string field, string problem) =>
+        makeError?.Invoke(path, field, problem) ?? new LevelTemplateException(path, field, problem);
 
     public static string Join(string owner, string name) => owner.Length == 0 ? name : owner + "." + name;
 
