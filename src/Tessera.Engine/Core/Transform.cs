@@ -142,6 +142,18 @@ public sealed class Transform
         return t;
     }
 
+    /// <summary>This transform or the first descendant with that name, depth first, active or not.</summary>
+    public Transform? FindDescendant(string childName)
+    {
+        if (name == childName) return this;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = children[i].FindDescendant(childName);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
     public bool IsChildOf(Transform other)
     {
         for (var p = this; p != null; p = p.parent) if (p == other) return true;

@@ -219,7 +219,7 @@ public sealed class Autoplay : Component
 
     private bool TapNamed(Component root, string name)
     {
-        var target = Find(root.transform, name);
+        var target = root.transform.FindDescendant(name)?.gameObject;
         if (target == null || !target.activeInHierarchy) return false;
         Tap(target);
         return true;
@@ -241,14 +241,4 @@ public sealed class Autoplay : Component
         Touches.Tap(centre.X, centre.Y).Hold(1);
     }
 
-    private static GameObject? Find(Transform t, string name)
-    {
-        if (t.name == name) return t.gameObject;
-        foreach (var child in t.Children)
-        {
-            var found = Find(child, name);
-            if (found != null) return found;
-        }
-        return null;
-    }
 }

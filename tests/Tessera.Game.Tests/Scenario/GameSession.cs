@@ -71,7 +71,7 @@ internal sealed class GameSession : IDisposable
     /// <summary>Taps the middle of a named element of a screen.</summary>
     public void Tap(Component screen, string element)
     {
-        var target = Find(screen.transform, element) ?? throw new InvalidOperationException($"no '{element}' on {screen.name}");
+        var target = screen.transform.FindDescendant(element)?.gameObject ?? throw new InvalidOperationException($"no '{element}' on {screen.name}");
         Assert.True(target.activeInHierarchy, $"'{element}' is on screen");
         var centre = target.GetComponent<RectTransform>()!.GetScreenRect().center;
         Host.Input.Tap(centre.X, centre.Y);
@@ -127,16 +127,6 @@ internal sealed class GameSession : IDisposable
 
     public int AdvertsClosed { get; private set; }
 
-    private static GameObject? Find(Transform t, string name)
-    {
-        if (t.name == name) return t.gameObject;
-        foreach (var child in t.Children)
-        {
-            var found = Find(child, name);
-            if (found != null) return found;
-        }
-        return null;
-    }
 
     public void Dispose()
     {

@@ -123,18 +123,8 @@ internal sealed class UiRig
 
     /// <summary>A named descendant of a screen (first match, depth first).</summary>
     public static GameObject Find(Component root, string name) =>
-        FindIn(root.transform, name) ?? throw new InvalidOperationException($"no '{name}' under {root.name}");
+        root.transform.FindDescendant(name)?.gameObject ?? throw new InvalidOperationException($"no '{name}' under {root.name}");
 
-    private static GameObject? FindIn(Transform t, string name)
-    {
-        if (t.name == name) return t.gameObject;
-        foreach (var child in t.Children)
-        {
-            var found = FindIn(child, name);
-            if (found != null) return found;
-        }
-        return null;
-    }
 
     public static void ResetStatics()
     {
