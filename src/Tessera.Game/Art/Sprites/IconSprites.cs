@@ -19,22 +19,11 @@ public static class IconSprites
             .Fill(Sdf.Circle(c, c, r), rim)
             .FillGradient(Sdf.Circle(c, c - r * 0.04f, r * 0.84f), light, face, c - r, c + r * 0.6f)
             .Fill(Sdf.Outline(Sdf.Circle(c, c, r * 0.6f), r * 0.08f), rim.WithAlpha(0.75f))
-            .Fill(Star(c, c + r * 0.03f, r * 0.4f, r * 0.18f), rim.WithAlpha(0.9f))
+            .Fill(Sdf.Star(c, c + r * 0.03f, r * 0.4f, r * 0.18f), rim.WithAlpha(0.9f))
             .Fill(Sdf.Rotate(Sdf.Capsule(c - r * 0.5f, c - r * 0.52f, c - r * 0.2f, c - r * 0.7f, r * 0.07f), c, c, 0), Color.white.WithAlpha(0.7f))
             .ToSprite();
     }
 
-    private static Shape Star(float cx, float cy, float outer, float inner)
-    {
-        var points = new Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float a = -MathF.PI / 2 + i * MathF.PI / 5;
-            float r = i % 2 == 0 ? outer : inner;
-            points[i] = new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
-        }
-        return Sdf.Polygon(points);
-    }
 
     /// <summary>A glowing light bulb with a screw base.</summary>
     public static Sprite HintBulb(int size = 128)

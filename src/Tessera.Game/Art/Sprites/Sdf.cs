@@ -29,7 +29,20 @@ public static class Sdf
         return Length(px - dx * h, py - dy * h) - r;
     };
 
-    /// <summary>A convex polygon with its corners in either winding.</summary>
+    /// <summary>A five-pointed star centred on (cx, cy), its first point straight up the image.</summary>
+    public static Shape Star(float cx, float cy, float outer, float inner)
+    {
+        var points = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2 + i * MathF.PI / 5;
+            float r = i % 2 == 0 ? outer : inner;
+            points[i] = new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
+        }
+        return Polygon(points);
+    }
+
+    /// <summary>A simple polygon (convex or not) with its corners in either winding.</summary>
     public static Shape Polygon(params Vector2[] points) => (x, y) =>
     {
         var p = new Vector2(x, y);

@@ -42,22 +42,11 @@ public static class LevelSelectionSprites
         else if (badge == Badge.Star)
         {
             painter.Fill(Sdf.Circle(158, 152, 26), new Color(1f, 0.78f, 0.22f))
-                .Fill(Star(158, 153, 17, 7.5f), Color.white);
+                .Fill(Sdf.Star(158, 153, 17, 7.5f), Color.white);
         }
         return painter.ToSprite();
     }
 
-    private static Shape Star(float cx, float cy, float outer, float inner)
-    {
-        var points = new Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float a = -MathF.PI / 2 + i * MathF.PI / 5;
-            float r = i % 2 == 0 ? outer : inner;
-            points[i] = new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
-        }
-        return Sdf.Polygon(points);
-    }
 
     private static Sprite BackArrow() => new SpritePainter(128, 128, "Back")
         .Fill(Sdf.Union(Sdf.Capsule(36, 64, 100, 64, 11), Sdf.Capsule(36, 64, 66, 34, 11), Sdf.Capsule(36, 64, 66, 94, 11)), Color.white)
