@@ -64,8 +64,9 @@ public class SpriteTests
         Assert.Equal(24f, UiSprites.SmallPanel.border.X * UiSprites.SmallPanel.unitsPerPixel, 0);
     }
 
-    /// <summary>Development aid: TESSERA_SPRITE_SHEET=path writes every icon side by side to look at.</summary>
-    [Fact]
+    /// <summary>Development aid, not a check: drop the Skip and set TESSERA_SPRITE_SHEET=path to write every icon
+    /// side by side to look at. Skipped, so it never counts as a pass.</summary>
+    [Fact(Skip = "development aid")]
     public void Contact_sheet_when_asked()
     {
         var path = Environment.GetEnvironmentVariable("TESSERA_SPRITE_SHEET");
