@@ -110,6 +110,9 @@ public sealed class Transform
         MarkDirty();
         var newWorld = newParent?.gameObject.World ?? (newParent == null ? oldWorld : null);
         if (newParent == null && oldWorld != null) oldWorld.AddRootOnly(gameObject);
+        // Within one world the new parent's state switches hooks, updates and colliders at once; a tree that
+        // changes worlds only takes the new state here and is disabled and woken by the move.
+        RefreshActiveInHierarchy(notify: oldWorld == newWorld);
         World.MoveTree(gameObject, oldWorld, newWorld);
     }
 
@@ -166,13 +169,13 @@ public sealed class Transform
         parent = null;
     }
 
-    internal void RefreshActiveInHierarchy()
+    internal void RefreshActiveInHierarchy(bool notify = true)
     {
         bool now = gameObject.activeSelf && gameObject.ParentActive;
         bool was = gameObject.activeInHierarchyCache;
         gameObject.activeInHierarchyCache = now;
-        if (was != now) gameObject.World?.OnActiveChanged(gameObject, now);
-        for (int i = 0; i < children.Count; i++) children[i].RefreshActiveInHierarchy();
+        if (notify && was != now) gameObject.World?.OnActiveChanged(gameObject, now);
+        for (int i = 0; i < children.Count; i++) children[i].RefreshActiveInHierarchy(notify);
     }
 
     private static float Div(float a, float b) => b == 0 ? 0 : a / b;
