@@ -1,3 +1,60 @@
+using Xunit.Abstractions;
+using Xunit.Sdk;
+
 // The game's managers are singletons reached through static instances and one preference facade, so game tests
 // run one at a time; engine tests, which share nothing, still run in parallel.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
+[assembly: TestCollectionOrderer("Tessera.Game.Tests.SeededShuffle", "Tessera.Game.Tests")]
+[assembly: TestCaseOrderer("Tessera.Game.Tests.SeededShuffle", "Tessera.Game.Tests")]
+
+namespace Tessera.Game.Tests;
+
+/// <summary>
+/// Runs the test classes and the tests inside each class in an order shuffled from the seed in
+/// <see cref="SeedVariable"/>, so a test that leans on what an earlier one left behind fails; the same seed gives
+/// the same order again. Without the variable the order is xunit's usual one.
+/// </summary>
+public sealed class SeededShuffle : ITestCollectionOrderer, ITestCaseOrderer
+{
+    public const string SeedVariable = "TESSERA_TEST_SHUFFLE_SEED";
+
+    private readonly DefaultTestCollectionOrderer collections;
+    private readonly DefaultTestCaseOrderer cases;
+
+    public SeededShuffle(IMessageSink diagnosticMessageSink)
+    {
+        collections = new DefaultTestCollectionOrderer();
+        cases = new DefaultTestCaseOrderer(diagnosticMessageSink);
+    }
+
+    public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections) =>
+        Shuffle(collections.OrderTestCollections(testCollections), "collections");
+
+    public IEnumerable<TTestCase> OrderTestCases<TTestCase>(IEnumerable<TTestCase> testCases) where TTestCase : ITestCase
+    {
+        var ordered = cases.OrderTestCases(testCases).ToList();
+        // Each class draws from its own stream, so its order does not hang on the classes run before it.
+        return Shuffle(ordered, ordered.Count == 0 ? "" : ordered[0].TestMethod.TestClass.Class.Name);
+    }
+
+    private static List<T> Shuffle<T>(IEnumerable<T> items, string stream)
+    {
+        var list = items.ToList();
+        if (!int.TryParse(Environment.GetEnvironmentVariable(SeedVariable), out int seed)) return list;
+        var random = new Random(seed ^ StableHash(stream));
+        for (int i = list.Count - 1; i > 0; i--)
+        {
+            int j = random.Next(i + 1);
+            (list[i], list[j]) = (list[j], list[i]);
+        }
+        return list;
+    }
+
+    // string.GetHashCode differs between processes; a seed must give the same order in every run.
+    private static int StableHash(string text)
+    {
+        uint hash = 2166136261;
+        foreach (char c in text) hash = (hash ^ c) * 16777619;
+        return (int)hash;
+    }
+}

@@ -14,7 +14,7 @@ public class SoundManage : Component
     public const string MUSICKEY = "Music";
     public const string VIBRATEKEY = "Vibrate";
 
-    public static SoundManage? Instance;
+    public static SoundManage? Instance => Singletons.Get<SoundManage>();
 
     private bool _soundBool;
     private bool _vibrateBool;
@@ -59,12 +59,12 @@ public class SoundManage : Component
     protected override void Awake()
     {
         // Registered at wake-up as well as at start, so managers that start earlier in the frame already find it.
-        Instance ??= this;
+        Singletons.Claim(this);
     }
 
     protected override void Start()
     {
-        Instance ??= this;
+        Singletons.Claim(this);
         FetchData();
         if (sound_audioSource != null) sound_audioSource.volume = maxSoundVolume;
         Play_HomeMusic();
@@ -77,7 +77,7 @@ public class SoundManage : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singletons.Release(this);
     }
 
     /// <summary>Loads the three settings; only a stored 1 counts as on, and an absent key reads as on.</summary>

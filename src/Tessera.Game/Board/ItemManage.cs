@@ -5,19 +5,19 @@ namespace Tessera.Game;
 /// <summary>Remembers which piece is being dragged.</summary>
 public class ItemManage : Component
 {
-    public static ItemManage? Instance;
+    public static ItemManage? Instance => Singletons.Get<ItemManage>();
 
     /// <summary>The piece being dragged, or null.</summary>
     public Item? selectedItem { get; set; }
 
     protected override void Start()
     {
-        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+        Singletons.Claim(this);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singletons.Release(this);
     }
 
     public void SetCurrentItem(Item item) => selectedItem = item;

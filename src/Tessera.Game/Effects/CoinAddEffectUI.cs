@@ -10,7 +10,7 @@ namespace Tessera.Game;
 /// </summary>
 public class CoinAddEffectUI : Component
 {
-    public static CoinAddEffectUI? Instance;
+    public static CoinAddEffectUI? Instance => Singletons.Get<CoinAddEffectUI>();
 
     /// <summary>One coin picture, copied into the pool.</summary>
     public GameObject? coinImage;
@@ -30,18 +30,17 @@ public class CoinAddEffectUI : Component
 
     protected override void Start()
     {
-        if (LiveInstance.IsTaken(Instance, this))
+        if (!Singletons.Claim(this))
         {
             Destroy(gameObject);
             return;
         }
-        Instance = this;
         Init();
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singletons.Release(this);
     }
 
     public void Init()

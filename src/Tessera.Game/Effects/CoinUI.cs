@@ -6,19 +6,19 @@ namespace Tessera.Game;
 /// <summary>The coin counter that flying coins land on; every screen that changes the coins refreshes it.</summary>
 public class CoinUI : Component
 {
-    public static CoinUI? Instance;
+    public static CoinUI? Instance => Singletons.Get<CoinUI>();
 
     public Text? CoinText;
 
     protected override void Start()
     {
-        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+        Singletons.Claim(this);
         UpdateCoin();
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singletons.Release(this);
     }
 
     public void UpdateCoin()

@@ -5,23 +5,23 @@ namespace Tessera.Game;
 /// <summary>Holds the win celebration and plays it, with its firework sound, when a level is won.</summary>
 public class EffectManage : Component
 {
-    public static EffectManage? Instance;
+    public static EffectManage? Instance => Singletons.Get<EffectManage>();
 
     public BaseEffect? ExlporeEffectPref;
 
     protected override void Awake()
     {
-        Instance ??= this;
+        Singletons.Claim(this);
     }
 
     protected override void Start()
     {
-        Instance ??= this;
+        Singletons.Claim(this);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singletons.Release(this);
     }
 
     public void TurnOnExplore()

@@ -12,7 +12,7 @@ public class MaterialManage : Component
     /// <summary>Level loads between two pack changes.</summary>
     public const int LoadsPerPack = 4;
 
-    public static MaterialManage? Instance;
+    public static MaterialManage? Instance => Singletons.Get<MaterialManage>();
 
     public Material? transperentMaterial;
     public List<PieceMaterial> listPieceMaterial = new();
@@ -22,19 +22,19 @@ public class MaterialManage : Component
     protected override void Awake()
     {
         // Registered at wake-up too: level objects created in the same frame start before this one would.
-        Instance ??= this;
+        Singletons.Claim(this);
     }
 
     protected override void Start()
     {
-        Instance ??= this;
+        Singletons.Claim(this);
         currentIndex = 0;
         gameCount = 0;
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singletons.Release(this);
     }
 
     public Material? GetDefaultMaterial() => Current?.defaultMaterial;

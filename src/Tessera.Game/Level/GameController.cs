@@ -15,7 +15,7 @@ public class GameController : Component
     public const float CompleteAllMessageDelay = 1.8f;
     public const string CompleteAllMessage = "You've passed all level!<br>New levels are coming soon.";
 
-    public static GameController? Instance;
+    public static GameController? Instance => Singletons.Get<GameController>();
 
     private bool isPlaying;
 
@@ -39,12 +39,12 @@ public class GameController : Component
 
     protected override void Awake()
     {
-        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+        Singletons.Claim(this);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singletons.Release(this);
     }
 
     protected override void Start()

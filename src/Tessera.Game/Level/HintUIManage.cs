@@ -10,7 +10,7 @@ namespace Tessera.Game;
 /// </summary>
 public class HintUIManage : Component
 {
-    public static HintUIManage? Instance;
+    public static HintUIManage? Instance => Singletons.Get<HintUIManage>();
 
     public bool IsShowing;
     /// <summary>Screen position (pixels) of the piece's resting place.</summary>
@@ -33,7 +33,7 @@ public class HintUIManage : Component
 
     protected override void Awake()
     {
-        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+        Singletons.Claim(this);
     }
 
     protected override void Start()
@@ -46,7 +46,7 @@ public class HintUIManage : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singletons.Release(this);
     }
 
     public void ShowHint(Item p1, ISlot p2)

@@ -16,7 +16,7 @@ public class LevelManage : Component
     /// <summary>How many draws the random level gets before it falls back to a neighbour of the current level.</summary>
     public const int RandomLevelDraws = 5;
 
-    public static LevelManage? Instance;
+    public static LevelManage? Instance => Singletons.Get<LevelManage>();
 
     public GameObject? currentLevelMap;
     public LevelMap? lvMap;
@@ -47,17 +47,17 @@ public class LevelManage : Component
 
     protected override void Awake()
     {
-        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+        Singletons.Claim(this);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singletons.Release(this);
     }
 
     protected override void Start()
     {
-        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+        Singletons.Claim(this);
         if (FirstRunReset.Claim(this)) Init();
 
         IsCompleteAllLevel = false;

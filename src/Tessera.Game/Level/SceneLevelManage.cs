@@ -11,7 +11,7 @@ public class SceneLevelManage : Component
     public const string CURRENTLEVEL = "CURRENT_LEVEL";
     public const string MAXLEVEL = "MAX_LEVEL";
 
-    public static SceneLevelManage? Instance;
+    public static SceneLevelManage? Instance => Singletons.Get<SceneLevelManage>();
 
     /// <summary>The number of scenes in the build, counted at start.</summary>
     public int TotalLevel;
@@ -30,11 +30,7 @@ public class SceneLevelManage : Component
 
     protected override void Start()
     {
-        if (!LiveInstance.IsTaken(Instance, this))
-        {
-            Instance = this;
-        }
-        else
+        if (!Singletons.Claim(this))
         {
             Destroy(gameObject);
             Scene.Log.Error("err: 2 Scene Level Manage in 1 scene");
@@ -45,7 +41,7 @@ public class SceneLevelManage : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singletons.Release(this);
     }
 
     public void PassLevel()

@@ -9,7 +9,7 @@ public class SceneLoader : Component
     public const float DotSeconds = 0.15f;
     private static readonly string[] Dots = [".", "..", "...", "....", "....."];
 
-    public static SceneLoader? INSTANCE;
+    public static SceneLoader? INSTANCE => Singletons.Get<SceneLoader>();
 
     /// <summary>Shown while a load runs; optional.</summary>
     public GameObject? LoadingObject;
@@ -19,17 +19,12 @@ public class SceneLoader : Component
 
     protected override void Awake()
     {
-        if (LiveInstance.IsTaken(INSTANCE, this))
-        {
-            Destroy(gameObject);
-            return;
-        }
-        INSTANCE = this;
+        if (!Singletons.Claim(this)) Destroy(gameObject);
     }
 
     protected override void OnDestroy()
     {
-        if (INSTANCE == this) INSTANCE = null;
+        Singletons.Release(this);
     }
 
     public void LoadScene(int sceneIndex)

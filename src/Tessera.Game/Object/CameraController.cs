@@ -8,7 +8,7 @@ namespace Tessera.Game;
 /// </summary>
 public class CameraController : Component
 {
-    public static CameraController? Instance;
+    public static CameraController? Instance => Singletons.Get<CameraController>();
 
     public Camera? UICam;
 
@@ -21,7 +21,7 @@ public class CameraController : Component
 
     protected override void Awake()
     {
-        Instance ??= this;
+        Singletons.Claim(this);
     }
 
     protected override void Start()
@@ -31,6 +31,6 @@ public class CameraController : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singletons.Release(this);
     }
 }

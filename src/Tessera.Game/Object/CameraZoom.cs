@@ -12,7 +12,7 @@ public class CameraZoom : Component
     /// <summary>The width-to-height ratio the levels are framed for.</summary>
     public const float ReferenceAspect = 0.5625f;
 
-    public static CameraZoom? instance;
+    public static CameraZoom? instance => Singletons.Get<CameraZoom>();
 
     public Camera? cam;
     public Transform? camTrans;
@@ -31,7 +31,7 @@ public class CameraZoom : Component
 
     protected override void Awake()
     {
-        instance = this; // the last one made wins
+        Singletons.Replace(this); // the last one made wins
     }
 
     protected override void Start()
@@ -51,7 +51,7 @@ public class CameraZoom : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Singletons.Release(this);
     }
 
     public void Zoom(float percent) => StartGlide(zoomDefault * percent);

@@ -20,7 +20,7 @@ public class FirstOpenController : Component
     // must neither count another launch nor forget that this run is the first one.
     private static readonly ConditionalWeakTable<World, LaunchRecord> launches = new();
 
-    public static FirstOpenController? instance;
+    public static FirstOpenController? instance => Singletons.Get<FirstOpenController>();
 
     public int open = OrdinaryLaunch;
 
@@ -33,7 +33,7 @@ public class FirstOpenController : Component
 
     protected override void Awake()
     {
-        if (!LiveInstance.IsTaken(instance, this)) instance = this;
+        Singletons.Claim(this);
         if (launches.TryGetValue(Scene, out var record))
         {
             open = record.open;
@@ -63,7 +63,7 @@ public class FirstOpenController : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Singletons.Release(this);
     }
 
     private sealed record LaunchRecord(int open);

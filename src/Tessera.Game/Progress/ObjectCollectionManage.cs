@@ -8,7 +8,7 @@ public class ObjectCollectionManage : Component
 {
     public const string COLLECTION_PREFIX = "COLLECTION_";
 
-    public static ObjectCollectionManage? Instance;
+    public static ObjectCollectionManage? Instance => Singletons.Get<ObjectCollectionManage>();
 
     public ObjectCollection[] listCollectionData = [];
 
@@ -36,14 +36,14 @@ public class ObjectCollectionManage : Component
 
     protected override void Start()
     {
-        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+        Singletons.Claim(this);
         if (!FirstRunReset.Claim(this)) return;
         foreach (var collection in listCollectionData) PlayerPrefs.SetInt(Key(collection.id), 0);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singletons.Release(this);
     }
 
     private static string Key(int id) => COLLECTION_PREFIX + id.ToString(CultureInfo.InvariantCulture);

@@ -8,7 +8,7 @@ public class ObjectManage : Component
 {
     public const string OBJECT_PREFIX = "OBJECT_";
 
-    public static ObjectManage? Instance;
+    public static ObjectManage? Instance => Singletons.Get<ObjectManage>();
 
     public ObjectData[] listObjectData = [];
 
@@ -31,13 +31,13 @@ public class ObjectManage : Component
 
     protected override void Start()
     {
-        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+        Singletons.Claim(this);
         if (FirstRunReset.Claim(this)) FirstInit();
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singletons.Release(this);
     }
 
     /// <summary>The saved state alone, for records that count opened objects without a manager at hand.</summary>

@@ -12,7 +12,7 @@ public class ProgressComponent : Component
 {
     public const int FallbackTarget = 5;
 
-    public static ProgressComponent? Instance;
+    public static ProgressComponent? Instance => Singletons.Get<ProgressComponent>();
 
     public string ProgressName = "GIFT_BOX";
     public string progressData = "5,10";
@@ -26,14 +26,14 @@ public class ProgressComponent : Component
 
     protected override void Start()
     {
-        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+        Singletons.Claim(this);
         if (FirstRunReset.Claim(this)) FirstInit();
         FetchData();
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singletons.Release(this);
     }
 
     /// <summary>One more win towards the current box; not capped at the target.</summary>

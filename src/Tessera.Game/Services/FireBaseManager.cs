@@ -14,7 +14,7 @@ public class FireBaseManager : Component
     public const float DeliveryDelay = 1f;
     public const float ReadyWaitLimit = 4f;
 
-    public static FireBaseManager? Instance { get; internal set; }
+    public static FireBaseManager? Instance => Singletons.Get<FireBaseManager>();
 
     /// <summary>Set when the analytics service has started.</summary>
     public bool isReady;
@@ -30,12 +30,12 @@ public class FireBaseManager : Component
 
     protected override void Awake()
     {
-        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+        Singletons.Claim(this);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singletons.Release(this);
     }
 
     /// <summary>Starts the analytics service and the remote-settings fetch.</summary>

@@ -11,7 +11,7 @@ public class MasterControl : Component
 {
     public const float NetworkTestDelay = 2f;
 
-    public static MasterControl? Instance;
+    public static MasterControl? Instance => Singletons.Get<MasterControl>();
 
     public MasterAdsController? adsController;
     public FireBaseManager? firebaseManager;
@@ -26,13 +26,12 @@ public class MasterControl : Component
 
     protected override void Awake()
     {
-        if (LiveInstance.IsTaken(Instance, this))
+        if (!Singletons.Claim(this))
         {
             // The game scene was loaded again: the services of this run are already up.
             Destroy(gameObject);
             return;
         }
-        Instance = this;
         DontDestroyOnLoad(gameObject);
         adsController = GetComponentInChildren<MasterAdsController>(true);
         firebaseManager = GetComponentInChildren<FireBaseManager>(true);
@@ -56,7 +55,7 @@ public class MasterControl : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singletons.Release(this);
     }
 
     protected override void OnLowMemory() => GC.Collect();

@@ -19,7 +19,7 @@ public class UIManager : Component
         Pause = 6,
     }
 
-    public static UIManager? Instance;
+    public static UIManager? Instance => Singletons.Get<UIManager>();
 
     /// <summary>The waiting overlay; only the advert services' network test could ask for it.</summary>
     public GameObject? PleaseWaitPanel;
@@ -41,7 +41,7 @@ public class UIManager : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singletons.Release(this);
     }
 
     public void Init() => PleaseWaitPanelOff();
@@ -57,6 +57,6 @@ public class UIManager : Component
 
     private void Register()
     {
-        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+        Singletons.Claim(this);
     }
 }

@@ -9,7 +9,7 @@ public class SoundComposerTests
     [Fact]
     public void TheComposedManagerHasEveryClipAndTwoSeparateSources()
     {
-        SoundManage.Instance = null;
+        Singletons.Clear();
         PlayerPrefs.Bind(new MemoryPreferenceStore());
         var world = new World();
         var sound = SoundManageComposer.Compose(new GameObject("Sound", world));

@@ -13,7 +13,7 @@ public sealed class SoundRig
 
     public SoundRig(Action<MemoryPreferenceStore>? stored = null, Action<SoundManage>? configure = null)
     {
-        SoundManage.Instance = null;
+        Singletons.Clear();
         PlayerPrefs.Bind(Prefs);
         stored?.Invoke(Prefs);
         var host = new GameObject("Sound", World);

@@ -21,7 +21,7 @@ public class CelebrationTests
     [Fact]
     public void TheCelebrationThrowsParticlesAndPlaysTheFirework()
     {
-        EffectManage.Instance = null;
+        Singletons.Clear();
         var rig = new SoundRig();
         var (materials, effects) = EffectsComposer.Compose(new GameObject("Effects", rig.World), new Vector3(0, 0, -3));
         rig.Step();
@@ -76,7 +76,7 @@ public class CelebrationTests
     [Fact]
     public void WithoutAnEffectTheManagerStillPlaysTheSound()
     {
-        EffectManage.Instance = null;
+        Singletons.Clear();
         var rig = new SoundRig();
         var effects = new GameObject("Effects", rig.World).AddComponent<EffectManage>();
         rig.Step();

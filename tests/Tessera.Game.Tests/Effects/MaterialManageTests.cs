@@ -8,7 +8,7 @@ public class MaterialManageTests
 {
     private static (World world, MaterialManage manager) Make(int packs, int seed = 12345)
     {
-        MaterialManage.Instance = null;
+        Singletons.Clear();
         var world = new World(new WorldServices { Seed = seed });
         var manager = new MaterialManage
         {
@@ -77,7 +77,7 @@ public class MaterialManageTests
     [Fact]
     public void EveryLaunchStartsWithTheFirstPack()
     {
-        MaterialManage.Instance = null;
+        Singletons.Clear();
         var world = new World();
         var manager = new MaterialManage { currentIndex = 3, gameCount = 2, listPieceMaterial = [Pack(0), Pack(1), Pack(2), Pack(3)] };
         new GameObject("Materials", world).AddComponent(manager);

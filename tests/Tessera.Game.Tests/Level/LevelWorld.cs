@@ -11,20 +11,7 @@ internal sealed class LevelWorld
     public LevelWorld(MemoryPreferenceStore? prefs = null, string? dataDirectory = null)
     {
         Inner = new GameTestWorld(prefs, dataDirectory);
-        LevelManage.Instance = null;
-        GameController.Instance = null;
-        PlayingPanel.Instance = null;
-        EndGamePanel.Instance = null;
-        SceneLoader.INSTANCE = null;
-        SceneLevelManage.Instance = null;
-        UIManager.Instance = null;
-        SoundManage.Instance = null;
-        MaterialManage.Instance = null;
-        EffectManage.Instance = null;
-        HintUIManage.Instance = null;
-        ItemManage.Instance = null;
-        CameraController.Instance = null;
-        CameraZoom.instance = null;
+        Singletons.Clear();
     }
 
     public GameTestWorld Inner { get; }

@@ -16,8 +16,7 @@ public class CameraZoomTests
 
         public Rig(int width = 540, int height = 960)
         {
-            CameraZoom.instance = null;
-            CameraController.Instance = null;
+            Singletons.Clear();
             World.Screen.SetSize(width, height);
             var camObject = new GameObject("Main Camera", World) { tag = "MainCamera" };
             Camera = camObject.AddComponent<Camera>();
@@ -107,7 +106,7 @@ public class CameraZoomTests
     [Fact]
     public void WithoutAZoomComponentTheStaticFormsDoNothing()
     {
-        CameraZoom.instance = null;
+        Singletons.Clear();
         CameraZoom.ResetZoomHandle();
         CameraZoom.ZoomSize_Handle(7);
         CameraZoom.Zoom_Handle(0.5f);

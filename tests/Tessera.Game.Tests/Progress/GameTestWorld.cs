@@ -21,13 +21,7 @@ internal sealed class GameTestWorld
         World = new World(new WorldServices { Prefs = Prefs, DataDirectory = dataDirectory });
         World.Log.AddListener((level, line) => Lines.Add(line));
         PlayerPrefs.Bind(Prefs);
-        FirstOpenController.instance = null;
-        ObjectManage.Instance = null;
-        ObjectCollectionManage.Instance = null;
-        ProgressComponent.Instance = null;
-        MasterControl.Instance = null;
-        FireBaseManager.Instance = null;
-        MessageCallBackPopupPanel.INSTACNE = null;
+        Singletons.Clear();
     }
 
     public World World { get; }

@@ -16,12 +16,7 @@ internal sealed class GameSession : IDisposable
 {
     public GameSession()
     {
-        UiRig.ResetStatics();
-        ItemManage.Instance = null;
-        CameraZoom.instance = null;
-        SceneLoader.INSTANCE = null;
-        SceneLevelManage.Instance = null;
-        FireBaseManager.Instance = null;
+        Singletons.Clear();
         Folder = Path.Combine(Path.GetTempPath(), "tessera-session-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         var log = new Log();

@@ -12,12 +12,7 @@ internal sealed class GameRig
 {
     public GameRig(GameContent content, MemoryPreferenceStore? prefs = null, string? dataDirectory = null, int seed = 7)
     {
-        UI.UiRig.ResetStatics();
-        ItemManage.Instance = null;
-        CameraZoom.instance = null;
-        SceneLoader.INSTANCE = null;
-        SceneLevelManage.Instance = null;
-        FireBaseManager.Instance = null;
+        Singletons.Clear();
         Prefs = prefs ?? new MemoryPreferenceStore();
         Host = new HeadlessHost(new WorldServices { Prefs = Prefs, Seed = seed, DataDirectory = dataDirectory });
         World.Log.AddListener((_, line) =>

@@ -156,8 +156,7 @@ public sealed class DataFolderRunTests
         {
             var log = new Log();
             var prefs = new FilePreferenceStore(folder, log);
-            UI.UiRig.ResetStatics();
-            FireBaseManager.Instance = null;
+            Singletons.Clear();
             var host = new HeadlessHost(new WorldServices { Prefs = prefs, DataDirectory = folder, Log = log });
             // Left on another store: the scenes themselves must point the game's saved values at the run's file.
             PlayerPrefs.Bind(new MemoryPreferenceStore());

@@ -59,7 +59,7 @@ internal sealed class ScreensRig
 
     public ScreensRig(int levels = 12, bool advertsSwitchedOff = true)
     {
-        ResetStatics();
+        Singletons.Clear();
         Prefs = new MemoryPreferenceStore();
         Host = new HeadlessHost(new WorldServices { Prefs = Prefs, Seed = 11 });
         World.Log.AddListener((_, line) => Lines.Add(line));
@@ -180,25 +180,4 @@ internal sealed class ScreensRig
         new() { id = 1, collectionName = "Three", listObjectId = [CheapObject, VideoObject, LevelOnlyObject] },
         new() { id = 2, collectionName = "One", listObjectId = [DearObject] },
     ];
-
-    private static void ResetStatics()
-    {
-        SoundManage.Instance = null;
-        FirstOpenController.instance = null;
-        ObjectManage.Instance = null;
-        ObjectCollectionManage.Instance = null;
-        MasterControl.Instance = null;
-        UIManager.Instance = null;
-        PlayingPanel.Instance = null;
-        OutOfCoinPanel.Instance = null;
-        CoinUI.Instance = null;
-        LevelManage.Instance = null;
-        GameController.Instance = null;
-        HintUIManage.Instance = null;
-        SelectLevelPanel.instance = null;
-        SettingPanel.Instance = null;
-        CollectionPanel.Instance = null;
-        ItemCollectionPanel.Instance = null;
-        ShopPanel.Instance = null;
-    }
 }

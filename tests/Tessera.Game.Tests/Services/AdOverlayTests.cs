@@ -11,7 +11,7 @@ public class AdOverlayTests
     {
         var host = new HeadlessHost(new WorldServices { Prefs = new MemoryPreferenceStore() });
         PlayerPrefs.Bind(host.World.Prefs);
-        MasterControl.Instance = null;
+        Singletons.Clear();
         var root = host.World.Add(ServiceObjects.Build());
         host.StepSeconds(0.5f);
         var answers = new List<bool>();

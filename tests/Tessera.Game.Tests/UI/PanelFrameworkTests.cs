@@ -8,7 +8,7 @@ public class PanelFrameworkTests
 {
     private static (World world, BasePanel panel, GameObject content) Bare(bool withAnimator, bool withStates)
     {
-        UiRig.ResetStatics();
+        Singletons.Clear();
         var world = new World();
         var panelObject = new GameObject("Panel", world);
         var content = new GameObject("Content");

@@ -51,7 +51,7 @@ internal sealed class UiRig
     public UiRig(int levels = 10, bool advertsSwitchedOff = true, bool test = false, MemoryPreferenceStore? prefs = null,
         Action<UiRig>? beforeStart = null)
     {
-        ResetStatics();
+        Singletons.Clear();
         Prefs = prefs ?? new MemoryPreferenceStore();
         Host = new HeadlessHost(new WorldServices { Prefs = Prefs, Seed = 7 });
         World.Log.AddListener((_, line) => Lines.Add(line));
@@ -124,29 +124,4 @@ internal sealed class UiRig
     /// <summary>A named descendant of a screen (first match, depth first).</summary>
     public static GameObject Find(Component root, string name) =>
         root.transform.FindDescendant(name)?.gameObject ?? throw new InvalidOperationException($"no '{name}' under {root.name}");
-
-
-    public static void ResetStatics()
-    {
-        SoundManage.Instance = null;
-        CameraController.Instance = null;
-        MaterialManage.Instance = null;
-        EffectManage.Instance = null;
-        FirstOpenController.instance = null;
-        ObjectManage.Instance = null;
-        ObjectCollectionManage.Instance = null;
-        ProgressComponent.Instance = null;
-        MasterControl.Instance = null;
-        MessageCallBackPopupPanel.INSTACNE = null;
-        UIManager.Instance = null;
-        PlayingPanel.Instance = null;
-        EndGamePanel.Instance = null;
-        OutOfHintPanel.Instance = null;
-        OutOfCoinPanel.Instance = null;
-        HintUIManage.Instance = null;
-        CoinUI.Instance = null;
-        CoinAddEffectUI.Instance = null;
-        LevelManage.Instance = null;
-        GameController.Instance = null;
-    }
 }

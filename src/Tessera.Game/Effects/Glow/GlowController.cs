@@ -14,7 +14,7 @@ public class GlowController : Component
     private const int BlurIterations = 4;
     private const float BlurTexels = 1.5f;
 
-    private static GlowController? _instance;
+    private static GlowController? _instance => Singletons.Get<GlowController>();
 
     private CommandBuffer _commandBuffer = null!;
     private readonly List<GlowObjectCmd> _glowableObjects = new();
@@ -39,7 +39,7 @@ public class GlowController : Component
 
     protected override void Awake()
     {
-        _instance = this;
+        Singletons.Replace(this);
         _glowMat = new Material(Shader.Find("Hidden/GlowCmdShader")!, "Glow pre-pass");
         _blurMaterial = new Material(Shader.Find("Hidden/Blur")!, "Glow blur");
         _prePassRenderTexID = Shader.PropertyToID("_GlowPrePassTex");
@@ -53,7 +53,7 @@ public class GlowController : Component
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        Singletons.Release(this);
     }
 
     protected override void Update()

@@ -13,7 +13,7 @@ public class CollectionPanel : BasePanel
     public const float WaitLimit = 2f;
     public const string InitLine = "CollectionPanel init buttons";
 
-    public static CollectionPanel? Instance;
+    public static CollectionPanel? Instance => Singletons.Get<CollectionPanel>();
 
     public CollectionButton? collectionButtonTemplate;
     public GameObject? buttonsDad;
@@ -21,13 +21,13 @@ public class CollectionPanel : BasePanel
 
     protected override void Start()
     {
-        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+        Singletons.Claim(this);
         StartCoroutine(WaitInit());
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singletons.Release(this);
     }
 
     private IEnumerator WaitInit()

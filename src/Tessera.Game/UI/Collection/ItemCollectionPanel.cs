@@ -20,7 +20,7 @@ public class ItemCollectionPanel : BasePanel
     public const int GiftBoxHints = 5;
     public const float WaitLimit = 2f;
 
-    public static ItemCollectionPanel? Instance;
+    public static ItemCollectionPanel? Instance => Singletons.Get<ItemCollectionPanel>();
 
     public ItemCollectionButton? objectButtonTemplate;
     public GameObject? buttonsDad;
@@ -39,12 +39,12 @@ public class ItemCollectionPanel : BasePanel
 
     protected override void Start()
     {
-        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+        Singletons.Claim(this);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singletons.Release(this);
     }
 
     public void ActiveImediately(int collectionId)

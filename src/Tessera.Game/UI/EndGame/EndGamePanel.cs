@@ -27,7 +27,7 @@ public class EndGamePanel : BasePanel
     public const float ProgressSeconds = 0.8f;
     public const int GiftHints = 2;
 
-    public static EndGamePanel? Instance;
+    public static EndGamePanel? Instance => Singletons.Get<EndGamePanel>();
 
     public GameObject? WinObject;
     public GameObject? LoseObject;
@@ -50,12 +50,12 @@ public class EndGamePanel : BasePanel
 
     protected override void Awake()
     {
-        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+        Singletons.Claim(this);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singletons.Release(this);
     }
 
     protected override void Start()

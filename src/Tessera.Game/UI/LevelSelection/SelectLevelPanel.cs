@@ -16,7 +16,7 @@ public class SelectLevelPanel : BasePanel
     /// <summary>Buttons per row of the list; the scroll target counts rows of this many.</summary>
     public const int ButtonsPerRow = 4;
 
-    public static SelectLevelPanel? instance;
+    public static SelectLevelPanel? instance => Singletons.Get<SelectLevelPanel>();
 
     public LevelButton[] listButton = [];
     public GameObject? levelButtonTemplate;
@@ -33,7 +33,7 @@ public class SelectLevelPanel : BasePanel
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Singletons.Release(this);
     }
 
     protected override void Start()
@@ -44,7 +44,7 @@ public class SelectLevelPanel : BasePanel
 
     public void MakeInstance()
     {
-        if (!LiveInstance.IsTaken(instance, this)) instance = this;
+        Singletons.Claim(this);
     }
 
     private IEnumerator InitIE()

@@ -11,16 +11,16 @@ public class OutOfCoinPanel : BasePanel
     public const string RewardEvent = "REWARDED_COIN_COLLECTION";
     public const int RewardCoins = 200;
 
-    public static OutOfCoinPanel? Instance;
+    public static OutOfCoinPanel? Instance => Singletons.Get<OutOfCoinPanel>();
 
     protected override void Start()
     {
-        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+        Singletons.Claim(this);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singletons.Release(this);
     }
 
     public override void Active()

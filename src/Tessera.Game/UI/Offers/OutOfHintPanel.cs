@@ -11,17 +11,17 @@ public class OutOfHintPanel : BasePanel
 {
     public const string RewardEvent = "REWARDED_HINT_INGAME";
 
-    public static OutOfHintPanel? Instance;
+    public static OutOfHintPanel? Instance => Singletons.Get<OutOfHintPanel>();
 
     // The start hook only registers: the panel keeps the animator and content the scene preset.
     protected override void Start()
     {
-        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+        Singletons.Claim(this);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singletons.Release(this);
     }
 
     public override void Active()

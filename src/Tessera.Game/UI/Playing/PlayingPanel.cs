@@ -18,7 +18,7 @@ public class PlayingPanel : BasePanel
     public const string SkipRewardEvent = "REWARDED_SKIP_LEVEL";
     public const int NodeCount = 5;
 
-    public static PlayingPanel? Instance;
+    public static PlayingPanel? Instance => Singletons.Get<PlayingPanel>();
 
     public Text? hintCountText;
     public Text? coinText;
@@ -44,12 +44,12 @@ public class PlayingPanel : BasePanel
 
     protected override void Awake()
     {
-        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+        Singletons.Claim(this);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singletons.Release(this);
     }
 
     // The level manager has set the current level up by now: it started earlier in the scene.

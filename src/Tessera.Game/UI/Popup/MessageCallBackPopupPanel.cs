@@ -9,7 +9,7 @@ namespace Tessera.Game;
 /// </summary>
 public class MessageCallBackPopupPanel : BasePanel
 {
-    public static MessageCallBackPopupPanel? INSTACNE;
+    public static MessageCallBackPopupPanel? INSTACNE => Singletons.Get<MessageCallBackPopupPanel>();
 
     /// <summary>Called with the player's answer; stays set after the call until the next opening replaces it.</summary>
     public Action<bool>? callBackFunc;
@@ -35,12 +35,12 @@ public class MessageCallBackPopupPanel : BasePanel
 
     protected override void Awake()
     {
-        if (!LiveInstance.IsTaken(INSTACNE, this)) INSTACNE = this;
+        Singletons.Claim(this);
     }
 
     protected override void OnDestroy()
     {
-        if (INSTACNE == this) INSTACNE = null;
+        Singletons.Release(this);
     }
 
     /// <summary>Shows the last message again, as a message with no answer to give.</summary>

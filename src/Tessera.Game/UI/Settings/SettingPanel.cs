@@ -10,7 +10,7 @@ public class SettingPanel : BasePanel
 {
     public const string VersionPrefix = "VERSION ";
 
-    public static SettingPanel? Instance;
+    public static SettingPanel? Instance => Singletons.Get<SettingPanel>();
 
     public SoundButton? soundButton;
     public VibrateButton? vibrateButton;
@@ -22,12 +22,12 @@ public class SettingPanel : BasePanel
     protected override void Start()
     {
         Start_BasePanel();
-        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+        Singletons.Claim(this);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singletons.Release(this);
     }
 
     public override void Active()

@@ -18,7 +18,7 @@ public class ShopPanel : BasePanel
     public const float HighlightSeconds = 2.5f;
     public const float LastHighlightHold = 0.2f;
 
-    public static ShopPanel? Instance;
+    public static ShopPanel? Instance => Singletons.Get<ShopPanel>();
 
     public int coinRequire = DefaultCoinRequire;
     public Button? buyButton;
@@ -43,12 +43,12 @@ public class ShopPanel : BasePanel
     protected override void Start()
     {
         Start_BasePanel();
-        if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
+        Singletons.Claim(this);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Singletons.Release(this);
     }
 
     public override void Active()
