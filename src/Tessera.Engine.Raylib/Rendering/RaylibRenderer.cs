@@ -1,6 +1,6 @@
 using Raylib_cs;
-using RImage = Raylib_cs.Image;
 using RColor = Raylib_cs.Color;
+using RImage = Raylib_cs.Image;
 
 namespace Tessera.Engine.Raylib;
 

@@ -187,12 +187,7 @@ public class NormalLevelMap : Component, LevelMap
     }
 
     // A block without its finish state still counts as won: the win must not hang on a missing animation.
-    private void PlayFinishAnimation()
-    {
-        if (ObjectAnim == null) return;
-        try { ObjectAnim.Play("in"); }
-        catch (AnimationStateNotFoundException e) { Scene.Log.Warning("LevelMap: " + e.Message); }
-    }
+    private void PlayFinishAnimation() => AnimatorStates.TryPlay(ObjectAnim, "in", "LevelMap");
 
     private IEnumerator TutorialHintIE()
     {

@@ -63,29 +63,16 @@ public class BasePanel : Component, IPanel
     internal Animator? PanelAnimator => anim;
     internal GameObject? Content => panelObj;
 
-    private bool TryPlay(string state)
-    {
-        if (anim == null || anim.IsDestroyed) return false;
-        try
-        {
-            anim.Play(state);
-            return true;
-        }
-        catch (Exception e)
-        {
-            // A panel whose animation is broken must still open and close.
-            World?.Log.Warning($"Panel {name}: state \"{state}\" failed, switching the content directly ({e.Message})");
-            return false;
-        }
-    }
+    /// <summary>Plays one of the panel's states; false when it did not play, and the caller switches the content.</summary>
+    protected bool TryPlay(string state) => AnimatorStates.TryPlay(anim, state, $"Panel {name}");
 
-    private void Show()
+    protected void Show()
     {
         panelObj ??= FirstChild();
         panelObj?.SetActive(true);
     }
 
-    private void Hide() => panelObj?.SetActive(false);
+    protected void Hide() => panelObj?.SetActive(false);
 
     private GameObject? FirstChild() => transform.childCount > 0 ? transform.GetChild(0).gameObject : null;
 }

@@ -18,6 +18,21 @@ public class EndGamePanelTests
         return rig;
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_end_screen_whose_animator_lacks_the_win_or_lose_state_still_shows_its_content(bool isWin)
+    {
+        var rig = new UiRig();
+        var panel = rig.Ui.EndGame;
+        var bare = new GameObject("bare animator", rig.World).AddComponent<Animator>();
+        panel.Preset(bare, panel.Content);
+        panel.Active_Edited(isWin);
+        Assert.True(panel.IsActive);
+        Assert.Equal(isWin, panel.WinObject!.activeSelf);
+        Assert.Equal(!isWin, panel.LoseObject!.activeSelf);
+    }
+
     [Fact]
     public void A_first_pass_grants_fifty_coins_at_once_and_the_counter_shows_them_before_any_coin_flies()
     {

@@ -96,10 +96,5 @@ public class ItemCollectionButton : Component
     }
 
     // A button drawn without its sparkle states just opens without one.
-    private void PlayEffect(string state)
-    {
-        if (EffectPart == null || EffectPart.IsDestroyed) return;
-        try { EffectPart.Play(state); }
-        catch (AnimationStateNotFoundException e) { World?.Log.Warning(e.Message); }
-    }
+    private void PlayEffect(string state) => AnimatorStates.TryPlay(EffectPart, state, name);
 }

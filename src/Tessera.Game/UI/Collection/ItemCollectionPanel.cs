@@ -127,10 +127,7 @@ public class ItemCollectionPanel : BasePanel
 
     private void OnObjectVideo(bool earned, int objectID)
     {
-        if (!earned) return;
-        var analytics = FireBaseManager.Instance;
-        if (FirstOpenController.instance?.IsOpenFirst == true) analytics?.LogEvent(RewardedEvents.FirstSession);
-        analytics?.LogEvent(RewardEvent);
+        if (!RewardedEvents.Granted(earned, RewardEvent)) return;
         SoundManage.Instance?.Play_HappySound();
         CollectionStores.Objects(this)?.OpenObject(objectID);
         UpdateData(currentCollectionId);
@@ -192,10 +189,5 @@ public class ItemCollectionPanel : BasePanel
     }
 
     // A box drawn without one of its states stays as it is.
-    private void PlayGiftBox(string state)
-    {
-        if (giftBoxAnim == null || giftBoxAnim.IsDestroyed) return;
-        try { giftBoxAnim.Play(state); }
-        catch (AnimationStateNotFoundException e) { Scene.Log.Warning(e.Message); }
-    }
+    private void PlayGiftBox(string state) => AnimatorStates.TryPlay(giftBoxAnim, state, name);
 }

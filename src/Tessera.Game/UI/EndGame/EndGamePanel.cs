@@ -81,19 +81,12 @@ public class EndGamePanel : BasePanel
     {
         isClicked = false;
         PlayGift(GiftIdle);
-        if (anim != null && !anim.IsDestroyed)
+        if (TryPlay(isWin ? StateInWin : StateInLose))
         {
-            if (!isWin)
-            {
-                PlayPanelState(StateInLose);
-                return;
-            }
-            PlayPanelState(StateInWin);
-            UpdateData();
+            if (isWin) UpdateData();
             return;
         }
-        panelObj ??= transform.childCount > 0 ? transform.GetChild(0).gameObject : null;
-        panelObj?.SetActive(true);
+        Show();
         if (isWin) UpdateData();
         WinObject?.SetActive(isWin);
         LoseObject?.SetActive(!isWin);
@@ -237,7 +230,7 @@ public class EndGamePanel : BasePanel
 
     private void OnCoinRewarded(bool earned)
     {
-        if (!Granted(earned, "REWARDED_COIN_ENDGAME")) return;
+        if (!RewardedEvents.Granted(earned, "REWARDED_COIN_ENDGAME")) return;
         CoinManage.AddGem(reward);
         FlyCoins(CoinAdsStartPos);
         SoundManage.Instance?.Play_CoinGain();
@@ -247,7 +240,7 @@ public class EndGamePanel : BasePanel
 
     private void OnHintRewarded(bool earned)
     {
-        if (!Granted(earned, "REWARDED_HINT_ENDGAME")) return;
+        if (!RewardedEvents.Granted(earned, "REWARDED_HINT_ENDGAME")) return;
         HintManage.SetHint(HintManage.GetHint() + 1);
         PlayingPanel.Instance?.UpdateButtonHint();
         ADSButton?.SetActive(false);
@@ -255,18 +248,9 @@ public class EndGamePanel : BasePanel
 
     private void OnOpenNowRewarded(bool earned)
     {
-        if (!Granted(earned, "REWARDED_OPENNOW_ENDGAME")) return;
+        if (!RewardedEvents.Granted(earned, "REWARDED_OPENNOW_ENDGAME")) return;
         SkipProgressButton?.SetActive(false);
         GainGiftBoxAction();
-    }
-
-    private static bool Granted(bool earned, string placement)
-    {
-        if (!earned) return false;
-        var analytics = FireBaseManager.Instance;
-        if (FirstOpenController.instance?.IsOpenFirst == true) analytics?.LogEvent(RewardedEvents.FirstSession);
-        analytics?.LogEvent(placement);
-        return true;
     }
 
     // ---- Helpers ----
@@ -278,18 +262,7 @@ public class EndGamePanel : BasePanel
         effect.Show(from.transform.position, coinPosTrans.transform.position);
     }
 
-    private void PlayGift(string state)
-    {
-        if (giftBoxAnim == null || giftBoxAnim.IsDestroyed) return;
-        try { giftBoxAnim.Play(state); }
-        catch (AnimationStateNotFoundException) { }
-    }
-
-    private void PlayPanelState(string state)
-    {
-        try { anim!.Play(state); }
-        catch (AnimationStateNotFoundException) { }
-    }
+    private void PlayGift(string state) => AnimatorStates.TryPlay(giftBoxAnim, state, name);
 
     private static void StopCelebration() => EffectManage.Instance?.TurnOffExplore();
 

@@ -43,10 +43,7 @@ public class OutOfCoinPanel : BasePanel
 
     private void OnRewarded(bool earned)
     {
-        if (!earned) return;
-        var analytics = FireBaseManager.Instance;
-        if (FirstOpenController.instance?.IsOpenFirst == true) analytics?.LogEvent(RewardedEvents.FirstSession);
-        analytics?.LogEvent(RewardEvent);
+        if (!RewardedEvents.Granted(earned, RewardEvent)) return;
         CoinManage.AddGem(RewardCoins);
         CoinUI.UpdateCoin_Handle();
         SoundManage.Instance?.Play_CoinGain();

@@ -45,10 +45,7 @@ public class OutOfHintPanel : BasePanel
 
     private void OnRewarded(bool earned)
     {
-        if (!earned) return;
-        var analytics = FireBaseManager.Instance;
-        if (FirstOpenController.instance?.IsOpenFirst == true) analytics?.LogEvent(RewardedEvents.FirstSession);
-        analytics?.LogEvent(RewardEvent);
+        if (!RewardedEvents.Granted(earned, RewardEvent)) return;
         Deactive();
         HintManage.AddHint(1);
         PlayingPanel.Instance?.ButtonHint();

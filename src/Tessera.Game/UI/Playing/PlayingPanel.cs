@@ -198,11 +198,8 @@ public class PlayingPanel : BasePanel
 
     private void OnSkipRewarded(bool earned)
     {
-        if (!earned) return;
-        var analytics = FireBaseManager.Instance;
-        if (FirstOpenController.instance?.IsOpenFirst == true) analytics?.LogEvent(RewardedEvents.FirstSession);
-        analytics?.LogEvent(SkipRewardEvent);
-        analytics?.LogEvent(SkipEvent, CurrentLevel());
+        if (!RewardedEvents.Granted(earned, SkipRewardEvent)) return;
+        FireBaseManager.Instance?.LogEvent(SkipEvent, CurrentLevel());
         SkipAction();
     }
 
@@ -270,12 +267,7 @@ public class PlayingPanel : BasePanel
     }
 
     // A skip button drawn without these states just stays still.
-    private void PlaySkipState(string state)
-    {
-        if (skipButtonAnim == null || skipButtonAnim.IsDestroyed) return;
-        try { skipButtonAnim.Play(state); }
-        catch (AnimationStateNotFoundException e) { Scene.Log.Warning(e.Message); }
-    }
+    private void PlaySkipState(string state) => AnimatorStates.TryPlay(skipButtonAnim, state, name);
 
     private static int CurrentLevel() => LevelManage.Instance?.currentLevel ?? 0;
 
