@@ -105,7 +105,8 @@ public partial class Item : Component
         HintUIManage.Instance?.OffHint();
         if (bIsPlaced)
         {
-            slotCheck?.UnPlaceItem();
+            if (slotCheck is Slot anchor) anchor.UnPlaceAnchored(this);
+            else slotCheck?.UnPlaceItem();
             bIsPlaced = false;
             slotCheck = null;
         }
@@ -208,6 +209,9 @@ public partial class Item : Component
         }
         StopAllCoroutines();
         transform.localScale = defaultScale;
+        // The hint's growth may still be under way; left running it would enlarge the piece again.
+        newScale = defaultScale;
+        bIsScaling = false;
     }
 
     /// <summary>The placed flash: the copy's outline widens from 1 to 30 while it fades out over 1.5 s.</summary>
