@@ -144,20 +144,38 @@ public partial class Item : Component
         }
         else
         {
-            if (slotCheck != null)
-            {
-                slotCheck.OnRelease();
-                slotCheck = null;
-            }
-            bIsMoving = true;
-            bIsScaling = true;
-            newScale = defaultScale;
-            newPos = startPos;
+            FlyHomeFromSlot();
         }
         bCheck = false;
         bIsTouching = false;
         if (ItemManage.Instance != null) ItemManage.Instance.selectedItem = null;
         LevelManage.Instance?.CheckLevelWin();
+    }
+
+    /// <summary>The touch was taken away (an advert opened over play): a dragged piece is let go without a drop and
+    /// flies home.</summary>
+    public void LetGo()
+    {
+        if (!bIsTouching) return;
+        ShowBody(true);
+        SetOutline(outline, false);
+        FlyHomeFromSlot();
+        bCheck = false;
+        bIsTouching = false;
+        if (ItemManage.Instance is { } items && items.selectedItem == this) items.selectedItem = null;
+    }
+
+    private void FlyHomeFromSlot()
+    {
+        if (slotCheck != null)
+        {
+            slotCheck.OnRelease();
+            slotCheck = null;
+        }
+        bIsMoving = true;
+        bIsScaling = true;
+        newScale = defaultScale;
+        newPos = startPos;
     }
 
     public void ReleaseDefaultPos()
