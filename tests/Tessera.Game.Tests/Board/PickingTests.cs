@@ -10,12 +10,7 @@ namespace Tessera.Game.Tests.Board;
 [Collection(GameStateCollection.Name)]
 public sealed class PickingTests : IDisposable
 {
-    // The board scene's material manager would otherwise outlive its world and paint the next test's pieces.
-    public void Dispose()
-    {
-        UI.UiRig.ResetStatics();
-        ItemManage.Instance = null;
-    }
+    public void Dispose() => Singletons.Clear();
 
     // Shipped levels with bent pieces beside others, where a picking box around the whole piece reached over its
     // neighbour (the autoplay never got past the first).
@@ -24,8 +19,7 @@ public sealed class PickingTests : IDisposable
     [InlineData(94)]
     public void A_press_anywhere_on_a_pieces_visible_cells_picks_that_piece(int level)
     {
-        UI.UiRig.ResetStatics();
-        ItemManage.Instance = null;
+        Singletons.Clear();
         var host = new HeadlessHost();
         BoardDevScene.Compose(host.World, level);
         host.Step(2);
