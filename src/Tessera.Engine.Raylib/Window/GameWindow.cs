@@ -47,7 +47,6 @@ public sealed class GameWindow : IDisposable
     public int PixelWidth => Rl.GetRenderWidth();
     public int PixelHeight => Rl.GetRenderHeight();
     public bool IsFullscreen => Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
-    public bool IsMinimized => Rl.IsWindowMinimized();
 
     /// <summary>F11 switches between the window and full screen. Full screen is a borderless window at the
     /// monitor's size, so the monitor keeps its own mode.</summary>

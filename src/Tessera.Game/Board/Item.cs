@@ -47,10 +47,16 @@ public partial class Item : Component
     public ISlot? slotCheck;
     public Transform? slotCheckTrans;
 
+    /// <summary>How far above a finger a piece rides, so the finger does not cover it. A mouse pointer covers
+    /// nothing: there the grabbed point stays under the pointer.</summary>
+    public const float FingerLift = 2f;
+
     /// <summary>How much of a piece shows while it hovers where it fits.</summary>
     public const float GhostAlpha = 0.35f;
 
     private bool bodyShown = true;
+    private bool heldByMouse = true;
+    private float grabScale = 1f;
     private Material?[]? solidMaterials;
     private Material? ghostMaterial;
     private Material? ghostSource;
@@ -118,7 +124,9 @@ public partial class Item : Component
         bIsTouching = true;
         bIsMoving = false;
         var p = transform.position;
-        transform.position = new Vector3(p.X, p.Y + 2f, startPos.Z - 1f);
+        heldByMouse = World?.Input.pointerKind != TouchKind.Finger;
+        transform.position = new Vector3(p.X, heldByMouse ? p.Y : p.Y + FingerLift, startPos.Z - 1f);
+        grabScale = MathF.Max(transform.localScale.X, 0.01f);
         mouseWorldPos = PointerWorld();
         offsetMouse = transform.position - mouseWorldPos;
         if (ItemManage.Instance != null) ItemManage.Instance.selectedItem = this;
