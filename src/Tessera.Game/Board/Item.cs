@@ -51,6 +51,10 @@ public partial class Item : Component
     /// nothing: there the grabbed point stays under the pointer.</summary>
     public const float FingerLift = 2f;
 
+    /// <summary>Where the pointer is, relative to the piece's key cell, when a piece picked up by that cell rides
+    /// over a slot: on it for a mouse, below it for a finger.</summary>
+    public static Vector3 ReleaseOffset(TouchKind kind) => kind == TouchKind.Finger ? new Vector3(0, FingerLift, 0) : Vector3.Zero;
+
     /// <summary>How much of a piece shows while it hovers where it fits.</summary>
     public const float GhostAlpha = 0.35f;
 
@@ -125,7 +129,8 @@ public partial class Item : Component
         bIsMoving = false;
         var p = transform.position;
         heldByMouse = World?.Input.pointerKind != TouchKind.Finger;
-        transform.position = new Vector3(p.X, heldByMouse ? p.Y : p.Y + FingerLift, startPos.Z - 1f);
+        var lift = ReleaseOffset(heldByMouse ? TouchKind.Mouse : TouchKind.Finger);
+        transform.position = new Vector3(p.X, p.Y + lift.Y, startPos.Z - 1f);
         grabScale = MathF.Max(transform.localScale.X, 0.01f);
         mouseWorldPos = PointerWorld();
         offsetMouse = transform.position - mouseWorldPos;
