@@ -291,6 +291,9 @@ public sealed partial class World
 
     private bool hostFocused = true, hostMinimized;
 
+    /// <summary>The window has lost focus or is minimised, as of the latest input reading.</summary>
+    public bool IsInBackground => !hostFocused || hostMinimized;
+
     /// <summary>Application notices from the host, delivered to every live component.</summary>
     public void NotifyPause(bool paused) => Broadcast(c => c.InvokePause(paused));
     public void NotifyFocus(bool focused)
