@@ -112,6 +112,8 @@ public partial class Item : Component
     public void MouseDownAction()
     {
         if (!CanTouch() || bIsMoving) return;
+        // The size the player saw when pressing: ending a hint shrinks the piece at once.
+        grabScale = MathF.Max(transform.localScale.X, 0.01f);
         HintUIManage.Instance?.OffHint();
         if (bIsPlaced)
         {
@@ -131,7 +133,6 @@ public partial class Item : Component
         heldByMouse = World?.Input.pointerKind != TouchKind.Finger;
         var lift = ReleaseOffset(heldByMouse ? TouchKind.Mouse : TouchKind.Finger);
         transform.position = new Vector3(p.X, p.Y + lift.Y, startPos.Z - 1f);
-        grabScale = MathF.Max(transform.localScale.X, 0.01f);
         mouseWorldPos = PointerWorld();
         offsetMouse = transform.position - mouseWorldPos;
         if (ItemManage.Instance != null) ItemManage.Instance.selectedItem = this;

@@ -53,6 +53,32 @@ public sealed class TutorialTests
         Assert.False(hand.IsShowing);
     }
 
+    [Fact]
+    public void A_hinted_piece_grabbed_off_its_key_cell_keeps_that_point_under_the_mouse_while_it_shrinks_and_grows()
+    {
+        using var s = new GameSession();
+        s.Tap(s.Playing, "PlayButton");
+        var hand = HintUIManage.Instance!;
+        Assert.True(s.StepUntil(() => hand.IsShowing, 1));
+        var piece = hand.item!;
+        Assert.True(s.StepUntil(() => !piece.bIsScaling, 1));
+        Assert.Equal(1f, piece.transform.localScale.X, 3);
+        var camera = CameraController.Instance!.UICam!;
+        var grabbed = piece.startPos + new Vector3(0.3f, 0.3f, 0);
+        var local = piece.transform.InverseTransformPoint(grabbed);
+        var press = Flat(camera.WorldToScreenPoint(grabbed));
+        s.Host.Input.Press(press.X, press.Y).Hold(2);
+        s.Step(3);
+        Assert.True(piece.bIsTouching);
+        var to = Flat(camera.WorldToScreenPoint(hand.slot!.GetPosition()));
+        s.Host.Input.MoveTo(to.X, to.Y).Hold(30);
+        s.Step(2);
+        Assert.True(Vector2.Distance(to, Flat(camera.WorldToScreenPoint(piece.transform.TransformPoint(local)))) < 1f, "under the pointer while it shrinks");
+        s.Step(30);
+        Assert.Equal(piece.zoomScale.X, piece.transform.localScale.X, 3);
+        Assert.True(Vector2.Distance(to, Flat(camera.WorldToScreenPoint(piece.transform.TransformPoint(local)))) < 1f, "under the pointer at full size");
+    }
+
     private static Vector2 HandOnScreen(GameSession s, HintUIManage hand) =>
         Canvas.Of(hand.transform)!.WorldToScreenPoint(hand.transform.position);
 
