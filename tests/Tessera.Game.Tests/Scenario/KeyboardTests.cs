@@ -35,6 +35,16 @@ public sealed class KeyboardTests
         Assert.True(s.StepUntil(() => s.Playing.HomePart!.activeSelf, 2), "Escape in a level goes home");
         Assert.False(UIManager.Instance!.IsPlayPanelOnTop);
 
+        // The end screen goes home on Escape too.
+        Key(s, Engine.Key.Space);
+        s.PlaceTheRest();
+        Assert.True(s.StepUntil(() => s.EndGame.IsActive, 3));
+        s.StepSeconds(2.5f);
+        Key(s, Engine.Key.Escape);
+        Assert.True(s.StepUntil(() => !s.EndGame.IsActive && s.Playing.HomePart!.activeSelf, 3), "Escape on the end screen goes home");
+        Assert.Equal("LEVEL 3", s.Playing.levelText!.text);
+        s.StepSeconds(0.5f);
+
         // At home Escape asks first; Escape again is No, and Enter on the question is Yes.
         var popup = MessageCallBackPopupPanel.INSTACNE!;
         Key(s, Engine.Key.Escape);
@@ -69,6 +79,28 @@ public sealed class KeyboardTests
         Key(s, Engine.Key.Escape);
         Assert.True(MessageCallBackPopupPanel.INSTACNE.IsActive);
         Assert.False(s.World.QuitRequested);
+    }
+
+    [Fact]
+    public void While_an_advert_covers_the_game_the_keys_do_nothing()
+    {
+        using var s = new GameSession();
+        Key(s, Engine.Key.Space);
+        // Tapped here without the session's own stepping, which would close the advert at once.
+        var skip = s.Playing.transform.FindDescendant("SkipButton")!.gameObject.GetComponent<RectTransform>()!.GetScreenRect().center;
+        s.Host.Input.Tap(skip.X, skip.Y);
+        var network = MasterControl.Instance!.GetComponentInChildren<LocalAdNetwork>()!;
+        Assert.True(s.Host.RunUntil(() => network.IsShowing, 120), "the skip video shows");
+        foreach (var key in new[] { Engine.Key.Escape, Engine.Key.R, Engine.Key.Space })
+        {
+            s.Host.Input.PressKey(key);
+            s.Host.Step(3);
+            Assert.True(s.Playing.GamePlayPart!.activeSelf && s.Playing.IsActive, $"after {key}");
+        }
+        Assert.True(network.IsShowing);
+        Assert.True(s.Playing.GamePlayPart!.activeSelf);
+        Assert.Equal(1, LevelManage.Instance!.currentLevel);
+        Assert.False(MessageCallBackPopupPanel.INSTACNE!.IsActive);
     }
 
     private static void Key(GameSession s, Key key)
