@@ -31,6 +31,22 @@ public sealed class AutoplayTests
         Assert.Same(driver.Touches, s.World.Input.Override);
     }
 
+    [Fact]
+    public void A_press_that_picks_another_piece_gives_the_level_up_with_a_log_line_instead_of_looping()
+    {
+        using var s = new GameSession();
+        // A second piece right in front of the first, nearer the camera: pressing the first picks the second.
+        var map = s.Map;
+        var (aimed, inFront) = (map.listItem[0], map.listItem[1]);
+        inFront.transform.position = aimed.transform.position - new System.Numerics.Vector3(0, 0, 1);
+        inFront.startPos = inFront.transform.position;
+        var driver = Run(s, 1);
+        Assert.True(driver.Finished);
+        Assert.Equal(0, driver.LevelsPlayed);
+        Assert.Contains(s.Lines, l => l.StartsWith("Autoplay: giving up level 1: the press on piece", StringComparison.Ordinal));
+        Assert.DoesNotContain(s.Lines, l => l.StartsWith("Autoplay: nothing to do", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(AutoplayMoment.Home)]
     [InlineData(AutoplayMoment.Hint)]

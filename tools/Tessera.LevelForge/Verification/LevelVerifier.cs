@@ -62,6 +62,8 @@ public static class LevelVerifier
 
         var layout = Layout(board, template);
         if (layout != null) return Fail(path, layout);
+        var mispick = PickCheck.Wrong(board);
+        if (mispick != null) return Fail(path, mispick);
 
         int visibleCount = board.Slots.Count(static s => !s.bIsUseless);
         var line = $"ok    {path}: {board.Slots.Count} slots ({visibleCount} visible), {board.Pieces.Count} pieces, " +
