@@ -132,8 +132,7 @@ public partial class Item : Component
         bIsMoving = false;
         var p = transform.position;
         heldByMouse = World?.Input.pointerKind != TouchKind.Finger;
-        var lift = ReleaseOffset(heldByMouse ? TouchKind.Mouse : TouchKind.Finger);
-        transform.position = new Vector3(p.X, p.Y + lift.Y, startPos.Z - 1f);
+        transform.position = new Vector3(p.X, heldByMouse ? p.Y : p.Y + FingerLift, startPos.Z - 1f);
         mouseWorldPos = PointerWorld();
         offsetMouse = transform.position - mouseWorldPos;
         if (ItemManage.Instance != null) ItemManage.Instance.selectedItem = this;
