@@ -80,7 +80,7 @@ public class KeyboardControls : Component
         foreach (var name in names)
             foreach (var button in buttons)
             {
-                if (button.name != name || !button.IsInteractable()) continue;
+                if (button.name != name || !button.isActiveAndEnabled || !button.IsInteractable()) continue;
                 button.onClick.Invoke();
                 return;
             }
