@@ -41,6 +41,8 @@ public sealed class Autoplay : Component
     private ISlot? heldFor;
     private Vector2 pressedAt;
     private int missedPresses;
+    // The level being given up by its skip video, which is then watched through rather than closed; -1 for none.
+    private int skipping = -1;
 
     public static Autoplay Attach(World world, int levels, AutoplayMoment stopAt = AutoplayMoment.None)
     {
@@ -210,9 +212,21 @@ public sealed class Autoplay : Component
         return StepPause;
     }
 
+    /// <summary>A level that cannot be played by touches is skipped the way a player gives one up: the skip button
+    /// and its video, watched through. Without a skip button, or when the skip did not work, the run ends.</summary>
     private void GiveUpLevel(string why)
     {
-        Scene.Log.Error($"Autoplay: giving up level {LevelManage.Instance?.currentLevel}: {why}; ending the run");
+        missedPresses = 0;
+        int level = LevelManage.Instance?.currentLevel ?? -1;
+        var playing = PlayingPanel.Instance;
+        // A skip already tried on this level did not take it away: asking again would go round for ever.
+        if (skipping != level && playing != null && TapNamed(playing, "SkipButton"))
+        {
+            Scene.Log.Error($"Autoplay: giving up level {level}: {why}; skipping it");
+            skipping = level;
+            return;
+        }
+        Scene.Log.Error($"Autoplay: giving up level {level}: {why}; ending the run");
         Finished = true;
     }
 
@@ -234,8 +248,11 @@ public sealed class Autoplay : Component
 
     private bool CloseAdvert()
     {
+        if (skipping >= 0 && LevelManage.Instance?.currentLevel != skipping) skipping = -1;
         var network = MasterControl.Instance?.GetComponentInChildren<LocalAdNetwork>();
         if (network == null || !network.IsShowing || network.overlay is not UiAdOverlayView view) return false;
+        // The skip video runs to its end, or it earns nothing.
+        if (skipping >= 0 && network.ShowingKind == LocalAdKind.RewardedVideo) return true;
         Tap(view.CloseButton.gameObject);
         return true;
     }
