@@ -40,7 +40,6 @@ public sealed class DesktopHost
             var input = new RaylibInputSource();
             int targetFps = world.Time.targetFrameRate;
             Rl.SetTargetFPS(targetFps);
-            bool focused = true, minimized = false;
             while (!world.QuitRequested)
             {
                 if (window.CloseRequested) { world.Quit(); break; }
@@ -48,18 +47,7 @@ public sealed class DesktopHost
                 if (world.Time.targetFrameRate != targetFps) Rl.SetTargetFPS(targetFps = world.Time.targetFrameRate);
                 world.Screen.SetSize(window.PixelWidth, window.PixelHeight);
                 world.Screen.fullScreen = window.IsFullscreen;
-                if (window.IsMinimized != minimized)
-                {
-                    minimized = !minimized;
-                    world.NotifyPause(minimized);
-                }
-                var reading = input.Read();
-                if (reading.focused != focused)
-                {
-                    focused = reading.focused;
-                    world.NotifyFocus(focused);
-                }
-                world.Input.Feed(reading);
+                world.FeedInput(input.Read());
                 (audio as RaylibAudioBackend)?.Update();
                 // The first frame has no measured time yet; count it as one frame at the target rate.
                 float delta = frames == 0 ? 1f / Math.Max(1, targetFps) : Rl.GetFrameTime();

@@ -73,7 +73,8 @@ internal static class GameRun
         scene.Compose(world);
         AddAutoplay(world, options);
         using var stop = StopOnCtrlC(world);
-        var host = new DesktopHost(world) { ScreenshotOnExit = options.Frames == null ? screenshot : null };
+        var window = new DesktopOptions { PlacementFile = Path.Combine(services.DataDirectory!, WindowPlacement.FileName) };
+        var host = new DesktopHost(world, window) { ScreenshotOnExit = options.Frames == null ? screenshot : null };
         host.Run();
         return ExitCodes.Ok;
     }

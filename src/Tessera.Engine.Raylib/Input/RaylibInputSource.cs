@@ -18,6 +18,9 @@ public sealed class RaylibInputSource : IInputSource
             pointer = new Vector2(mouse.X, renderH - mouse.Y),
             primaryDown = Rl.IsMouseButtonDown(MouseButton.Left),
             focused = Rl.IsWindowFocused(),
+            minimized = Rl.IsWindowMinimized(),
+            // The desktop backend reads a mouse; touch screens reach it as a mouse too.
+            kind = TouchKind.Mouse,
             wheel = Rl.GetMouseWheelMove(),
         };
         int n = 0;

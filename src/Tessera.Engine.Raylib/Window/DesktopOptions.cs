@@ -8,4 +8,7 @@ public sealed record DesktopOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool Antialiasing { get; init; } = true;
+    /// <summary>The file that keeps the window's size, place and full-screen state between launches; none
+    /// opens at the default size every time.</summary>
+    public string? PlacementFile { get; init; }
 }

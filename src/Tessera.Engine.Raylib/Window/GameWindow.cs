@@ -4,11 +4,13 @@ namespace Tessera.Engine.Raylib;
 
 /// <summary>
 /// The one desktop window and its OpenGL context: portrait, resizable, high-density aware, 4× multisampled when
-/// the driver offers it. Everything native is loaded after this opens and released before it is disposed.
+/// the driver offers it, at the size and place it had last time when it keeps a placement file. Everything native
+/// is loaded after this opens and released before it is disposed.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
     private bool open;
+    private WindowPlacementKeeper? placement;
 
     private GameWindow() { }
 
@@ -19,26 +21,29 @@ public sealed class GameWindow : IDisposable
             throw new WindowUnavailableException("no display found (DISPLAY is not set); run under a desktop or xvfb-run, or use --headless");
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (options.Antialiasing && TryInit(options, flags | ConfigFlags.Msaa4xHint)) return Opened(log, true);
+        var placement = options.PlacementFile is { } file ? WindowPlacementKeeper.Load(file, log) : null;
+        var (width, height) = placement?.OpeningSize(options.Width, options.Height) ?? (options.Width, options.Height);
+        if (options.Antialiasing && TryInit(options, width, height, flags | ConfigFlags.Msaa4xHint)) return Opened(log, true, placement);
         // Some virtual screens have no multisampled visuals; a window without is better than none.
-        if (TryInit(options, flags)) return Opened(log, false);
+        if (TryInit(options, width, height, flags)) return Opened(log, false, placement);
         throw new WindowUnavailableException("the window could not be opened (an OpenGL 3.3 display is needed)");
     }
 
-    private static bool TryInit(DesktopOptions options, ConfigFlags flags)
+    private static bool TryInit(DesktopOptions options, int width, int height, ConfigFlags flags)
     {
         Rl.SetConfigFlags(flags);
-        Rl.InitWindow(options.Width, options.Height, options.Title);
+        Rl.InitWindow(width, height, options.Title);
         return Rl.IsWindowReady();
     }
 
-    private static GameWindow Opened(Log log, bool multisampled)
+    private static GameWindow Opened(Log log, bool multisampled, WindowPlacementKeeper? placement)
     {
         // Escape belongs to the game (back), not to Raylib's quit shortcut.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(180, 320);
         log.Info($"Window opened: {Rl.GetRenderWidth()}x{Rl.GetRenderHeight()}{(multisampled ? ", 4x MSAA" : "")}");
-        return new GameWindow { open = true };
+        placement?.Restore();
+        return new GameWindow { open = true, placement = placement };
     }
 
     /// <summary>True once the player has pressed the window's close button.</summary>
@@ -47,19 +52,20 @@ public sealed class GameWindow : IDisposable
     public int PixelWidth => Rl.GetRenderWidth();
     public int PixelHeight => Rl.GetRenderHeight();
     public bool IsFullscreen => Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
-    public bool IsMinimized => Rl.IsWindowMinimized();
 
     /// <summary>F11 switches between the window and full screen. Full screen is a borderless window at the
     /// monitor's size, so the monitor keeps its own mode.</summary>
     public void HandleShortcuts()
     {
         if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
+        placement?.Track();
     }
 
     public void Dispose()
     {
         if (!open) return;
         open = false;
+        placement?.Save();
         Rl.CloseWindow();
     }
 }

@@ -12,16 +12,20 @@ public sealed class AudioSource : Component
     public bool playOnAwake;
     private float vol = 1f;
     private bool muted;
+    private float fadeLevel = 1f;
 
     public float volume { get => vol; set { vol = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f); PushVolume(); } }
     public bool mute { get => muted; set { muted = value; PushVolume(); } }
+    /// <summary>A factor on <see cref="volume"/>, 0 to 1, for fading a source without touching the volume its
+    /// owner sets (the game fades its music while the window is in the background).</summary>
+    public float fade { get => fadeLevel; set { fadeLevel = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f); PushVolume(); } }
 
     private IAudioBackend? Backend => World?.Audio.Backend;
 
     public bool isPlaying => Backend?.IsPlaying(this) ?? false;
 
     /// <summary>The volume the device should use now.</summary>
-    public float EffectiveVolume => muted ? 0f : vol;
+    public float EffectiveVolume => muted ? 0f : vol * fadeLevel;
 
     protected override void OnEnable()
     {

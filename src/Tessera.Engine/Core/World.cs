@@ -272,6 +272,28 @@ public sealed partial class World
         lateUpdaters.RemoveAll(static c => c.destroyed);
     }
 
+    /// <summary>Takes the host's input reading for the coming frame; a change of focus or of the minimised state
+    /// in it reaches every live component as a notice first.</summary>
+    public void FeedInput(InputSnapshot reading)
+    {
+        if (reading.minimized != hostMinimized)
+        {
+            hostMinimized = reading.minimized;
+            NotifyPause(hostMinimized);
+        }
+        if (reading.focused != hostFocused)
+        {
+            hostFocused = reading.focused;
+            NotifyFocus(hostFocused);
+        }
+        Input.Feed(reading);
+    }
+
+    private bool hostFocused = true, hostMinimized;
+
+    /// <summary>The window has lost focus or is minimised, as of the latest input reading.</summary>
+    public bool IsInBackground => !hostFocused || hostMinimized;
+
     /// <summary>Application notices from the host, delivered to every live component.</summary>
     public void NotifyPause(bool paused) => Broadcast(c => c.InvokePause(paused));
     public void NotifyFocus(bool focused)

@@ -9,8 +9,6 @@ public sealed class HeadlessHost
     /// <summary>One frame at the game's 60 frames per second.</summary>
     public const float FrameSeconds = 1f / 60f;
 
-    private bool focused = true;
-
     public HeadlessHost(WorldServices? services = null)
     {
         World = new World(services);
@@ -32,13 +30,7 @@ public sealed class HeadlessHost
     public void Step()
     {
         World.Screen.SetSize(Input.ScreenWidth, Input.ScreenHeight);
-        var reading = Input.Read();
-        if (reading.focused != focused)
-        {
-            focused = reading.focused;
-            World.NotifyFocus(focused);
-        }
-        World.Input.Feed(reading);
+        World.FeedInput(Input.Read());
         World.Step(FrameSeconds, FrameRenderer);
     }
 

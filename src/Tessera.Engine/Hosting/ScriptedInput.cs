@@ -72,6 +72,12 @@ public sealed class ScriptedInput : IInputSource
 
     public ScriptedInput Scroll(float wheel) => Enqueue(Tail with { wheel = wheel });
 
+    /// <summary>From the next frame on, the pointer is a mouse or a finger.</summary>
+    public ScriptedInput UseKind(TouchKind kind) => Enqueue(Tail with { kind = kind });
+
+    /// <summary>The window being minimised or restored, from the next frame.</summary>
+    public ScriptedInput SetMinimized(bool minimized) => Enqueue(Tail with { minimized = minimized });
+
     /// <summary>The window losing or regaining focus, from the next frame.</summary>
     public ScriptedInput SetFocus(bool focused) => Enqueue(Tail with { focused = focused });
 

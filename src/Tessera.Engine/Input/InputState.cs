@@ -17,6 +17,8 @@ public sealed class InputState
 
     public int touchCount { get; private set; }
     public Vector2 mousePosition => current.pointer;
+    /// <summary>What the pointer is in the latest reading: a mouse or a finger.</summary>
+    public TouchKind pointerKind => current.kind;
     public float mouseScrollDelta => current.wheel;
 
     public Touch GetTouch(int index) =>
@@ -57,7 +59,7 @@ public sealed class InputState
         if (cancelPending)
         {
             cancelPending = false;
-            touch = new Touch(0, TouchPhase.Canceled, touch.position, Vector2.Zero);
+            touch = touch with { phase = TouchPhase.Canceled, deltaPosition = Vector2.Zero };
             touchActive = false;
             touchCount = 1;
             previousWasDownForTouch = true; // a button still held after a cancel must be released first
@@ -67,20 +69,20 @@ public sealed class InputState
         {
             if (!current.primaryDown)
             {
-                touch = new Touch(0, TouchPhase.Ended, pos, pos - touch.position);
+                touch = new Touch(0, TouchPhase.Ended, pos, pos - touch.position, touch.kind);
                 touchActive = false;
                 touchCount = 1;
             }
             else
             {
                 var delta = pos - touch.position;
-                touch = new Touch(0, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, pos, delta);
+                touch = new Touch(0, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, pos, delta, touch.kind);
                 touchCount = 1;
             }
         }
         else if (current.primaryDown && !previousWasDownForTouch)
         {
-            touch = new Touch(0, TouchPhase.Began, pos, Vector2.Zero);
+            touch = new Touch(0, TouchPhase.Began, pos, Vector2.Zero, current.kind);
             touchActive = true;
             touchCount = 1;
         }

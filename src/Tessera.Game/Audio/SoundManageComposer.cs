@@ -5,7 +5,8 @@ namespace Tessera.Game;
 
 /// <summary>
 /// Puts the sound manager into a scene the way the game needs it: a source for effects and a separate one for
-/// music, each on its own child object, and every clip field filled from the synthesised sound bank.
+/// music, each on its own child object, every clip field filled from the synthesised sound bank, and the music's
+/// fade while the window is in the background.
 /// </summary>
 public static class SoundManageComposer
 {
@@ -22,6 +23,7 @@ public static class SoundManageComposer
         };
         FillClips(manager, SoundBank.Shared);
         host.AddComponent(manager);
+        host.AddComponent<BackgroundMusicFade>().music = manager.music_audioSource;
         return manager;
     }
 

@@ -15,7 +15,8 @@ public partial class Item
     private void Drag()
     {
         mouseWorldPos = PointerWorld();
-        newPos = mouseWorldPos + offsetMouse;
+        // Under a mouse the grabbed point stays put on the piece as it grows, so the offset grows with it.
+        newPos = mouseWorldPos + (heldByMouse ? offsetMouse * (transform.localScale.X / grabScale) : offsetMouse);
         transform.position = newPos;
         rayCheck = new Ray(transform.position, v3Direction);
         if (Scene.Physics.Raycast(rayCheck, out var hit, 50f, LayerRayCast) && hit.collider.CompareTag(Slot.SlotTag))

@@ -47,10 +47,20 @@ public partial class Item : Component
     public ISlot? slotCheck;
     public Transform? slotCheckTrans;
 
+    /// <summary>How far above a finger a piece rides, so the finger does not cover it. A mouse pointer covers
+    /// nothing: there the grabbed point stays under the pointer.</summary>
+    public const float FingerLift = 2f;
+
+    /// <summary>Where the pointer is, relative to the piece's key cell, when a piece picked up by that cell rides
+    /// over a slot: on it for a mouse, below it for a finger.</summary>
+    public static Vector3 ReleaseOffset(TouchKind kind) => kind == TouchKind.Finger ? new Vector3(0, FingerLift, 0) : Vector3.Zero;
+
     /// <summary>How much of a piece shows while it hovers where it fits.</summary>
     public const float GhostAlpha = 0.35f;
 
     private bool bodyShown = true;
+    private bool heldByMouse = true;
+    private float grabScale = 1f;
     private Material?[]? solidMaterials;
     private Material? ghostMaterial;
     private Material? ghostSource;
@@ -102,6 +112,8 @@ public partial class Item : Component
     public void MouseDownAction()
     {
         if (!CanTouch() || bIsMoving) return;
+        // The size the player saw when pressing: ending a hint shrinks the piece at once.
+        grabScale = MathF.Max(transform.localScale.X, 0.01f);
         HintUIManage.Instance?.OffHint();
         if (bIsPlaced)
         {
@@ -119,7 +131,8 @@ public partial class Item : Component
         bIsTouching = true;
         bIsMoving = false;
         var p = transform.position;
-        transform.position = new Vector3(p.X, p.Y + 2f, startPos.Z - 1f);
+        heldByMouse = World?.Input.pointerKind != TouchKind.Finger;
+        transform.position = new Vector3(p.X, heldByMouse ? p.Y : p.Y + FingerLift, startPos.Z - 1f);
         mouseWorldPos = PointerWorld();
         offsetMouse = transform.position - mouseWorldPos;
         if (ItemManage.Instance != null) ItemManage.Instance.selectedItem = this;

@@ -61,6 +61,8 @@ public class GameController : Component
 
     protected override void Update()
     {
+        // Play time stands still while the window is in the background.
+        if (Scene.IsInBackground) return;
         float dt = Scene.Time.deltaTime;
         if (IsPlaying)
         {

@@ -6,16 +6,18 @@ namespace Tessera.Game;
 /// <summary>
 /// The hint hand: an overlay with three images (child 0 the touch ring, child 1 the open hand, child 2 the
 /// pressing hand) that presses on a piece at its resting place, carries it to its slot, rests there and starts
-/// again, until <see cref="OffHint"/>. Positions are taken once, in screen pixels, when the hint starts.
+/// again, until <see cref="OffHint"/>. The piece's resting place and the slot are taken once, as world points, when
+/// the hint starts; their screen positions follow the camera and the window every frame, so the hand stays on them
+/// through a resize or a switch to full screen.
 /// </summary>
 public class HintUIManage : Component
 {
     public static HintUIManage? Instance => Singletons.Get<HintUIManage>();
 
     public bool IsShowing;
-    /// <summary>Screen position (pixels) of the piece's resting place.</summary>
+    /// <summary>Screen position (pixels) of the piece's resting place, as of this frame.</summary>
     public Vector3 posStart;
-    /// <summary>Screen position (pixels) of the target slot.</summary>
+    /// <summary>Screen position (pixels) where the player lets go for the piece to fit, as of this frame.</summary>
     public Vector3 posDes;
     /// <summary>Phase: 0 ready, 1 pressed, 2 moving, 3 at the slot.</summary>
     public int dir;
@@ -30,6 +32,11 @@ public class HintUIManage : Component
     public float timeWaitMove = 0.25f;
     public float timeMove = 1f;
     public float timer;
+
+    private Vector3 startWorld;
+    private Vector3 slotWorld;
+    /// <summary>How far along the way from the resting place to the slot the hand is, 0 to 1.</summary>
+    private float travel;
 
     protected override void Awake()
     {
@@ -58,9 +65,10 @@ public class HintUIManage : Component
         item = p1;
         slot = p2;
         IsShowing = true;
-        posStart = ToScreen(p1.startPos);
-        posDes = ToScreen(p2.GetPosition());
-        PlaceAt(posStart);
+        startWorld = p1.startPos;
+        slotWorld = p2.GetPosition();
+        travel = 0f;
+        PlaceHand();
     }
 
     public void OffHint()
@@ -97,11 +105,10 @@ public class HintUIManage : Component
                 if (timer < timeMove)
                 {
                     // A fraction of what is left each frame: a quick start and a soft arrival.
-                    var current = CurrentScreenPosition();
-                    PlaceAt(Vector3.Lerp(current, posDes, Math.Clamp(timer / timeMove, 0f, 1f)));
-                    return;
+                    travel += (1f - travel) * Math.Clamp(timer / timeMove, 0f, 1f);
+                    break;
                 }
-                PlaceAt(posDes);
+                travel = 1f;
                 Next(3);
                 break;
             case 3:
@@ -109,10 +116,23 @@ public class HintUIManage : Component
                 hand?.SetActive(true);
                 handTouch?.SetActive(false);
                 circle?.SetActive(false);
-                PlaceAt(posStart);
+                travel = 0f;
                 Next(0);
                 break;
         }
+    }
+
+    // After everyone's Update, so a camera glide or a new window size of this frame is already in.
+    protected override void LateUpdate()
+    {
+        if (IsShowing) PlaceHand();
+    }
+
+    private void PlaceHand()
+    {
+        posStart = ToScreen(startWorld);
+        posDes = ToScreen(slotWorld - Item.ReleaseOffset(Scene.Input.pointerKind));
+        PlaceAt(Vector3.Lerp(posStart, posDes, travel));
     }
 
     private void Next(int phase)
@@ -134,14 +154,5 @@ public class HintUIManage : Component
         var canvas = Canvas.Of(t);
         var p = canvas != null ? canvas.ScreenToWorldPoint(new Vector2(screen.X, screen.Y)) : screen;
         t.position = new Vector3(p.X, p.Y, t.position.Z);
-    }
-
-    private Vector3 CurrentScreenPosition()
-    {
-        var t = thisTrans ?? transform;
-        var canvas = Canvas.Of(t);
-        if (canvas == null) return t.position;
-        var s = canvas.WorldToScreenPoint(t.position);
-        return new Vector3(s.X, s.Y, posDes.Z);
     }
 }

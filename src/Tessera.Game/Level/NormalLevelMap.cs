@@ -40,7 +40,7 @@ public class NormalLevelMap : Component, LevelMap
         listItem = PiecesUnderDad();
         FrameCamera();
         GameController.Instance?.StartGame();
-        if (bIsTutorial) StartCoroutine(TutorialHintIE());
+        if (bIsTutorial && !tutorialPending) StartCoroutine(TutorialHintIE());
     }
 
     /// <summary>The home preview: the block shown, the pieces hidden, play not started.</summary>
@@ -76,9 +76,25 @@ public class NormalLevelMap : Component, LevelMap
     public void OnCheckWin()
     {
         foreach (var item in listItem)
-            if (!item.bIsPlaced) return;
+            if (!item.bIsPlaced)
+            {
+                TutorialAgain();
+                return;
+            }
         OnFinishLevel();
     }
+
+    // The tutorial ends with the first piece placed, not with the first touch: a newcomer whose first drop
+    // missed is shown the way again.
+    private void TutorialAgain()
+    {
+        if (!bIsTutorial || tutorialPending || GameController.Instance is not { IsPlaying: true }) return;
+        foreach (var item in listItem)
+            if (item.bIsPlaced) return;
+        StartCoroutine(TutorialHintIE());
+    }
+
+    private bool tutorialPending;
 
     /// <summary>
     /// Sends wrongly placed pieces home, then shows the first of them at its key slot, or, when none was wrong,
@@ -191,11 +207,14 @@ public class NormalLevelMap : Component, LevelMap
 
     private IEnumerator TutorialHintIE()
     {
+        tutorialPending = true;
         yield return new WaitForSeconds(TutorialHintDelay);
         // A player quick enough to hold a piece already gets the hint on letting go: shown now, the hint would claim
         // the key slot's fit latch under the held piece, and that slot would refuse the piece until entered again.
         yield return new WaitUntil(static () => ItemManage.Instance?.selectedItem == null);
-        OnHintShow();
+        tutorialPending = false;
+        // A player who has left the level by now gets no hint over the home screen.
+        if (GameController.Instance is { IsPlaying: true } && HintUIManage.Instance?.IsShowing != true) OnHintShow();
     }
 
     private void FrameCamera()

@@ -7,15 +7,20 @@ public sealed class HeadlessHostTests
     private sealed class TouchRecorder : Component
     {
         public readonly List<(TouchPhase phase, Vector2 position)> touches = new();
+        public readonly List<TouchKind> kinds = new();
         public readonly List<bool> focus = new();
+        public readonly List<bool> pauses = new();
 
         protected override void Update()
         {
             var input = Scene.Input;
-            if (input.touchCount > 0) touches.Add((input.GetTouch(0).phase, input.GetTouch(0).position));
+            if (input.touchCount == 0) return;
+            touches.Add((input.GetTouch(0).phase, input.GetTouch(0).position));
+            kinds.Add(input.GetTouch(0).kind);
         }
 
         protected override void OnApplicationFocus(bool focused) => focus.Add(focused);
+        protected override void OnApplicationPause(bool paused) => pauses.Add(paused);
     }
 
     private static (HeadlessHost host, TouchRecorder recorder) HostWithRecorder()
@@ -85,6 +90,34 @@ public sealed class HeadlessHostTests
         host.Step(5);
         Assert.Equal(TouchPhase.Canceled, recorder.touches[^1].phase);
         Assert.Equal([false], recorder.focus);
+    }
+
+    [Theory]
+    [InlineData(TouchKind.Mouse)]
+    [InlineData(TouchKind.Finger)]
+    public void A_touch_carries_the_kind_of_pointer_that_began_it_to_its_end(TouchKind kind)
+    {
+        var (host, recorder) = HostWithRecorder();
+        var other = kind == TouchKind.Mouse ? TouchKind.Finger : TouchKind.Mouse;
+        host.Input.UseKind(kind).Press(5, 5).MoveTo(9, 9).UseKind(other).Hold(1).Release();
+        host.Step(6);
+        Assert.Equal([TouchPhase.Began, TouchPhase.Moved, TouchPhase.Stationary, TouchPhase.Stationary, TouchPhase.Ended], recorder.touches.Select(t => t.phase));
+        Assert.All(recorder.kinds, k => Assert.Equal(kind, k));
+        Assert.Equal(other, host.World.Input.pointerKind);
+    }
+
+    [Fact]
+    public void Minimising_and_restoring_tell_the_components_once_each_and_the_world_is_in_the_background_meanwhile()
+    {
+        var (host, recorder) = HostWithRecorder();
+        host.Input.SetMinimized(true).Hold(2);
+        host.Step(3);
+        Assert.True(host.World.IsInBackground);
+        host.Input.SetMinimized(false).Hold(2);
+        host.Step(3);
+        Assert.False(host.World.IsInBackground);
+        Assert.Equal([true, false], recorder.pauses);
+        Assert.Empty(recorder.focus);
     }
 
     [Fact]

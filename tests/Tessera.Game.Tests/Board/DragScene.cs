@@ -8,15 +8,17 @@ namespace Tessera.Game.Tests.Board;
 /// A headless game with what a drag needs: the camera looking along +z (orthographic size 5, so 96 pixels to a
 /// unit on the 540 × 960 screen), the game in play with the in-game screen on top, the selector, and a level of
 /// three front slots in a row with one domino piece waiting below them. The level manager is there for the win
-/// test only: it never starts, and its level map counts the tests. The piece's shape string can be given.
+/// test only: it never starts, and its level map counts the tests. The piece's shape string can be given; the
+/// pointer is a finger unless asked otherwise.
 /// </summary>
 internal sealed class DragScene
 {
     public const float Size = 5f;
 
-    public DragScene(string shape = "1r1")
+    public DragScene(string shape = "1r1", TouchKind kind = TouchKind.Finger)
     {
         Host = new HeadlessHost();
+        Host.Input.UseKind(kind);
         var world = Host.World;
         var camera = new GameObject("Main Camera", world) { tag = "MainCamera" };
         camera.transform.position = new Vector3(0, 0, -20);

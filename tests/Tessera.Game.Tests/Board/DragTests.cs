@@ -215,6 +215,40 @@ public class DragTests
         Assert.Null(scene.Host.World.FindObjectOfType<Selector>()!.currentItem);
     }
 
+    [Theory]
+    [InlineData(TouchKind.Mouse, 0f)]
+    [InlineData(TouchKind.Finger, Item.FingerLift)]
+    public void A_piece_rides_at_the_pointer_under_a_mouse_and_above_a_finger_and_fits_where_it_is_drawn(TouchKind kind, float lift)
+    {
+        var scene = new DragScene(kind: kind);
+        var input = scene.Host.Input;
+        var piece = scene.Piece;
+        // Grabbed by its second cell, half a cell right of the key cell's centre at home scale.
+        var grab = new Vector2(piece.startPos.X + 0.35f, piece.startPos.Y);
+        var press = DragScene.Screen(grab.X, grab.Y);
+        input.Press(press.X, press.Y);
+        scene.Host.Step();
+        Assert.True(piece.bIsTouching);
+        Assert.Equal(kind, scene.Host.World.Input.GetTouch(0).kind);
+        // Always toward the camera, so the held piece draws over the block.
+        Assert.Equal(piece.startPos.Z - 1f, piece.transform.position.Z, 3);
+
+        // The key cell over slot B: a mouse holds the grabbed point where the piece shows, as it grows to full size.
+        var keyOverB = new Vector2(scene.B.transform.position.X, scene.B.transform.position.Y);
+        Assert.True(scene.Host.RunUntil(() => !piece.bIsScaling, 60));
+        var at = kind == TouchKind.Mouse ? keyOverB + new Vector2(0.35f / 0.7f * 1.1f, 0) : keyOverB + new Vector2(0.35f, -lift);
+        var to = DragScene.Screen(at.X, at.Y);
+        input.MoveTo(to.X, to.Y);
+        scene.Host.Step(2);
+        Assert.Equal(keyOverB.X, piece.transform.position.X, 3);
+        Assert.Equal(keyOverB.Y, piece.transform.position.Y, 3);
+        Assert.Same(scene.B, piece.slotCheck);
+        Assert.Equal("BC", scene.Lit());
+        input.Release();
+        scene.Host.Step();
+        Assert.True(piece.bIsPlaced);
+    }
+
     private static void Hover(DragScene scene, float x)
     {
         var p = DragScene.Screen(x, FingerY);

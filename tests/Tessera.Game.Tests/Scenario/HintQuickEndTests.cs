@@ -26,7 +26,9 @@ public sealed class HintQuickEndTests
         s.Host.Input.Press(at.X, at.Y).Hold(2).Release();
         s.Step(4);
         Assert.False(hand.IsShowing);
-        s.StepSeconds(1);
+        // Looked at before the tutorial comes back for the missed drop and grows its piece again.
+        s.StepSeconds(NormalLevelMap.TutorialHintDelay * 0.75f);
+        Assert.False(hand.IsShowing);
         Assert.Equal(new Vector3(0.7f), hinted.transform.localScale);
         Assert.False(hinted.bIsScaling);
     }

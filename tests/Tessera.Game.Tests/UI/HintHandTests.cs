@@ -134,6 +134,36 @@ public class HintHandTests
         Assert.Same(slot, hand.slot);
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(540, 960)]
+    [InlineData(800, 800)]
+    [InlineData(360, 1200)]
+    public void The_hand_stays_on_the_piece_and_the_slot_when_the_window_changes_while_it_shows(int width, int height)
+    {
+        var (rig, hand, piece, slot) = Rig();
+        hand.ShowHint(piece, slot);
+        rig.Step();
+        rig.Host.Input.SetScreenSize(width, height);
+        rig.Step(2);
+        Assert.True(Vector2.Distance(OnScreen(rig, piece.startPos), HandOnScreen(rig, hand)) < 0.5f);
+
+        // Half way, the window changes again: the hand stays on the line between the two and arrives on the slot.
+        rig.StepSeconds(0.85f);
+        Assert.Equal(2, hand.dir);
+        rig.Host.Input.SetScreenSize(height, width);
+        rig.Step(2);
+        var from = OnScreen(rig, piece.startPos);
+        var to = OnScreen(rig, slot.position);
+        var at = HandOnScreen(rig, hand);
+        var along = Vector2.Dot(at - from, to - from) / (to - from).LengthSquared();
+        Assert.InRange(along, 0.05f, 0.999f);
+        Assert.True(Vector2.Distance(from + (to - from) * along, at) < 0.5f, $"hand at {at}, off the line from {from} to {to}");
+        rig.StepSeconds(0.9f);
+        Assert.Equal(3, hand.dir);
+        Assert.True(Vector2.Distance(to, HandOnScreen(rig, hand)) < 0.5f);
+    }
+
     [Fact]
     public void The_hand_takes_no_touches()
     {

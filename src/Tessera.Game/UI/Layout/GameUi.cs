@@ -7,7 +7,8 @@ namespace Tessera.Game.UI;
 /// <summary>
 /// Composes the game's user interface into a world: the UI manager first, then one canvas with the screens in
 /// the order they stack, bottom to top: the playing panel, the hint hand over it, the end-of-level panel, level
-/// selection, settings, collections and shop, the two offers, the popup, and the waiting overlay above everything. Compose it after the level manager, so that the playing panel's start
+/// selection, settings, collections and shop, the two offers, the popup, and the waiting overlay above everything; the
+/// canvas carries the keyboard controls, which act on the topmost of them. Compose it after the level manager, so that the playing panel's start
 /// finds the level already set up, and the UI manager's start (which puts play on top) runs before the panel's.
 /// </summary>
 public static class GameUi
@@ -51,6 +52,9 @@ public static class GameUi
         var outOfCoin = OfferPanelBuilder.BuildOutOfCoin(root);
         var popup = PopupBuilder.Build(root);
         manager.PleaseWaitPanel = PleaseWait(root);
+        var keys = canvasObject.AddComponent<KeyboardControls>();
+        keys.canvas = canvas;
+        keys.waitingOverlay = manager.PleaseWaitPanel;
         world.Add(canvasObject);
         return new Screens(manager, canvas, playing, hint, endGame, outOfHint, outOfCoin, popup);
     }

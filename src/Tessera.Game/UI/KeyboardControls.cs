@@ -1,0 +1,88 @@
+using Tessera.Engine;
+
+namespace Tessera.Game;
+
+/// <summary>
+/// The desktop keys, acting on the topmost open screen of the canvas through that screen's own buttons, so a key
+/// does exactly what a click there would: Escape goes back (closes the popup or screen, leaves a level for home,
+/// asks before quitting from home), Space or Enter presses the main button (Play, Next, Yes), H takes a hint and
+/// R replays the level. While an advert covers the game the keys do nothing.
+/// </summary>
+public class KeyboardControls : Component
+{
+    public const string QuitQuestion = "Quit the game?";
+
+    /// <summary>Back buttons, in the order they are tried on the topmost screen.</summary>
+    public static readonly string[] BackButtons = ["NoButton", "CloseButton", "BackButton", "OkButton", "HomeButton"];
+    /// <summary>Main buttons, in the order they are tried on the topmost screen.</summary>
+    public static readonly string[] MainButtons = ["YesButton", "OkButton", "PlayButton", "NextButton"];
+    public const string HintButton = "HintButton";
+    public const string ReplayButton = "ReplayButton";
+
+    /// <summary>The canvas whose screens the keys drive; children later in it lie on top.</summary>
+    public Canvas? canvas;
+    /// <summary>The waiting overlay; while it shows the keys wait too.</summary>
+    public GameObject? waitingOverlay;
+
+    protected override void Update()
+    {
+        var input = Scene.Input;
+        bool back = input.GetKeyDown(Key.Escape);
+        bool main = input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter);
+        bool hint = input.GetKeyDown(Key.H);
+        bool replay = input.GetKeyDown(Key.R);
+        if (!(back || main || hint || replay) || Covered()) return;
+        var top = TopmostScreen();
+        if (top == null) return;
+        if (back) Back(top);
+        else if (main) Press(top, MainButtons);
+        // Both act on the level being played, and only while it is on top (the end screen has its own replay).
+        else if (hint && top is PlayingPanel { GamePlayPart.activeSelf: true }) Press(top, [HintButton]);
+        else if (replay) Press(top, [ReplayButton]);
+    }
+
+    private void Back(BasePanel top)
+    {
+        if (top is PlayingPanel { HomePart.activeSelf: true })
+        {
+            MessageCallBackPopupPanel.INSTACNE?.Active(QuitQuestion, yes => { if (yes) World?.Quit(); }, true);
+            return;
+        }
+        Press(top, BackButtons);
+    }
+
+    private bool Covered() =>
+        waitingOverlay is { IsDestroyed: false, activeSelf: true } || AdvertCover.IsShown;
+
+    /// <summary>The last screen of the canvas that is open and not on its way out.</summary>
+    private BasePanel? TopmostScreen()
+    {
+        if (canvas == null || canvas.IsDestroyed) return null;
+        var root = canvas.transform;
+        for (int i = root.childCount - 1; i >= 0; i--)
+        {
+            var panel = root.GetChild(i).gameObject.GetComponent<BasePanel>();
+            if (panel == null || !panel.IsActive || Closing(panel)) continue;
+            return panel;
+        }
+        return null;
+    }
+
+    // A closing screen stays open while it fades out; a second Escape then belongs to the screen under it.
+    private static bool Closing(BasePanel panel) =>
+        panel.PanelAnimator is { IsDestroyed: false, IsPlaying: true } anim
+        && (anim.CurrentStateName == BasePanel.StateOut || anim.CurrentStateName == BasePanel.StateOutImmediately);
+
+    /// <summary>Clicks the first of <paramref name="names"/> that the screen shows and that takes clicks now.</summary>
+    private static void Press(BasePanel screen, string[] names)
+    {
+        var buttons = screen.GetComponentsInChildren<Button>();
+        foreach (var name in names)
+            foreach (var button in buttons)
+            {
+                if (button.name != name || !button.isActiveAndEnabled || !button.IsInteractable()) continue;
+                button.onClick.Invoke();
+                return;
+            }
+    }
+}
