@@ -37,6 +37,21 @@ public sealed class GameLaunchTests
     }
 
     [Fact]
+    public void Every_object_of_the_launched_game_counts_as_active_exactly_when_its_whole_parent_chain_is()
+    {
+        var (w, _) = Launch();
+        var wrong = new List<string>();
+        void Check(Transform t, bool parentActive)
+        {
+            bool expected = parentActive && t.gameObject.activeSelf;
+            if (t.gameObject.activeInHierarchy != expected) wrong.Add(t.name);
+            foreach (var child in t.Children) Check(child, expected);
+        }
+        foreach (var root in w.World.Roots) Check(root.transform, true);
+        Assert.Empty(wrong);
+    }
+
+    [Fact]
     public void A_second_launch_counts_the_launch_and_resets_nothing()
     {
         var prefs = new MemoryPreferenceStore();
