@@ -1,0 +1,93 @@
+namespace Tessera.Smoke.Tests;
+
+/// <summary>The saved data as real processes meet it: two copies on one folder, an ending by SIGTERM, a full disk.</summary>
+[Collection(ExecutableCollection.Name)]
+public sealed class DataFolderProcessTests(GameBuildFixture build)
+{
+    private const string Started = "LEVEL MANAGER: Setup mode 0 level";
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_so_exits_with_3_and_writes_nothing()
+    {
+        build.AssertBuilt();
+        using var temp = new TempFolder();
+        var data = temp["data"];
+        var log = Path.Combine(data, "tessera.log");
+        using var first = new RunningGame("--headless", "--data-dir", data);
+        Assert.True(first.WaitForFileText(log, Started), "the first copy never set its level up\n" + first);
+        // Paused, the first copy holds its lock but writes nothing, so every change to the folder is the second's.
+        first.Signal("STOP");
+        var before = Snapshot(data);
+
+        var second = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", data], display: null);
+
+        Assert.True(second.ExitCode == 3, second.ToString());
+        Assert.Contains("another copy of the game is already running", second.Errors);
+        Assert.Contains(data, second.Errors);
+        Assert.Equal(before, Snapshot(data));
+        first.Signal("CONT");
+        first.Signal("TERM");
+        Assert.Equal(0, first.WaitForExit());
+        // The lock goes with the process: the next copy runs.
+        var third = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", data], display: null);
+        Assert.True(third.ExitCode == 0, third.ToString());
+    }
+
+    [Fact]
+    public void Sigterm_ends_the_game_like_the_close_button()
+    {
+        build.AssertBuilt();
+        using var temp = new TempFolder();
+        var data = temp["data"];
+        var log = Path.Combine(data, "tessera.log");
+        using var game = new RunningGame("--headless", "--data-dir", data);
+        Assert.True(game.WaitForFileText(log, Started), "the game never set its level up\n" + game);
+
+        game.Signal("TERM");
+
+        Assert.True(game.WaitForExit() == 0, game.ToString());
+        Assert.EndsWith("Tessera stopped", File.ReadAllLines(log)[^1]);
+        Assert.Contains("\"GEM\"", File.ReadAllText(Path.Combine(data, "prefs.json")));
+        Assert.Empty(Directory.GetFiles(data, "*.tmp"));
+    }
+
+    [FullDeviceFact]
+    public void A_log_file_on_a_full_disk_does_not_crash_the_exit()
+    {
+        build.AssertBuilt();
+        using var temp = new TempFolder();
+        var data = temp["data"];
+        Directory.CreateDirectory(data);
+        File.CreateSymbolicLink(Path.Combine(data, "tessera.log"), FullDeviceFactAttribute.FullDevice);
+
+        var result = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", data], display: null);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+    }
+
+    /// <summary>Every file's name, length and bytes (the lock file, which the first copy holds shut, by length),
+    /// so any write shows.</summary>
+    private static string Snapshot(string folder) =>
+        string.Join('\n', Directory.GetFiles(folder).Order(StringComparer.Ordinal).Select(f =>
+            $"{Path.GetFileName(f)} {new FileInfo(f).Length} " +
+            (Path.GetFileName(f) == "tessera.lock" ? "" : Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(ReadShared(f))))));
+
+    private static byte[] ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
+}
+
+/// <summary>A test that needs the device that is always full; skipped where there is none.</summary>
+public sealed class FullDeviceFactAttribute : FactAttribute
+{
+    public const string FullDevice = "/dev/full";
+
+    public FullDeviceFactAttribute()
+    {
+        if (!File.Exists(FullDevice)) Skip = "SKIPPED: no " + FullDevice + " on this system";
+    }
+}
