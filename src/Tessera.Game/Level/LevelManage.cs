@@ -59,6 +59,7 @@ public class LevelManage : Component
     {
         if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
         if (FirstRunReset.Claim(this)) Init();
+        else FirstRunReset.CompleteMissing(this, InitValues(), "the level progress");
 
         IsCompleteAllLevel = false;
         int level = GetMaxLevelCanPlay(0);
@@ -67,7 +68,7 @@ public class LevelManage : Component
         {
             IsCompleteAllLevel = true;
             EndGamePanel.Instance?.ShowNextRandomButton();
-            level = GetLastPlayLevel(0).y;
+            level = SavedValueLimits.ClampLevel(GetLastPlayLevel(0).y, n0, $"last-played level \"{LastPlayKey(0)}\"", Scene.Log);
         }
         if (bIsSelectLevel)
         {
@@ -150,6 +151,17 @@ public class LevelManage : Component
         }
         PlayerPrefs.SetInt(FirstCompleteKey, 1);
         IsFirstTimeCompleteAll = true;
+    }
+
+    /// <summary>The values <see cref="Init"/> leaves behind, key by key.</summary>
+    private IEnumerable<(string key, int value)> InitValues()
+    {
+        for (int mode = 0; mode < numberOfLevels.Count; mode++)
+        {
+            for (int level = 1; level <= numberOfLevels[mode]; level++) yield return (LevelKey(mode, level), level == 1 ? 1 : 0);
+            yield return (LastPlayKey(mode), 1);
+        }
+        yield return (FirstCompleteKey, 1);
     }
 
     /// <summary>Development aid: opens every level of every mode.</summary>
