@@ -143,17 +143,12 @@ public class LevelManage : Component
     /// <summary>Resets all progress: exactly level 1 of each mode is opened and nothing is passed.</summary>
     public void Init()
     {
-        for (int mode = 0; mode < numberOfLevels.Count; mode++)
-        {
-            for (int level = 1; level <= numberOfLevels[mode]; level++) PlayerPrefs.SetInt(LevelKey(mode, level), 0);
-            PlayerPrefs.SetInt(LevelKey(mode, 1), 1);
-            PlayerPrefs.SetInt(LastPlayKey(mode), 1);
-        }
-        PlayerPrefs.SetInt(FirstCompleteKey, 1);
+        // Level 1 is written opened straight away, never closed first: a kill in between would leave it closed.
+        foreach (var (key, value) in InitValues()) PlayerPrefs.SetInt(key, value);
         IsFirstTimeCompleteAll = true;
     }
 
-    /// <summary>The values <see cref="Init"/> leaves behind, key by key.</summary>
+    /// <summary>The values <see cref="Init"/> writes, key by key.</summary>
     private IEnumerable<(string key, int value)> InitValues()
     {
         for (int mode = 0; mode < numberOfLevels.Count; mode++)
