@@ -66,10 +66,11 @@ internal static class GameRun
             Console.Out.WriteLine($"Screenshot skipped: --headless has no window to capture ({screenshot} is not written).");
             world.Log.Info("Screenshot skipped: headless run");
         }
+        // Listening from before the scene is composed, so a signal during start-up also ends the run cleanly.
+        using var stop = StopOnSignals(world);
         if (options.Frames is { } frames) AddRunLimit(world, frames, null);
         scene.Compose(world);
         AddAutoplay(world, options);
-        using var stop = StopOnSignals(world);
         while (!world.QuitRequested) host.Step();
         world.Log.Info($"Headless run ended after {world.Time.frameCount} frames");
         return ExitCodes.Ok;
@@ -79,10 +80,10 @@ internal static class GameRun
     {
         var world = new World(services);
         Prepare(world);
+        using var stop = StopOnSignals(world);
         if (options.Frames is { } frames) AddRunLimit(world, frames, screenshot);
         scene.Compose(world);
         AddAutoplay(world, options);
-        using var stop = StopOnSignals(world);
         var host = new DesktopHost(world) { ScreenshotOnExit = options.Frames == null ? screenshot : null };
         host.Run();
         return ExitCodes.Ok;
