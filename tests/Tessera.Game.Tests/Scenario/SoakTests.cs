@@ -6,23 +6,36 @@ namespace Tessera.Game.Tests.Scenario;
 
 /// <summary>
 /// The game played for a long while with seeded random touches mixed into the moves that win: pieces dropped
-/// anywhere, placed pieces picked up again, taps on the board, hints. Through ten rounds of the levels and the
-/// random levels after the last, the rules hold at every step: coins and hints never below zero, every piece
+/// anywhere, placed pieces picked up again, taps on the board, hints. Past the last level and through the random
+/// levels after it, the rules hold at every step: coins and hints never below zero, every piece
 /// placed or back at home whenever no finger is down, and no win while a piece is loose.
 /// </summary>
 [Collection(GameStateCollection.Name)]
 public sealed class SoakTests
 {
-    private const int Levels = 6;
-    private const int Wins = 10 * Levels;
-
-    private readonly GameRig rig = new(new GameContent(new SmallLevels(Levels), [Levels], ObjectCatalog.Empty), seed: 3);
+    private GameRig rig = null!;
     private readonly Random random = new(20261224);
     private readonly List<string> broken = new();
 
-    [Fact]
-    public void Seeded_random_play_well_past_the_last_level_keeps_the_rules()
+    /// <summary>Small levels: ten rounds of six. Shipped levels: from level 96 on, well past the hundredth.</summary>
+    [Theory]
+    [InlineData("small", 60)]
+    [InlineData("shipped", 24)]
+    public void Seeded_random_play_well_past_the_last_level_keeps_the_rules(string contents, int winsWanted)
     {
+        var prefs = new MemoryPreferenceStore();
+        GameContent content;
+        if (contents == "small") content = new GameContent(new SmallLevels(6), [6], ObjectCatalog.Empty);
+        else
+        {
+            content = GameStart.LoadContent(new Log());
+            // A player who has come as far as level 96.
+            prefs.SetInt(FirstOpenController.FirstStartKey, 0);
+            for (int level = 1; level < 96; level++) prefs.SetInt(LevelManage.LevelKey(0, level), 2);
+            prefs.SetInt(LevelManage.LevelKey(0, 96), 1);
+        }
+        int levels = content.LevelCounts[0];
+        rig = new GameRig(content, prefs, seed: 3);
         int wins = 0, randomMoves = 0;
         rig.World.Log.AddListener((_, line) =>
         {
@@ -32,7 +45,7 @@ public sealed class SoakTests
                 broken.Add($"a win with piece {loose.id} loose on level {rig.Levels.currentLevel}");
         });
         rig.Tap("PlayButton");
-        for (int action = 0; wins < Wins; action++)
+        for (int action = 0; wins < winsWanted; action++)
         {
             Assert.True(action < 10000, $"{wins} wins after {action} actions, on level {rig.Levels.currentLevel}\n" + Describe() + "\n" + string.Join("\n", rig.Lines.TakeLast(15)));
             // A message over the game (the one after the last level, say) is answered first.
@@ -57,8 +70,9 @@ public sealed class SoakTests
             SettleAndCheck();
             Assert.True(broken.Count == 0, string.Join("\n", broken));
         }
-        Assert.True(rig.Levels.currentLevel is >= 1 and <= Levels);
-        Assert.True(randomMoves > 400, $"only {randomMoves} random moves");
+        Assert.True(rig.Levels.IsCompleteAllLevel, "the last level was passed");
+        Assert.InRange(rig.Levels.currentLevel, 1, levels);
+        Assert.True(randomMoves > 6 * winsWanted, $"only {randomMoves} random moves");
     }
 
     /// <summary>One of the things a restless player does.</summary>
