@@ -173,12 +173,14 @@ public sealed class SoakTests
         }
     }
 
+    /// <summary>What the screen and the board show, for a run that got stuck: what lies over the Next button, the
+    /// play flags, every piece, and every slot as id, k for a key slot, p and the piece for a covered one.</summary>
     private string Describe()
     {
         var slots = rig.Map.listSlot.Select(static o => o.GetComponent<ISlot>()!).ToList();
         var next = rig.FindUi("NextButton");
         var centre = next?.GetComponent<RectTransform>()!.GetScreenRect().center ?? default;
-        return $"next {next != null} hit {Chain(rig.World.Ui.Raycast(centre)?.transform)} clicked {EndGamePanel.Instance!.isClicked} " +
+        return $"next button {next != null}, under it {Chain(rig.World.Ui.Raycast(centre)?.transform)} clicked {EndGamePanel.Instance!.isClicked} " +
             $"playing {GameController.Instance!.IsPlaying} end {EndGamePanel.Instance!.IsActive} top {UIManager.Instance!.IsPlayPanelOnTop} hints {HintManage.GetHint()}\n" +
             string.Join("\n", rig.Map.listItem.Select(p => $"piece {p.id} {p.dataString} placed {p.bIsPlaced} moving {p.bIsMoving} at {p.transform.position} home {p.startPos}")) + "\n" +
             string.Join(";", slots.Select(s => $"{s.GetID()}{(s.IsKey() ? "k" : "")}{(s.IsPlaced() ? "p" + s.GetItemHold()?.id : "")}"));
