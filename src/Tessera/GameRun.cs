@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.InteropServices;
 using Tessera.Engine;
 using Tessera.Engine.Raylib;
 using Tessera.Game.Scenes;
@@ -13,9 +14,18 @@ internal static class GameRun
     public static int Run(LaunchOptions options, StartScene scene)
     {
         var dataDir = DataFolder.Resolve(options.DataDir);
+        // Before anything is written: two copies saving one folder would overwrite each other's progress.
+        if (DataFolderLock.TryAcquire(dataDir, out var folderLock, out var lockProblem) == DataFolderLock.Outcome.Busy)
+        {
+            Console.Error.WriteLine($"Tessera: another copy of the game is already running with the data folder {dataDir}.");
+            Console.Error.WriteLine("Close it first, or start this one with its own --data-dir.");
+            return ExitCodes.AlreadyRunning;
+        }
+        using var heldLock = folderLock;
         var log = new Log();
         log.AddListener(ConsoleLog.Write);
         using var logFile = OpenLogFile(dataDir, log);
+        if (lockProblem != null) log.Warning($"Could not lock the data folder {dataDir}: {lockProblem}");
         var screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
         var services = new WorldServices
         {
@@ -56,10 +66,11 @@ internal static class GameRun
             Console.Out.WriteLine($"Screenshot skipped: --headless has no window to capture ({screenshot} is not written).");
             world.Log.Info("Screenshot skipped: headless run");
         }
+        // Listening from before the scene is composed, so a signal during start-up also ends the run cleanly.
+        using var stop = StopOnSignals(world);
         if (options.Frames is { } frames) AddRunLimit(world, frames, null);
         scene.Compose(world);
         AddAutoplay(world, options);
-        using var stop = StopOnCtrlC(world);
         while (!world.QuitRequested) host.Step();
         world.Log.Info($"Headless run ended after {world.Time.frameCount} frames");
         return ExitCodes.Ok;
@@ -69,10 +80,10 @@ internal static class GameRun
     {
         var world = new World(services);
         Prepare(world);
+        using var stop = StopOnSignals(world);
         if (options.Frames is { } frames) AddRunLimit(world, frames, screenshot);
         scene.Compose(world);
         AddAutoplay(world, options);
-        using var stop = StopOnCtrlC(world);
         var window = new DesktopOptions { PlacementFile = Path.Combine(services.DataDirectory!, WindowPlacement.FileName) };
         var host = new DesktopHost(world, window) { ScreenshotOnExit = options.Frames == null ? screenshot : null };
         host.Run();
@@ -108,12 +119,28 @@ internal static class GameRun
         }
     }
 
-    /// <summary>Ctrl+C ends the run between frames instead of killing it, so files and the window close cleanly.</summary>
-    private static IDisposable StopOnCtrlC(World world)
+    /// <summary>Ctrl+C and SIGTERM end the run between frames, like the close button, so the saved state and the
+    /// window close cleanly; a second SIGTERM while that is under way ends the process at once.</summary>
+    private static IDisposable StopOnSignals(World world)
     {
         ConsoleCancelEventHandler handler = (_, e) => { e.Cancel = true; world.Quit(); };
         Console.CancelKeyPress += handler;
-        return new Unsubscribe(() => Console.CancelKeyPress -= handler);
+        PosixSignalRegistration? term = null;
+        try
+        {
+            term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+            {
+                if (world.QuitRequested) return;
+                context.Cancel = true;
+                world.Quit();
+            });
+        }
+        catch (PlatformNotSupportedException) { } // the platform has no such signal; nothing to catch
+        return new Unsubscribe(() =>
+        {
+            Console.CancelKeyPress -= handler;
+            term?.Dispose();
+        });
     }
 
     private sealed class Unsubscribe(Action action) : IDisposable

@@ -26,7 +26,8 @@ public sealed record LaunchOptions
           --frames N         quit after N frames
           --screenshot PATH  save the last frame as a PNG at PATH (folders are created)
           --data-dir DIR     keep preferences, logs and analytics in DIR
-                             (default: the user's data folder, e.g. ~/.local/share/Tessera)
+                             (default: the user's data folder, e.g. ~/.local/share/Tessera;
+                             one copy of the game per folder, a second one exits with code 3)
           --headless         run without a window, stepping 1/60 s per frame
           --showcase         open the backend showcase scene
           --scene NAME       open the named scene (see below)

@@ -35,4 +35,5 @@ internal static class ExitCodes
     public const int Ok = 0;
     public const int Failed = 1;
     public const int Usage = 2;
+    public const int AlreadyRunning = 3;
 }

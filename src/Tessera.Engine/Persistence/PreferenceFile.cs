@@ -56,13 +56,14 @@ internal static class PreferenceFile
         }
     }
 
-    /// <summary>Reads a whole file's bytes; false with a reason when they are not a preferences file of this format.</summary>
+    /// <summary>Reads a whole file's bytes (a UTF-8 byte-order mark is allowed); false with a reason when they are not a
+    /// preferences file of this format.</summary>
     public static bool TryParse(byte[] bytes, out Dictionary<string, PreferenceValue> values, out string problem)
     {
         values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            using var doc = JsonDocument.Parse(SizeLimitedFile.WithoutByteOrderMark(bytes));
             return TryRead(doc.RootElement, values, out problem);
         }
         catch (JsonException e)

@@ -53,9 +53,12 @@ public static class CatalogLoader
         }
     }
 
-    public static ObjectData[] LoadObjects(string path)
+    public static ObjectData[] LoadObjects(string path) => ParseObjects(ReadText(path), path);
+
+    /// <summary>The objects of an objects.json whose text is already read; <paramref name="path"/> names it in errors.</summary>
+    public static ObjectData[] ParseObjects(string text, string path)
     {
-        using var document = Open(path, ObjectsFormat);
+        using var document = Open(text, path, ObjectsFormat);
         var file = Reader(path);
         var list = file.Array(document.RootElement, "", "objects");
         var objects = new List<ObjectData>();
@@ -84,9 +87,13 @@ public static class CatalogLoader
         return objects.ToArray();
     }
 
-    private static List<(ObjectCollection collection, int iconId)> LoadCollections(string path, ObjectData[] objects)
+    private static List<(ObjectCollection collection, int iconId)> LoadCollections(string path, ObjectData[] objects) =>
+        ParseCollections(ReadText(path), path, objects);
+
+    /// <summary>The collections of a collections.json whose text is already read, checked against <paramref name="objects"/>.</summary>
+    internal static List<(ObjectCollection collection, int iconId)> ParseCollections(string text, string path, ObjectData[] objects)
     {
-        using var document = Open(path, CollectionsFormat);
+        using var document = Open(text, path, CollectionsFormat);
         var file = Reader(path);
         var list = file.Array(document.RootElement, "", "collections");
         var known = objects.Select(static o => o.id).ToHashSet();
@@ -176,18 +183,21 @@ public static class CatalogLoader
         return reached.Count == cells.Count;
     }
 
-    private static JsonDocument Open(string path, string format)
+    private static string ReadText(string path)
     {
-        var file = Reader(path);
-        string text;
         try
         {
-            text = File.ReadAllText(path);
+            return File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw file.Error("(file)", e is FileNotFoundException or DirectoryNotFoundException ? "not found" : e.Message);
+            throw Reader(path).Error("(file)", e is FileNotFoundException or DirectoryNotFoundException ? "not found" : e.Message);
         }
+    }
+
+    private static JsonDocument Open(string text, string path, string format)
+    {
+        var file = Reader(path);
         JsonDocument document;
         try
         {

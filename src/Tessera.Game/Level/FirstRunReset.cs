@@ -19,4 +19,22 @@ public static class FirstRunReset
         var kinds = claimed.GetOrCreateValue(owner.World);
         return kinds.Add(owner.GetType());
     }
+
+    /// <summary>
+    /// The first launch writes its marker first and its values after it, so a launch killed in between leaves the
+    /// marker with values missing. A later launch writes each missing first-run value, and only those: progress
+    /// that exists is never reset. Answers how many were missing, and says so in the log.
+    /// </summary>
+    public static int CompleteMissing(Component owner, IEnumerable<(string key, int value)> firstRunValues, string what)
+    {
+        int missing = 0;
+        foreach (var (key, value) in firstRunValues)
+        {
+            if (PlayerPrefs.HasKey(key)) continue;
+            PlayerPrefs.SetInt(key, value);
+            missing++;
+        }
+        if (missing > 0) owner.World?.Log.Warning($"First run completed: {missing} missing first-run value{(missing == 1 ? "" : "s")} of {what} written");
+        return missing;
+    }
 }

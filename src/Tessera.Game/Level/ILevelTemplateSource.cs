@@ -13,4 +13,13 @@ public interface ILevelTemplateSource
 
     /// <summary>Whether a template exists at <paramref name="path"/>, without building it.</summary>
     bool Exists(string path);
+
+    /// <summary>The highest level number of <paramref name="mode"/> that has a template, gaps below it allowed;
+    /// a source that cannot look further counts up to its first missing template.</summary>
+    int HighestLevel(int mode)
+    {
+        int count = 0;
+        while (Exists(LevelManage.TemplatePath(mode, count + 1))) count++;
+        return count;
+    }
 }

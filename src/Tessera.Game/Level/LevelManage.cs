@@ -59,6 +59,7 @@ public class LevelManage : Component
     {
         Singletons.Claim(this);
         if (FirstRunReset.Claim(this)) Init();
+        else FirstRunReset.CompleteMissing(this, InitValues(), "the level progress");
 
         IsCompleteAllLevel = false;
         int level = GetMaxLevelCanPlay(0);
@@ -67,7 +68,7 @@ public class LevelManage : Component
         {
             IsCompleteAllLevel = true;
             EndGamePanel.Instance?.ShowNextRandomButton();
-            level = GetLastPlayLevel(0).y;
+            level = SavedValueLimits.ClampLevel(GetLastPlayLevel(0).y, n0, $"last-played level \"{LastPlayKey(0)}\"", Scene.Log);
         }
         if (bIsSelectLevel)
         {
@@ -142,14 +143,20 @@ public class LevelManage : Component
     /// <summary>Resets all progress: exactly level 1 of each mode is opened and nothing is passed.</summary>
     public void Init()
     {
+        // Level 1 is written opened straight away, never closed first: a kill in between would leave it closed.
+        foreach (var (key, value) in InitValues()) PlayerPrefs.SetInt(key, value);
+        IsFirstTimeCompleteAll = true;
+    }
+
+    /// <summary>The values <see cref="Init"/> writes, key by key.</summary>
+    private IEnumerable<(string key, int value)> InitValues()
+    {
         for (int mode = 0; mode < numberOfLevels.Count; mode++)
         {
-            for (int level = 1; level <= numberOfLevels[mode]; level++) PlayerPrefs.SetInt(LevelKey(mode, level), 0);
-            PlayerPrefs.SetInt(LevelKey(mode, 1), 1);
-            PlayerPrefs.SetInt(LastPlayKey(mode), 1);
+            for (int level = 1; level <= numberOfLevels[mode]; level++) yield return (LevelKey(mode, level), level == 1 ? 1 : 0);
+            yield return (LastPlayKey(mode), 1);
         }
-        PlayerPrefs.SetInt(FirstCompleteKey, 1);
-        IsFirstTimeCompleteAll = true;
+        yield return (FirstCompleteKey, 1);
     }
 
     /// <summary>Development aid: opens every level of every mode.</summary>

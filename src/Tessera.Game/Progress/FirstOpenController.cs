@@ -43,11 +43,13 @@ public class FirstOpenController : Component
         launches.Add(Scene, new LaunchRecord(open));
     }
 
-    private static int RunLaunchStep()
+    private int RunLaunchStep()
     {
         if (PlayerPrefs.HasKey(FirstStartKey))
         {
             PlayerPrefs.SetInt(PlayCountKey, PlayCount() + 1);
+            FirstRunReset.CompleteMissing(this, FirstRunValues, "the wallet, sound and scene progress");
+            SavedValueLimits.CheckWallet(Scene.Log);
             return OrdinaryLaunch;
         }
 
@@ -60,6 +62,13 @@ public class FirstOpenController : Component
         PlayerPrefs.SetInt(PlayCountKey, 1);
         return FirstLaunch;
     }
+
+    /// <summary>What the first-run step below writes after its marker, for a later launch to complete.</summary>
+    private static IEnumerable<(string key, int value)> FirstRunValues =>
+    [
+        (DidRate, 0), (CoinManage.gem, 50), (SoundManage.SOUNDKEY, 1), (SoundManage.MUSICKEY, 1), (SoundManage.VIBRATEKEY, 1),
+        (SceneLevelManage.CURRENTLEVEL, 1), (SceneLevelManage.MAXLEVEL, 1), (HintManage.HintString, 1),
+    ];
 
     protected override void OnDestroy()
     {

@@ -37,7 +37,11 @@ public class ObjectCollectionManage : Component
     protected override void Start()
     {
         Singletons.Claim(this);
-        if (!FirstRunReset.Claim(this)) return;
+        if (!FirstRunReset.Claim(this))
+        {
+            FirstRunReset.CompleteMissing(this, listCollectionData.Select(static c => (Key(c.id), 0)), "the collections");
+            return;
+        }
         foreach (var collection in listCollectionData) PlayerPrefs.SetInt(Key(collection.id), 0);
     }
 

@@ -33,6 +33,7 @@ public class ObjectManage : Component
     {
         Singletons.Claim(this);
         if (FirstRunReset.Claim(this)) FirstInit();
+        else FirstRunReset.CompleteMissing(this, listObjectData.Select(static d => (Key(d.id), 0)), "the collectible objects");
     }
 
     protected override void OnDestroy()

@@ -28,6 +28,7 @@ public class ProgressComponent : Component
     {
         Singletons.Claim(this);
         if (FirstRunReset.Claim(this)) FirstInit();
+        else CompleteFirstInit();
         FetchData();
     }
 
@@ -72,6 +73,25 @@ public class ProgressComponent : Component
         PlayerPrefs.SetInt(IndexKey, 0);
         PlayerPrefs.SetInt(ValueKey, 0);
         listData = Parse(progressData);
+    }
+
+    /// <summary>A first launch cut short may have left the targets unstored; a later one stores what the first would
+    /// have. A count outside 0..<see cref="SavedValueLimits.GiftBoxCountLimit"/> is damage: it would overflow on the
+    /// next win and lock the box, so it is set to a full box (the reward stays due) with a warning.</summary>
+    private void CompleteFirstInit()
+    {
+        if (!PlayerPrefs.HasKey(DataKey) && !string.IsNullOrEmpty(progressData))
+        {
+            PlayerPrefs.SetString(DataKey, progressData);
+            Scene.Log.Warning($"First run completed: the gift-box targets {DataKey} written");
+        }
+        FirstRunReset.CompleteMissing(this, [(IndexKey, 0), (ValueKey, 0)], "the gift box");
+        FetchData();
+        int count = GetProgressValue();
+        if (count >= 0 && count <= SavedValueLimits.GiftBoxCountLimit) return;
+        int repaired = count < 0 ? 0 : CurrentTarget();
+        PlayerPrefs.SetInt(ValueKey, repaired);
+        Scene.Log.Warning($"Saved gift-box count {ValueKey} was {count}; set to {repaired}");
     }
 
     // A stored index beyond the list (the list was shortened) reads the last target rather than failing.

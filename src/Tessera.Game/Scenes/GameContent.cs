@@ -1,3 +1,5 @@
+using Tessera.Engine;
+
 namespace Tessera.Game.Scenes;
 
 /// <summary>
@@ -17,11 +19,22 @@ public sealed class GameContent
     public IReadOnlyList<int> LevelCounts { get; }
     public ObjectCatalog Catalog { get; }
 
-    /// <summary>Counts the templates of a mode from 1 up to the first missing one.</summary>
-    public static int CountLevels(ILevelTemplateSource source, int mode)
+    /// <summary>
+    /// The number of levels of a mode: the highest numbered template. Templates missing below it are reported in
+    /// one line; their levels keep their numbers (and show nothing), so the levels after them are still played.
+    /// </summary>
+    public static int CountLevels(ILevelTemplateSource source, int mode, Log? log = null)
     {
-        int count = 0;
-        while (source.Exists(LevelManage.TemplatePath(mode, count + 1))) count++;
-        return count;
+        int highest = source.HighestLevel(mode);
+        var missing = new List<string>();
+        for (int level = 1; level <= highest; level++)
+            if (!source.Exists(LevelManage.TemplatePath(mode, level))) missing.Add(LevelManage.TemplatePath(mode, level));
+        if (missing.Count > 0)
+        {
+            const int Listed = 10;
+            var names = string.Join(", ", missing.Take(Listed)) + (missing.Count > Listed ? $" and {missing.Count - Listed} more" : "");
+            log?.Error($"Content: {missing.Count} level template{(missing.Count == 1 ? " is" : "s are")} missing below level {highest}: {names}");
+        }
+        return highest;
     }
 }

@@ -24,7 +24,7 @@ public static class GameStart
             contentRoot = Path.Combine(AppContext.BaseDirectory, ContentFolder.Name);
         }
         var levels = LevelTemplateSource.InContent(contentRoot, log);
-        int[] counts = [GameContent.CountLevels(levels, 0), GameContent.CountLevels(levels, 1)];
+        int[] counts = [GameContent.CountLevels(levels, 0, log), GameContent.CountLevels(levels, 1, log)];
         if (!CatalogLoader.TryLoad(CatalogLoader.DirectoryIn(contentRoot), out var catalog, out var error))
             log.Error("Catalogue: " + error);
         log.Info($"Content: {counts[0]} levels, {counts[1]} bonus levels, {catalog.objects.Length} collectible objects");

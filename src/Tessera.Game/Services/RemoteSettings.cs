@@ -23,12 +23,17 @@ public static class RemoteSettings
     /// <summary>Reads and parses the file on the thread pool; never throws.</summary>
     public static Task<FetchResult> FetchAsync(string path) => Task.Run(() => Read(path));
 
+    /// <summary>A file over <see cref="SizeLimitedFile.DefaultLimit"/> is refused unread; a settings file has no
+    /// business being that large, and reading one whole could exhaust the memory.</summary>
     public static FetchResult Read(string path)
     {
         if (!File.Exists(path)) return new FetchResult(null, null);
         try
         {
-            return Parse(File.ReadAllText(path));
+            var bytes = SizeLimitedFile.ReadAtMost(path);
+            if (bytes == null)
+                return new FetchResult(null, $"larger than {SizeLimitedFile.Describe(SizeLimitedFile.DefaultLimit)}, so it was not read");
+            return Parse(System.Text.Encoding.UTF8.GetString(SizeLimitedFile.WithoutByteOrderMark(bytes).Span));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -152,4 +152,94 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
         Assert.Equal(2, Open().GetInt("GEM"));
     }
+
+    [Fact]
+    public void A_damaged_backup_is_set_aside_and_reported_like_a_damaged_main_file()
+    {
+        File.WriteAllText(folder.File(FilePreferenceStore.BackupName), "{ cut sho");
+
+        var store = Open();
+
+        Assert.Equal(0, store.GetInt("GEM"));
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, FilePreferenceStore.DamagedBackupPrefix + "*"));
+        Assert.Equal("{ cut sho", File.ReadAllText(aside));
+        Assert.Contains(aside, Assert.Single(reports));
+        Assert.False(File.Exists(folder.File(FilePreferenceStore.BackupName)));
+    }
+
+    [Fact]
+    public void A_file_with_a_byte_order_mark_is_read()
+    {
+        var store = Open();
+        store.SetInt("GEM", 321);
+        var bytes = File.ReadAllBytes(folder.File(FilePreferenceStore.FileName));
+        File.WriteAllBytes(folder.File(FilePreferenceStore.FileName), [0xEF, 0xBB, 0xBF, .. bytes]);
+
+        Assert.Equal(321, Open().GetInt("GEM"));
+        Assert.Empty(reports);
+        Assert.Empty(DamagedFiles());
+    }
+
+    [Fact]
+    public void A_file_past_the_size_limit_is_refused_without_being_read_whole_and_the_backup_is_used()
+    {
+        var store = Open();
+        store.SetInt("GEM", 1);
+        store.SetInt("GEM", 2);
+        // A sparse file: 600 MB long, next to nothing on disk.
+        using (var huge = new FileStream(folder.File(FilePreferenceStore.FileName), FileMode.Create)) huge.SetLength(600L * 1024 * 1024);
+        var disk = new FaultyDisk();
+
+        var reopened = new FilePreferenceStore(folder.Path, reports.Add, disk);
+
+        Assert.Equal(1, reopened.GetInt("GEM"));
+        Assert.True(disk.BytesRead <= FilePreferenceStore.SizeLimit + 1 + new FileInfo(reopened.BackupPath).Length, $"read {disk.BytesRead} bytes");
+        Assert.Contains("larger than 1 MB", Assert.Single(reports));
+        Assert.Equal(600L * 1024 * 1024, new FileInfo(Assert.Single(DamagedFiles())).Length);
+    }
+
+    [Fact]
+    public void A_full_disk_reports_could_not_save_once_and_leaves_the_last_good_files_whole()
+    {
+        var disk = new FaultyDisk();
+        var store = new FilePreferenceStore(folder.Path, reports.Add, disk);
+        store.SetString("padding", new string('x', 4000));
+        store.SetInt("GEM", 10);
+        store.SetInt("GEM", 20);
+        disk.BytesLeft = 5000; // room for the next temporary file, not for the backup after it
+
+        for (int gem = 21; gem < 30; gem++) store.SetInt("GEM", gem);
+
+        var failure = Assert.Single(reports, r => r.Contains("could not save", StringComparison.OrdinalIgnoreCase));
+        Assert.Contains("No space left", failure);
+        Assert.Equal(29, store.GetInt("GEM")); // the game plays on with the values in memory
+        var main = new FilePreferenceStore(folder.Path, new List<string>().Add);
+        int saved = main.GetInt("GEM");
+        Assert.InRange(saved, 20, 21);
+        File.Delete(folder.File(FilePreferenceStore.FileName));
+        var backupOnly = new List<string>();
+        Assert.InRange(new FilePreferenceStore(folder.Path, backupOnly.Add).GetInt("GEM"), 10, 20);
+        Assert.DoesNotContain(backupOnly, r => r.Contains("could not be used", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+    }
+
+    [Fact]
+    public void A_backup_that_cannot_be_written_is_reported_once_and_does_not_stop_the_main_file()
+    {
+        var disk = new FaultyDisk();
+        disk.Unwritable.Add(FilePreferenceStore.BackupTempName);
+        var store = new FilePreferenceStore(folder.Path, reports.Add, disk);
+
+        for (int gem = 1; gem <= 5; gem++) store.SetInt("GEM", gem);
+
+        Assert.Equal(5, Open().GetInt("GEM"));
+        Assert.Contains("backup", Assert.Single(reports));
+        Assert.False(File.Exists(folder.File(FilePreferenceStore.BackupName)));
+
+        disk.Unwritable.Clear();
+        store.SetInt("GEM", 6);
+        Assert.Equal(2, reports.Count); // says once that the backup works again
+        File.Delete(folder.File(FilePreferenceStore.FileName));
+        Assert.Equal(5, Open().GetInt("GEM"));
+    }
 }

@@ -6,7 +6,7 @@ namespace Tessera.Engine.Tests.Persistence;
 /// <summary>
 /// A child process raises a counter in the store as fast as it can and is killed at a random moment; the next
 /// store on the folder must read a value the child wrote: the last one it reported as written, or the one it was
-/// writing when it died. Never a damaged file, never the defaults once a write has returned.
+/// writing when it died. Never a damaged file (main or backup), never the defaults once a write has returned.
 /// </summary>
 public sealed class PreferenceCrashTests : IDisposable
 {
@@ -32,6 +32,10 @@ public sealed class PreferenceCrashTests : IDisposable
 
             Assert.Empty(reports);
             Assert.Empty(Directory.GetFiles(folder.Path, FilePreferenceStore.DamagedPrefix + "*"));
+            // The backup is written through its own temporary file, so a kill never leaves it cut either.
+            var backup = folder.File(FilePreferenceStore.BackupName);
+            if (File.Exists(backup))
+                Assert.True(PreferenceFile.TryParse(File.ReadAllBytes(backup), out _, out var problem), $"round {round}: the backup is damaged: {problem}");
             int? before = lastWritten ?? stored;
             int? inFlight = (before ?? 0) + 1;
             Assert.True(now == before || now == inFlight,

@@ -102,6 +102,8 @@ public sealed class LevelTemplateLoaderTests : IDisposable
         { "shape ends in a bare comma", static j => j["pieces"]![0]!["dataString"] = "1r1,", "pieces[0].dataString", "ends in ','" },
         { "slot listed twice", static j => j["listSlot"]![1] = j["listSlot"]![0]!.GetValue<int>(), "listSlot[1]", "listed twice" },
         { "bad colour", static j => j["pieces"]![0]!["color"] = "red", "pieces[0].color", "#RRGGBB" },
+        { "cell that overflows", static j => j["block"]!["faces"]![0]!["slots"]![0]!["cell"]![1] = int.MinValue, "block.faces[0].slots[0].cell", "cells lie within" },
+        { "number past int", static j => j["pieces"]![0]!["id"] = 2147483648L, "pieces[0].id", "expected a whole number" },
     };
 
     [Theory]

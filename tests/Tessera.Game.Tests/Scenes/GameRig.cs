@@ -120,7 +120,7 @@ internal sealed class GameRig
         if (network != null && network.IsShowing) network.CloseAd();
     }
 
-    private GameObject? FindUi(string name)
+    public GameObject? FindUi(string name)
     {
         foreach (var root in World.Roots)
         {

@@ -57,6 +57,20 @@ public sealed class RemoteSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_file_past_1_MB_is_refused_unread_and_a_byte_order_mark_is_read()
+    {
+        var path = Path.Combine(folder, "remote_settings.json");
+        // Sparse: 600 MB long and next to nothing on disk; read whole it would take gigabytes of memory.
+        using (var huge = new FileStream(path, FileMode.Create)) huge.SetLength(600L * 1024 * 1024);
+        var refused = RemoteSettings.Read(path);
+        Assert.Null(refused.values);
+        Assert.Contains("larger than 1 MB", refused.problem);
+
+        File.WriteAllText(path, "{ \"level_show_rate\": 4 }", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal("4", RemoteSettings.Read(path).values!["level_show_rate"]);
+    }
+
+    [Fact]
     public void Values_that_would_break_the_rule_are_skipped_and_the_rest_applied()
     {
         var scene = Launch("""{ "AdSetting_play": "2,x,2,2,2", "AdSetting_level": "2,15", "AdSetting_time_reward": "soon", "AdSetting_time_normal": "5,5,5,5,5", "level_show_rate": "" }""");

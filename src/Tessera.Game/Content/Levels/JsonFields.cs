@@ -100,9 +100,12 @@ internal readonly struct JsonFields(string path, Func<string, string, string, Ex
         if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 3) throw Error(f, "expected [x, y, z] in whole numbers");
         int x = IntValue(e[0], f), y = IntValue(e[1], f), z = IntValue(e[2], f);
         const int Limit = 1000;
-        if (Math.Abs(x) > Limit || Math.Abs(y) > Limit || Math.Abs(z) > Limit) throw Error(f, $"cells lie within ±{Limit}");
+        // Compared as ranges, not by Math.Abs, which has no answer for int.MinValue.
+        if (!InCellRange(x, Limit) || !InCellRange(y, Limit) || !InCellRange(z, Limit)) throw Error(f, $"cells lie within ±{Limit}");
         return new VoxelCell(x, y, z);
     }
+
+    private static bool InCellRange(int v, int limit) => v >= -limit && v <= limit;
 
     public Color Color(JsonElement owner, string field, string name)
     {

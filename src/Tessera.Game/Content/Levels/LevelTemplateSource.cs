@@ -28,6 +28,27 @@ public sealed class LevelTemplateSource : ILevelTemplateSource
 
     public bool Exists(string path) => LevelPaths.FileFor(LevelsDirectory, path) is { } file && File.Exists(file);
 
+    /// <summary>The highest numbered template file of the mode, found by listing its folder, so a missing file in
+    /// the middle does not hide the ones after it.</summary>
+    public int HighestLevel(int mode)
+    {
+        var folder = Path.GetDirectoryName(LevelPaths.FileFor(LevelsDirectory, LevelPaths.ForMode(mode, 1))!)!;
+        var prefix = Path.GetFileName(folder) + "/";
+        int highest = 0;
+        try
+        {
+            if (!Directory.Exists(folder)) return 0;
+            foreach (var file in Directory.EnumerateFiles(folder, "*" + LevelPaths.Extension))
+                if (LevelPaths.TryParseNumber(mode, prefix + Path.GetFileNameWithoutExtension(file), out int level))
+                    highest = Math.Max(highest, level);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Error($"Level templates: could not list {folder}: {e.Message}");
+        }
+        return highest;
+    }
+
     /// <summary>Reads and checks the template at a template path such as "Version1/Level (12)".</summary>
     public LevelTemplate ReadTemplate(string path)
     {

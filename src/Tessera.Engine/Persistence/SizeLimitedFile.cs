@@ -1,0 +1,39 @@
+namespace Tessera.Engine;
+
+/// <summary>Reads small files that come from outside the game without ever holding more than a cap in memory.</summary>
+public static class SizeLimitedFile
+{
+    /// <summary>The cap for settings and preference files: far above what the game writes, far below what hurts.</summary>
+    public const int DefaultLimit = 1024 * 1024;
+
+    /// <summary>Reads the whole stream when it holds at most <paramref name="limit"/> bytes; null when it holds more,
+    /// having read no more than one byte past the cap.</summary>
+    public static byte[]? ReadAtMost(Stream stream, int limit)
+    {
+        using var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        while (true)
+        {
+            int wanted = (int)Math.Min(chunk.Length, (long)limit + 1 - buffer.Length);
+            int read = stream.Read(chunk, 0, wanted);
+            if (read == 0) return buffer.ToArray();
+            buffer.Write(chunk, 0, read);
+            if (buffer.Length > limit) return null;
+        }
+    }
+
+    /// <summary>The file's bytes when it holds at most <paramref name="limit"/> bytes, else null. IO errors are the caller's.</summary>
+    public static byte[]? ReadAtMost(string path, int limit = DefaultLimit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return ReadAtMost(stream, limit);
+    }
+
+    /// <summary>"1 MB" for the default cap; how the refusal names the limit.</summary>
+    public static string Describe(int limit) =>
+        limit % (1024 * 1024) == 0 ? $"{limit / (1024 * 1024)} MB" : $"{limit} bytes";
+
+    /// <summary>The bytes without a leading UTF-8 byte-order mark, which some editors add and the JSON reader refuses.</summary>
+    public static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
+        bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? bytes.AsMemory(3) : bytes;
+}
