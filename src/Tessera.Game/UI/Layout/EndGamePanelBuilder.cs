@@ -60,6 +60,8 @@ public static class EndGamePanelBuilder
         var raysAnim = rays.gameObject.AddComponent<Animator>();
         raysAnim.AddState("turn", Spin("turn", 24f));
         raysAnim.defaultState = "turn";
+        // The title and the level sit on a dark plate: the finished object and the room behind them may be light or dark.
+        UiFactory.Image(win, "TitlePlate", UiSprites.Panel, UiPalette.Chip, UiFactory.Top, new Vector2(0, -995), new Vector2(920, 270), sliced: true);
         panel.titleText = UiFactory.Label(win, "Title", "WELL DONE!", 118, UiPalette.Gold, UiFactory.Top, new Vector2(0, -940), new Vector2(1040, 160));
         panel.titleText.wordWrap = false;
         panel.levelText = UiFactory.Label(win, "LevelText", "LEVEL 1", 60, Color.white, UiFactory.Top, new Vector2(0, -1065), new Vector2(800, 80));

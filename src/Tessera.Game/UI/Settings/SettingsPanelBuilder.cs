@@ -56,7 +56,7 @@ public static class SettingsPanelBuilder
         toggle.iconImage = icon;
         toggle.Sprite_On = on;
         toggle.Sprite_Off = off;
-        toggle.activeStatusObject = Switch(row.transform, "On", UiPalette.GoDeep, "ON", knobRight: true);
+        toggle.activeStatusObject = Switch(row.transform, "On", UiPalette.Go, "ON", knobRight: true);
         toggle.deactiveStatusObject = Switch(row.transform, "Off", UiPalette.InkSoft, "OFF", knobRight: false);
         toggle.activeStatusObject.SetActive(stored);
         toggle.deactiveStatusObject.SetActive(!stored);
