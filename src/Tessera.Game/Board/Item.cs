@@ -51,6 +51,7 @@ public partial class Item : Component
     public const float GhostAlpha = 0.35f;
 
     private bool bodyShown = true;
+    private bool fitShown;
     private Material?[]? solidMaterials;
     private Material? ghostMaterial;
     private Material? ghostSource;
