@@ -67,8 +67,8 @@ public static class EndGamePanelBuilder
         panel.levelText = UiFactory.Label(win, "LevelText", "LEVEL 1", 60, Color.white, UiFactory.Top, new Vector2(0, -1065), new Vector2(800, 80));
 
         var card = UiFactory.Image(win, "Card", UiSprites.Panel, UiPalette.Paper, UiFactory.Bottom, new Vector2(0, 420), new Vector2(980, 760), sliced: true);
-        UiFactory.Image(win, "CardShadow", UiSprites.Panel, UiPalette.Shadow, UiFactory.Bottom, new Vector2(0, 404), new Vector2(980, 760), sliced: true)
-            .transform.SetSiblingIndex(card.transform.GetSiblingIndex());
+        var cardShadow = UiFactory.Image(win, "CardShadow", UiSprites.Panel, UiPalette.Shadow, UiFactory.Bottom, new Vector2(0, 404), new Vector2(980, 760), sliced: true);
+        cardShadow.transform.SetSiblingIndex(card.transform.GetSiblingIndex());
         var c = card.transform;
 
         // Coins earned: the burst springs from the coin beside the amount.
@@ -86,6 +86,11 @@ public static class EndGamePanelBuilder
         panel.coinRewardText.wordWrap = false;
         panel.ADSButton = ads.gameObject;
         panel.CoinAdsStartPos = ads.gameObject;
+        var fit = card.gameObject.AddComponent<CardFit>();
+        fit.card = card.rectTransform;
+        fit.shadow = cardShadow.rectTransform;
+        fit.optionalRow = ads.gameObject;
+        fit.rowHeight = 160;
 
         UiFactory.RoundButton(c, "HomeButton", UiSprites.Home, UiPalette.Calm, UiFactory.Bottom, new Vector2(-345, 110), 136, panel.ButtonHome);
         UiFactory.RoundButton(c, "ReplayButton", UiSprites.Replay, UiPalette.Calm, UiFactory.Bottom, new Vector2(345, 110), 136, panel.ButtonReplay);
