@@ -109,7 +109,9 @@ public partial class Item
         {
             var step = newPos - position;
             float length = step.Length();
-            transform.position = length <= moveSpeed ? newPos : position + step / length * moveSpeed;
+            // Reduced motion: the same path in fewer frames.
+            float speed = Accessibility.IsReducedMotion ? moveSpeed / Accessibility.ReducedFlightScale : moveSpeed;
+            transform.position = length <= speed ? newPos : position + step / length * speed;
         }
         else
         {

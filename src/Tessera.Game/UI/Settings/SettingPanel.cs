@@ -85,6 +85,8 @@ public class SettingPanel : BasePanel
     public void ButtonColorBlind()
     {
         colorBlindButton?.OnClick();
+        // The level under the screen is repainted at once, so closing the screen shows the new colours.
+        MaterialManage.Instance?.RepaintBoard();
         SoundManage.Instance?.Play_ButtonClick();
     }
 
