@@ -24,6 +24,7 @@ public class SettingsScreenTests
         Assert.Same(musicIcon, rig.Setting.musicButton.iconImage.sprite);
         Assert.Equal("VERSION " + AppVersion.Current, rig.Setting.versionText!.text);
         Assert.Matches(@"^VERSION \d+\.\d+", rig.Setting.versionText.text);
+        Assert.Equal(Tessera.Game.UI.SettingsPanelBuilder.Controls, ScreensRig.Find(rig.Setting, "ControlsText").GetComponent<Text>()!.text);
     }
 
     [Theory]
