@@ -20,6 +20,11 @@ public sealed class Slider : Component
     public bool interactable = true;
     /// <summary>Runs after every change of <see cref="value"/>, from the pointer or from code.</summary>
     public UiEvent onValueChanged = new();
+    /// <summary>Runs when the press that moved the slider ends (released or cancelled): the time to store a value.</summary>
+    public UiEvent onRelease = new();
+
+    /// <summary>True from the press on the slider until its release.</summary>
+    public bool isPressed { get; internal set; }
 
     private float current;
 
@@ -53,7 +58,15 @@ public sealed class Slider : Component
         onValueChanged.InvokeLogged(log, ToString());
     }
 
+    internal void PointerUp(Log log)
+    {
+        isPressed = false;
+        onRelease.InvokeLogged(log, ToString());
+    }
+
     protected override void Awake() => ShowValue();
+
+    protected override void OnDisable() => isPressed = false;
 
     private bool Store(float next)
     {

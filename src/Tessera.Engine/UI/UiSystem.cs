@@ -130,6 +130,7 @@ public sealed class UiSystem
         if (pressSlider != null)
         {
             // A slider owns its press: it neither clicks a button around it nor scrolls the view it sits in.
+            pressSlider.isPressed = true;
             pressSlider.PointerAt(pos, world.Log);
             return;
         }
@@ -164,7 +165,9 @@ public sealed class UiSystem
         if (pressSlider != null)
         {
             if (pressSlider.isActiveAndEnabled) pressSlider.PointerAt(pos, world.Log);
+            var released = pressSlider;
             ClearPress();
+            released.PointerUp(world.Log);
             return;
         }
         if (dragging)
@@ -184,7 +187,9 @@ public sealed class UiSystem
     private void Cancel()
     {
         if (dragging) pressScroll?.EndDrag();
+        var slider = pressSlider;
         ClearPress();
+        slider?.PointerUp(world.Log);
     }
 
     private void ClearPress()

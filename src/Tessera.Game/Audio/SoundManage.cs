@@ -103,19 +103,21 @@ public class SoundManage : Component
         MusicVolume = StoredVolume(MusicVolumeKey);
     }
 
-    /// <summary>Stores the effects volume (clamped to 0–100 %); the next effect plays at it.</summary>
-    public void SetSoundVolume(int percent)
+    /// <summary>Sets the effects volume (clamped to 0–100 %) and, unless <paramref name="store"/> is false (a slider
+    /// still being dragged), stores it; the next effect plays at it.</summary>
+    public void SetSoundVolume(int percent, bool store = true)
     {
         SoundVolume = Math.Clamp(percent, 0, FullVolume);
-        PlayerPrefs.SetInt(SoundVolumeKey, SoundVolume);
+        if (store) PlayerPrefs.SetInt(SoundVolumeKey, SoundVolume);
         ApplySoundVolume();
     }
 
-    /// <summary>Stores the music volume (clamped to 0–100 %); a track playing takes it at once, a fade heads for it.</summary>
-    public void SetMusicVolume(int percent)
+    /// <summary>Sets the music volume (clamped to 0–100 %) and stores it unless <paramref name="store"/> is false; a
+    /// track playing takes it at once, a fade heads for it.</summary>
+    public void SetMusicVolume(int percent, bool store = true)
     {
         MusicVolume = Math.Clamp(percent, 0, FullVolume);
-        PlayerPrefs.SetInt(MusicVolumeKey, MusicVolume);
+        if (store) PlayerPrefs.SetInt(MusicVolumeKey, MusicVolume);
         // A change under way reads the level every step; only a settled track needs setting here.
         if (!isFading && music_audioSource != null) music_audioSource.volume = MusicLevel;
     }

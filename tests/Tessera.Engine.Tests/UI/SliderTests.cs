@@ -11,6 +11,7 @@ public class SliderTests
         public readonly Slider slider;
         public readonly RectTransform fill, handle;
         public readonly List<float> changes = new();
+        public readonly List<float> releases = new();
         public readonly List<string> clicks = new();
 
         public SliderScene()
@@ -27,6 +28,7 @@ public class SliderTests
             slider.maxValue = 100;
             slider.wholeNumbers = true;
             slider.onValueChanged.AddListener(() => changes.Add(slider.value));
+            slider.onRelease.AddListener(() => releases.Add(slider.value));
             ui.Idle(1);
         }
 
@@ -44,8 +46,13 @@ public class SliderTests
         var s = new SliderScene();
         s.ui.Step(s.Along(0.25f), true);
         Assert.Equal(25, s.slider.value);
+        Assert.True(s.slider.isPressed);
+        Assert.Empty(s.releases);
         s.ui.Drag(s.Along(0.25f), s.Along(0.8f), steps: 6);
         Assert.Equal(80, s.slider.value);
+        // One release at the end of the drag, with the value it ended on.
+        Assert.Equal(new[] { 80f }, s.releases);
+        Assert.False(s.slider.isPressed);
         Assert.Equal(0.8f, s.fill.anchorMax.X, 3);
         Assert.Equal(0.8f, s.handle.anchorMin.X, 3);
         Assert.Equal(80, s.changes[^1]);

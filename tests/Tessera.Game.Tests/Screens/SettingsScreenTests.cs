@@ -105,8 +105,14 @@ public class SettingsScreenTests
     {
         var track = ScreensRig.Find(rig.Setting, name).GetComponent<RectTransform>()!.GetScreenRect();
         var from = track.center;
-        rig.Host.Input.Drag(from, new Vector2(track.xMin + to * track.width, from.Y), 8);
-        rig.Step(12);
+        rig.Host.Input.Press(from.X, from.Y).MoveTo(track.xMin + to * track.width, from.Y).Hold(2);
+        rig.Step(4);
+        // Heard while held, stored only when let go.
+        var key = name == "SoundVolume" ? SoundManage.SoundVolumeKey : SoundManage.MusicVolumeKey;
+        Assert.False(rig.Prefs.HasKey(key) && rig.Prefs.GetInt(key, -1) == (int)MathF.Round(to * 100));
+        Assert.Equal((int)MathF.Round(to * 100), name == "SoundVolume" ? rig.Sound.SoundVolume : rig.Sound.MusicVolume);
+        rig.Host.Input.Release();
+        rig.Step(3);
     }
 
     [Fact]

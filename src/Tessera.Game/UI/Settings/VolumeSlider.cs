@@ -4,7 +4,8 @@ namespace Tessera.Game;
 
 /// <summary>
 /// A volume slider of the settings screen (0–100 %) with its percentage beside it. Like the switches it only shows
-/// and sets the sound manager's stored volume.
+/// and sets the sound manager's volume: heard at once while dragged, stored when let go, so a drag does not write
+/// the preferences file every frame.
 /// </summary>
 public class VolumeSlider : Component
 {
@@ -17,6 +18,7 @@ public class VolumeSlider : Component
     protected override void Start()
     {
         slider?.onValueChanged.AddListener(OnValueChanged);
+        slider?.onRelease.AddListener(Store);
         FetchData();
     }
 
@@ -31,12 +33,19 @@ public class VolumeSlider : Component
 
     private void OnValueChanged()
     {
+        Apply(store: slider is not { isPressed: true });
+        ShowPercent();
+    }
+
+    private void Store() => Apply(store: true);
+
+    private void Apply(bool store)
+    {
         var sound = SoundManage.Instance;
         if (sound == null || slider == null) return;
         int percent = (int)MathF.Round(slider.value);
-        if (channel == Channel.Sound) sound.SetSoundVolume(percent);
-        else sound.SetMusicVolume(percent);
-        ShowPercent();
+        if (channel == Channel.Sound) sound.SetSoundVolume(percent, store);
+        else sound.SetMusicVolume(percent, store);
     }
 
     private void ShowPercent()
