@@ -21,7 +21,7 @@ public sealed class TextContrastTests
     public static TheoryData<string> Screens => new()
     {
         "home", "in-game", "end", "levels", "settings", "collections", "collection-items", "shop", "shop-characters",
-        "out-of-coin", "out-of-hint", "popup", "advert",
+        "out-of-coin", "out-of-hint", "popup", "advert", "waiting", "loading",
     };
 
     [Theory]
@@ -66,6 +66,11 @@ public sealed class TextContrastTests
             case "out-of-coin": OutOfCoinPanel.Instance!.Active(); break;
             case "out-of-hint": OutOfHintPanel.Instance!.Active(); break;
             case "popup": MessageCallBackPopupPanel.INSTACNE!.Active("Do you want to quit?", _ => { }, true); break;
+            case "waiting": Find(rig, "PleaseWaitPanel").SetActive(true); break;
+            case "loading":
+                SceneLoader.INSTANCE!.LoadingObject!.SetActive(true);
+                SceneLoader.INSTANCE.text!.text = "...";
+                break;
             case "advert":
                 var network = rig.World.FindObjectOfType<LocalAdNetwork>()!;
                 MasterControl.Instance!.ShowRewardedAd(_ => { });
@@ -76,4 +81,8 @@ public sealed class TextContrastTests
         }
         rig.Step(60);
     }
+
+    private static GameObject Find(GameRig rig, string name) =>
+        rig.World.Roots.Select(r => r.transform.FindDescendant(name)).FirstOrDefault(t => t != null)?.gameObject
+        ?? throw new InvalidOperationException($"no {name}");
 }
