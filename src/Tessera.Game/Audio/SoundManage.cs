@@ -93,6 +93,9 @@ public class SoundManage : Component
         if (Instance == this) Instance = null;
     }
 
+    // A disabled component's routines end, a music change among them.
+    protected override void OnDisable() => isFading = false;
+
     /// <summary>Loads the three settings; only a stored 1 counts as on, and an absent key reads as on.</summary>
     public void FetchData()
     {
