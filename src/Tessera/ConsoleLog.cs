@@ -7,7 +7,7 @@ internal static class ConsoleLog
 {
     public static void Write(LogLevel level, string message)
     {
-        if (level == LogLevel.Info) return;
+        if (level is LogLevel.Info or LogLevel.Debug) return;
         Console.Error.WriteLine($"{(level == LogLevel.Warning ? "warning" : "error")}: {message}");
     }
 }

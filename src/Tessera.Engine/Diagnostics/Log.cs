@@ -1,14 +1,24 @@
 namespace Tessera.Engine;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>How serious a line is. Debug comes last so the others keep their values.</summary>
+public enum LogLevel { Info, Warning, Error, Debug }
 
-/// <summary>The game's log. Lines go to every listener (console, log file, tests) in the order they were written.</summary>
+/// <summary>The game's log. Lines go to every listener (console, log file, tests) in the order they were written;
+/// debug lines only while <see cref="debugEnabled"/> is set, which it is not by default.</summary>
 public sealed class Log
 {
+    /// <summary>Lets <see cref="Debug"/> lines through: chatty per-frame traces for development.</summary>
+    public bool debugEnabled;
+
     private readonly List<Action<LogLevel, string>> listeners = new();
 
     public void AddListener(Action<LogLevel, string> listener) => listeners.Add(listener);
     public void RemoveListener(Action<LogLevel, string> listener) => listeners.Remove(listener);
+
+    public void Debug(string message)
+    {
+        if (debugEnabled) Write(LogLevel.Debug, message);
+    }
 
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);

@@ -6,7 +6,8 @@ namespace Tessera.Engine;
 /// The world's canvases and UI input. Each frame, before the updates, it lays the canvases out, hit-tests the
 /// pointer against the topmost raycast target (canvases by <see cref="Canvas.sortingOrder"/>, then each tree depth
 /// first, later siblings on top), and routes the first touch: a press and release over the same button clicks it, a
-/// drag past <see cref="dragThreshold"/> pixels goes to the scroll view under the press instead. The renderer asks
+/// drag past <see cref="dragThreshold"/> pixels goes to the scroll view under the press instead, and a press on a
+/// slider moves its value with the pointer until the release. The renderer asks
 /// for <see cref="BuildDrawList"/> once per frame. Steady frames allocate nothing.
 /// </summary>
 public sealed class UiSystem
@@ -25,6 +26,7 @@ public sealed class UiSystem
     private Vector2 pressPosition;
     private Button? pressButton;
     private ScrollRect? pressScroll;
+    private Slider? pressSlider;
 
     internal UiSystem(World world) => this.world = world;
 
@@ -124,6 +126,14 @@ public sealed class UiSystem
         if (hit == null) return;
         pressActive = true;
         pressPosition = pos;
+        pressSlider = FindUp<Slider>(hit.transform);
+        if (pressSlider != null)
+        {
+            // A slider owns its press: it neither clicks a button around it nor scrolls the view it sits in.
+            pressSlider.isPressed = true;
+            pressSlider.PointerAt(pos, world.Log);
+            return;
+        }
         pressButton = FindUp<Button>(hit.transform);
         pressScroll = FindUp<ScrollRect>(hit.transform);
         pressScroll?.PointerDown();
@@ -132,6 +142,11 @@ public sealed class UiSystem
     private void Move(Vector2 pos)
     {
         if (!pressActive) return;
+        if (pressSlider != null)
+        {
+            if (pressSlider.isActiveAndEnabled) pressSlider.PointerAt(pos, world.Log);
+            return;
+        }
         if (!dragging && pressScroll != null && pressScroll.isActiveAndEnabled
             && Vector2.DistanceSquared(pos, pressPosition) >= dragThreshold * dragThreshold)
         {
@@ -147,6 +162,14 @@ public sealed class UiSystem
     private void Release(Vector2 pos)
     {
         if (!pressActive) return;
+        if (pressSlider != null)
+        {
+            if (pressSlider.isActiveAndEnabled) pressSlider.PointerAt(pos, world.Log);
+            var released = pressSlider;
+            ClearPress();
+            released.PointerUp(world.Log);
+            return;
+        }
         if (dragging)
         {
             if (pressScroll != null && pressScroll.isActiveAndEnabled) pressScroll.Drag(pos);
@@ -164,7 +187,9 @@ public sealed class UiSystem
     private void Cancel()
     {
         if (dragging) pressScroll?.EndDrag();
+        var slider = pressSlider;
         ClearPress();
+        slider?.PointerUp(world.Log);
     }
 
     private void ClearPress()
@@ -174,6 +199,7 @@ public sealed class UiSystem
         dragging = false;
         pressButton = null;
         pressScroll = null;
+        pressSlider = null;
     }
 
     /// <summary>The first enabled component of type T on <paramref name="t"/> or above it, within its canvas.</summary>

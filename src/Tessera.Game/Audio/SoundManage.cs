@@ -13,6 +13,10 @@ public class SoundManage : Component
     public const string SOUNDKEY = "Sound";
     public const string MUSICKEY = "Music";
     public const string VIBRATEKEY = "Vibrate";
+    /// <summary>Volume of the effects and of the music, in percent of their full level (0–100).</summary>
+    public const string SoundVolumeKey = "SoundVolume";
+    public const string MusicVolumeKey = "MusicVolume";
+    public const int FullVolume = 100;
 
     public static SoundManage? Instance => Singletons.Get<SoundManage>();
 
@@ -43,10 +47,19 @@ public class SoundManage : Component
     public AudioClip? happyClip;
     public float delayCoinPickUp = 0.05f;
     public float delayCoinPickUpTimer;
+    private bool isFading;
 
     public bool IsSoundOn => _soundBool;
     public bool IsMusicOn => _musicBool;
     public bool IsVibrateOn => _vibrateBool;
+
+    /// <summary>The player's volume for effects, 0–100 %, on top of <see cref="maxSoundVolume"/>.</summary>
+    public int SoundVolume { get; private set; } = FullVolume;
+    /// <summary>The player's volume for music, 0–100 %, on top of <see cref="maxMusicVolume"/>.</summary>
+    public int MusicVolume { get; private set; } = FullVolume;
+
+    /// <summary>The level music fades in to: the game's own level scaled by the player's volume.</summary>
+    private float MusicLevel => maxMusicVolume * MusicVolume / FullVolume;
 
     /// <summary>First-run values of the three sound settings: everything on.</summary>
     public static void FirstInit()
@@ -66,7 +79,7 @@ public class SoundManage : Component
     {
         Singletons.Claim(this);
         FetchData();
-        if (sound_audioSource != null) sound_audioSource.volume = maxSoundVolume;
+        ApplySoundVolume();
         Play_HomeMusic();
     }
 
@@ -80,12 +93,43 @@ public class SoundManage : Component
         Singletons.Release(this);
     }
 
+    // A disabled component's routines end, a music change among them.
+    protected override void OnDisable() => isFading = false;
+
     /// <summary>Loads the three settings; only a stored 1 counts as on, and an absent key reads as on.</summary>
     public void FetchData()
     {
         _soundBool = PlayerPrefs.GetInt(SOUNDKEY, 1) == 1;
         _musicBool = PlayerPrefs.GetInt(MUSICKEY, 1) == 1;
         _vibrateBool = PlayerPrefs.GetInt(VIBRATEKEY, 1) == 1;
+        SoundVolume = StoredVolume(SoundVolumeKey);
+        MusicVolume = StoredVolume(MusicVolumeKey);
+    }
+
+    /// <summary>Sets the effects volume (clamped to 0–100 %) and, unless <paramref name="store"/> is false (a slider
+    /// still being dragged), stores it; the next effect plays at it.</summary>
+    public void SetSoundVolume(int percent, bool store = true)
+    {
+        SoundVolume = Math.Clamp(percent, 0, FullVolume);
+        if (store) PlayerPrefs.SetInt(SoundVolumeKey, SoundVolume);
+        ApplySoundVolume();
+    }
+
+    /// <summary>Sets the music volume (clamped to 0–100 %) and stores it unless <paramref name="store"/> is false; a
+    /// track playing takes it at once, a fade heads for it.</summary>
+    public void SetMusicVolume(int percent, bool store = true)
+    {
+        MusicVolume = Math.Clamp(percent, 0, FullVolume);
+        if (store) PlayerPrefs.SetInt(MusicVolumeKey, MusicVolume);
+        // A change under way reads the level every step; only a settled track needs setting here.
+        if (!isFading && music_audioSource != null) music_audioSource.volume = MusicLevel;
+    }
+
+    private static int StoredVolume(string key) => Math.Clamp(PlayerPrefs.GetInt(key, FullVolume), 0, FullVolume);
+
+    private void ApplySoundVolume()
+    {
+        if (sound_audioSource != null) sound_audioSource.volume = maxSoundVolume * SoundVolume / FullVolume;
     }
 
     /// <summary>Effects already playing go on to their end.</summary>
@@ -112,6 +156,7 @@ public class SoundManage : Component
         _musicBool = false;
         // The change routine is the only routine this manager runs, so this ends exactly the change in progress.
         StopAllCoroutines();
+        isFading = false;
         music_audioSource?.Stop();
     }
 
@@ -167,16 +212,19 @@ public class SoundManage : Component
     public void OnChangeMusic(float time, AudioClip clip)
     {
         StopAllCoroutines();
+        isFading = false;
         if (!isActiveAndEnabled) return; // a routine cannot run on an inactive object
         StartCoroutine(OnChangeMusicIE(time, clip));
     }
 
     /// <summary>Fades the music source out over the first half of <paramref name="time"/>, switches to the clip and
-    /// fades it in to <see cref="maxMusicVolume"/>; each step covers a growing fraction of the remaining way.</summary>
+    /// fades it in to <see cref="maxMusicVolume"/> at the player's music volume; each step covers a growing fraction of
+    /// the remaining way.</summary>
     public IEnumerator OnChangeMusicIE(float time, AudioClip clip)
     {
         var source = music_audioSource;
         if (source == null) yield break;
+        isFading = true;
         float v = source.volume;
         float t = 0;
         float half = time / 2;
@@ -189,20 +237,21 @@ public class SoundManage : Component
             yield return WaitForEndOfFrame.Instance;
         }
         // Music may have been switched off during the fade-out; then the new track must not start.
-        if (!_musicBool) yield break;
+        if (!_musicBool) { isFading = false; yield break; }
         source.clip = clip;
         source.Play();
         while (t < time)
         {
             t += Scene.Time.deltaTime;
             float f = Math.Clamp(time <= 0 ? 1 : t / time, 0f, 1f);
-            v += (maxMusicVolume - v) * f;
+            v += (MusicLevel - v) * f;
             source.volume = v;
             yield return WaitForEndOfFrame.Instance;
         }
         // The last step above lands on the full volume; this covers a change so short that the fade-out used up
         // all its time and the fade-in never ran, which would leave the new track playing at silence.
-        source.volume = maxMusicVolume;
+        source.volume = MusicLevel;
+        isFading = false;
     }
 
     private void PlayMusicFrom(AudioClip[] tracks)

@@ -7,7 +7,11 @@ public partial class Item
 {
     protected override void Update()
     {
-        if (bIsTouching) Drag();
+        if (bIsTouching)
+        {
+            Drag();
+            ShowFit();
+        }
         else if (bIsMoving) Fly();
         if (bIsScaling) Scale();
     }
@@ -65,6 +69,30 @@ public partial class Item
         if (bIsTouching) SetOutline(outline, show);
     }
 
+    /// <summary>
+    /// While the piece fits, its see-through body is drawn where it would land, at its placed size: the piece
+    /// itself rides off the finger and grown, which would put the copy beside the lit cells, not over them (the
+    /// game's camera looks straight along z, so lining up x and y is enough). The drag keeps following the finger,
+    /// since every frame starts again from the pointer.
+    /// </summary>
+    private void ShowFit()
+    {
+        if (bCheck && slotCheckTrans != null)
+        {
+            // x and y only: the camera looks along z, and the drag depth keeps the ray starting in front of the block.
+            var slot = slotCheckTrans.position;
+            transform.position = new Vector3(slot.X, slot.Y, transform.position.Z);
+            transform.localScale = placedScale;
+            bIsScaling = false;
+            fitShown = true;
+            return;
+        }
+        if (!fitShown) return;
+        fitShown = false;
+        newScale = zoomScale;
+        bIsScaling = true;
+    }
+
     private Material Ghost(Material? solid)
     {
         if (ghostMaterial != null && ghostSource == solid) return ghostMaterial;
@@ -82,7 +110,9 @@ public partial class Item
         {
             var step = newPos - position;
             float length = step.Length();
-            transform.position = length <= moveSpeed ? newPos : position + step / length * moveSpeed;
+            // Reduced motion: the same path in fewer frames.
+            float speed = Accessibility.IsReducedMotion ? moveSpeed / Accessibility.ReducedFlightScale : moveSpeed;
+            transform.position = length <= speed ? newPos : position + step / length * speed;
         }
         else
         {

@@ -61,6 +61,7 @@ public partial class Item : Component
     private bool bodyShown = true;
     private bool heldByMouse = true;
     private float grabScale = 1f;
+    private bool fitShown;
     private Material?[]? solidMaterials;
     private Material? ghostMaterial;
     private Material? ghostSource;
@@ -100,10 +101,18 @@ public partial class Item : Component
         // Without a material pack the copy takes a clear stand-in, so it never hides the piece's own colour.
         var see = materials?.GetTransMaterial() ?? BoardMaterials.SeeThrough();
         foreach (var renderer in listMeshesClone) renderer.sharedMaterial = see;
-        var piece = materials?.GetDefaultMaterial();
-        if (piece != null)
-            foreach (var renderer in listMeshes) renderer.sharedMaterial = piece;
+        if (materials != null) TakePieceMaterial(materials);
         clone.localPosition = Vector3.Zero;
+    }
+
+    /// <summary>Dresses the piece in the pack's material for it (its own colour in colour-blind mode).</summary>
+    public void TakePieceMaterial(MaterialManage materials)
+    {
+        var piece = materials.GetPieceMaterial(id);
+        if (piece == null) return;
+        foreach (var renderer in listMeshes) renderer.sharedMaterial = piece;
+        // A piece shown see-through picks the new colour up when it turns solid again.
+        if (solidMaterials != null) Array.Fill(solidMaterials, piece);
     }
 
     private static bool CanTouch() =>

@@ -33,9 +33,7 @@ public static class BoardDevScene
         cam.orthographicSize = size;
         cam.backgroundColor = new Color(0.93f, 0.94f, 0.97f);
         camera.AddComponent<CameraController>();
-        var light = new GameObject("Sun", world);
-        light.transform.rotation = MathUtil.LookRotation(new Vector3(0.45f, -0.7f, 0.55f), Vector3.UnitY);
-        light.AddComponent<Light>().intensity = 0.8f;
+        Scenes.CameraPart.AddLight(world);
 
         var managers = new GameObject("Board managers", world);
         managers.AddComponent(new MaterialManage

@@ -67,13 +67,13 @@ public class CoinAddEffectUI : Component
             }
             var picture = listImageCoin[i];
             picture.transform.localPosition = Vector3.Zero;
-            float outward = world.Random.Range(OutMin, OutMax);
-            float pause = world.Random.Range(PauseMin, PauseMax);
+            float outward = Accessibility.FlightTime(world.Random.Range(OutMin, OutMax));
+            float pause = Accessibility.FlightTime(world.Random.Range(PauseMin, PauseMax));
             // An earlier burst's flights are left to run, as the effect never stops them on its own.
             var sequence = world.Tweens.Sequence()
                 .Append(world.Tweens.Move(picture.transform, burst, outward))
                 .AppendInterval(pause)
-                .Append(world.Tweens.Move(picture.transform, des, FlySeconds));
+                .Append(world.Tweens.Move(picture.transform, des, Accessibility.FlightTime(FlySeconds)));
             running.Add(sequence);
             picture.SetActive(true);
         }

@@ -26,7 +26,8 @@ public class EffectManage : Component
 
     public void TurnOnExplore()
     {
-        ExlporeEffectPref?.Play();
+        // With reduced motion the screen-wide burst stays still; the fanfare is still heard.
+        if (!Accessibility.IsReducedMotion) ExlporeEffectPref?.Play();
         SoundManage.Instance?.Play_Firework();
     }
 

@@ -1,4 +1,5 @@
 using Tessera.Engine;
+using Tessera.Game.Art.Palettes;
 
 namespace Tessera.Game;
 
@@ -19,6 +20,10 @@ public class MaterialManage : Component
     public int currentIndex;
     public int gameCount;
 
+    private readonly Dictionary<Color, Material> safePieces = new();
+    private Material? safeSelect;
+    private Material? safeSelectSource;
+
     protected override void Awake()
     {
         // Registered at wake-up too: level objects created in the same frame start before this one would.
@@ -38,7 +43,46 @@ public class MaterialManage : Component
     }
 
     public Material? GetDefaultMaterial() => Current?.defaultMaterial;
-    public Material? GetSelectMaterial() => Current?.selectMaterial;
+
+    /// <summary>The lit slots' material; in colour-blind mode one that stands out from the block by brightness.</summary>
+    public Material? GetSelectMaterial()
+    {
+        var select = Current?.selectMaterial;
+        if (select == null || !Accessibility.IsColorBlind) return select;
+        var face = (Current?.defaultMaterial?.color ?? Color.white) * Content.LevelTemplateBuilder.BlockPaint;
+        var colour = ColorSafePalette.HighlightOn(face);
+        if (safeSelect == null || safeSelectSource != select || safeSelect.color != colour)
+        {
+            safeSelectSource = select;
+            safeSelect = new Material(select.shader, select.name + " (colour-blind)") { color = colour };
+        }
+        return safeSelect;
+    }
+
+    /// <summary>The material of piece <paramref name="id"/>: the pack's, or in colour-blind mode its own safe colour.</summary>
+    public Material? GetPieceMaterial(int id)
+    {
+        var pack = Current?.defaultMaterial;
+        if (pack == null || !Accessibility.IsColorBlind) return pack;
+        var colour = ColorSafePalette.PieceColor(id);
+        if (!safePieces.TryGetValue(colour, out var material))
+        {
+            material = new Material(pack.shader, "Piece (colour-blind)") { color = colour };
+            safePieces[colour] = material;
+        }
+        return material;
+    }
+
+    /// <summary>Gives the pieces and slots on the board their materials again, after the colour-blind option changed.</summary>
+    public void RepaintBoard()
+    {
+        if (World == null) return;
+        foreach (var item in World.FindObjectsOfType<Item>()) item.TakePieceMaterial(this);
+        var select = GetSelectMaterial();
+        if (select == null) return;
+        foreach (var slot in World.FindObjectsOfType<Slot>())
+            if (slot.meshRender != null) slot.meshRender.sharedMaterial = select;
+    }
     public Material? GetBackGroundMaterial() => Current?.backGroundMaterial;
     public Material? GetTransMaterial() => transperentMaterial;
 

@@ -121,7 +121,7 @@ public class SwieRotate : Component
     // A fixed step per frame of movement, however far the finger went: the turn feels the same on every screen.
     private void DragStep(Vector2 d)
     {
-        Scene.Log.Info("Swipe delta " + d);
+        Scene.Log.Debug("Swipe delta " + d);
         if (d == Vector2.Zero) return;
         var n = Vector2.Normalize(d);
         euler = transform.eulerAngles;

@@ -7,6 +7,19 @@ namespace Tessera.Game.Scenes;
 /// captures it, and the light.</summary>
 internal static class CameraPart
 {
+    /// <summary>The light every face gets, the sun's or not: enough that the faces turned from the sun still read
+    /// as their colour, not as near-black.</summary>
+    public static readonly Color FillLight = new(0.64f, 0.64f, 0.7f);
+
+    /// <summary>The sun, from the upper left behind the viewer, and the fill light.</summary>
+    public static void AddLight(World world)
+    {
+        world.Rendering.ambientLight = FillLight;
+        var light = new GameObject("Sun", world);
+        light.transform.rotation = MathUtil.LookRotation(new Vector3(0.45f, -0.7f, 0.55f), Vector3.UnitY);
+        light.AddComponent<Light>().intensity = 0.7f;
+    }
+
     public static void Compose(World world)
     {
         var camera = new GameObject("Main Camera", world) { tag = "MainCamera" };
@@ -21,8 +34,6 @@ internal static class CameraPart
         // Development keys A and C work while a level is played; pictures go to the data folder.
         new GameObject("Screenshot", world).AddComponent<Screenshot>();
 
-        var light = new GameObject("Sun", world);
-        light.transform.rotation = MathUtil.LookRotation(new Vector3(0.45f, -0.7f, 0.55f), Vector3.UnitY);
-        light.AddComponent<Light>().intensity = 0.8f;
+        AddLight(world);
     }
 }

@@ -41,7 +41,7 @@ public sealed class UiAdOverlayView : IAdOverlayView
         var picture = Box(card.transform, "Picture", Half, Half, new Vector2(0, -150), new Vector2(520, 520), Color.white);
         picture.GetComponent<Image>()!.sprite = new Sprite(ObjectIconPainter.Paint(ShowcaseFigure(), 256)) { name = "AdPicture" };
 
-        countdown = Label(cover.transform, "Countdown", new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(900, 110), 60, TextAnchor.MiddleCenter);
+        countdown = Label(cover.transform, "Countdown", new Vector2(0.5f, 0), new Vector2(0, 210), new Vector2(900, 170), 56, TextAnchor.MiddleCenter);
 
         var close = Box(cover.transform, "Close", Vector2.One, Vector2.One, new Vector2(-110, -110), new Vector2(150, 150), new Color(0.95f, 0.95f, 0.97f, 0.9f));
         var closeLabel = Label(close.transform, "X", Half, Vector2.Zero, new Vector2(150, 150), 80, TextAnchor.MiddleCenter);
@@ -73,9 +73,10 @@ public sealed class UiAdOverlayView : IAdOverlayView
     {
         int whole = (int)MathF.Ceiling(secondsLeft);
         var number = whole.ToString(CultureInfo.InvariantCulture);
+        // The close button works from the first frame, so the line says what it does now, not only what waits.
         countdown.text = kind == LocalAdKind.RewardedVideo
-            ? rewardEarned ? "Reward earned!" : "Reward in " + number + " s"
-            : "Closes in " + number + " s";
+            ? rewardEarned ? "Reward earned!" : "Reward in " + number + " s<br>X now skips the reward"
+            : "Ends in " + number + " s<br>X skips it now";
     }
 
     public void Close()

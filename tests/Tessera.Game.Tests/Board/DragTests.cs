@@ -28,8 +28,12 @@ public class DragTests
             Assert.True(scene.Piece.bCheck);
             Assert.Same(scene.A, scene.Piece.slotCheck);
             Assert.Equal("AB", scene.Lit());
-            // Where it fits the piece is see-through, so the lit cells under it show.
+            // Where it fits the piece is see-through, so the lit cells under it show, and it is drawn right over
+            // them: on its anchor slot at its placed size, not beside them under the finger.
             Assert.True(scene.Piece.listMeshes[0].sharedMaterial!.IsTransparent);
+            Assert.Equal(scene.A.transform.position.X, scene.Piece.transform.position.X, 4);
+            Assert.Equal(scene.A.transform.position.Y, scene.Piece.transform.position.Y, 4);
+            Assert.Equal(scene.Piece.placedScale, scene.Piece.transform.localScale);
         }
 
         Hover(scene, 0);
@@ -42,6 +46,9 @@ public class DragTests
         Hover(scene, 1);
         scene.Host.Step(3);
         Assert.False(scene.Piece.listMeshes[0].sharedMaterial!.IsTransparent);
+        // Where it does not fit it rides under the finger again, growing back to its drag size.
+        Assert.Equal(1f + scene.Piece.offsetMouse.X, scene.Piece.transform.position.X, 2);
+        Assert.True(scene.Piece.transform.localScale.X > scene.Piece.placedScale.X);
         Assert.False(scene.B.bIsChecked);
         Assert.True(scene.C.bIsChecked);
         Assert.Equal("", scene.Lit());

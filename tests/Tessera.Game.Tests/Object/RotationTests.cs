@@ -64,6 +64,21 @@ public sealed class RotationTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Spinning_writes_its_swipe_trace_only_when_debug_lines_are_switched_on(bool debug)
+    {
+        var rig = new RotationRig();
+        var lines = new List<string>();
+        rig.Host.World.Log.AddListener((_, line) => lines.Add(line));
+        rig.Host.World.Log.debugEnabled = debug;
+        rig.Win();
+        rig.Input.Drag(new Vector2(200, 480), new Vector2(320, 480), 8);
+        rig.Step(12);
+        Assert.Equal(debug, lines.Any(static l => l.StartsWith("Swipe delta", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData(10, true)]   // a quick swipe flicks the object
     [InlineData(30, false)]  // half a second is a drag, not a flick
     public void A_swipe_under_0_4_seconds_flicks_the_object_and_the_spin_dies_away(int frames, bool flicks)

@@ -70,7 +70,9 @@ public sealed class TutorialTests
         s.Host.Input.Press(press.X, press.Y).Hold(2);
         s.Step(3);
         Assert.True(piece.bIsTouching);
-        var to = Flat(camera.WorldToScreenPoint(hand.slot!.GetPosition()));
+        // A small move that stays clear of the block: over a slot where it fits, the see-through piece sits on the
+        // lit cells instead (the drag tests hold that), so the pointer rule is seen off the block.
+        var to = press + new Vector2(8, 0);
         s.Host.Input.MoveTo(to.X, to.Y).Hold(30);
         s.Step(2);
         Assert.True(Vector2.Distance(to, Flat(camera.WorldToScreenPoint(piece.transform.TransformPoint(local)))) < 1f, "under the pointer while it shrinks");

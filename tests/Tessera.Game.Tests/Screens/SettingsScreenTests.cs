@@ -1,3 +1,6 @@
+using System.Numerics;
+using Tessera.Engine;
+
 namespace Tessera.Game.Tests.Screens;
 
 [Collection(GameStateCollection.Name)]
@@ -21,6 +24,7 @@ public class SettingsScreenTests
         Assert.Same(musicIcon, rig.Setting.musicButton.iconImage.sprite);
         Assert.Equal("VERSION " + AppVersion.Current, rig.Setting.versionText!.text);
         Assert.Matches(@"^VERSION \d+\.\d+", rig.Setting.versionText.text);
+        Assert.Equal(Tessera.Game.UI.SettingsPanelBuilder.Controls, ScreensRig.Find(rig.Setting, "ControlsText").GetComponent<Text>()!.text);
     }
 
     [Theory]
@@ -94,5 +98,75 @@ public class SettingsScreenTests
         rig.Tap(rig.Setting, "CloseButton");
         rig.StepSeconds(0.5f);
         Assert.False(rig.Setting.IsActive);
+    }
+
+    /// <summary>Drags a slider of the settings screen from its middle to a fraction of the way along its track.</summary>
+    private static void DragSlider(ScreensRig rig, string name, float to)
+    {
+        var track = ScreensRig.Find(rig.Setting, name).GetComponent<RectTransform>()!.GetScreenRect();
+        var from = track.center;
+        rig.Host.Input.Press(from.X, from.Y).MoveTo(track.xMin + to * track.width, from.Y).Hold(2);
+        rig.Step(4);
+        // Heard while held, stored only when let go.
+        var key = name == "SoundVolume" ? SoundManage.SoundVolumeKey : SoundManage.MusicVolumeKey;
+        Assert.False(rig.Prefs.HasKey(key) && rig.Prefs.GetInt(key, -1) == (int)MathF.Round(to * 100));
+        Assert.Equal((int)MathF.Round(to * 100), name == "SoundVolume" ? rig.Sound.SoundVolume : rig.Sound.MusicVolume);
+        rig.Host.Input.Release();
+        rig.Step(3);
+    }
+
+    [Fact]
+    public void Dragging_the_volume_sliders_stores_the_volumes_and_the_sounds_and_music_follow()
+    {
+        var rig = new ScreensRig();
+        rig.OpenFromHome("SettingButton");
+        rig.StepSeconds(1.5f); // the home track has faded in
+        Assert.Equal(rig.Sound.maxMusicVolume, rig.Sound.music_audioSource!.volume, 3);
+
+        DragSlider(rig, "SoundVolume", 0.25f);
+        DragSlider(rig, "MusicVolume", 0.5f);
+        Assert.Equal(25, rig.Prefs.GetInt(SoundManage.SoundVolumeKey, -1));
+        Assert.Equal(50, rig.Prefs.GetInt(SoundManage.MusicVolumeKey, -1));
+        Assert.Equal("25%", ScreensRig.Find(rig.Setting, "SoundVolumePercent").GetComponent<Text>()!.text);
+        // The rows around the sliders were not tapped by the drags.
+        Assert.True(rig.Sound.IsSoundOn && rig.Sound.IsMusicOn);
+        Assert.Equal(rig.Sound.maxMusicVolume * 0.5f, rig.Sound.music_audioSource.volume, 3);
+
+        rig.Tap(rig.Setting, "VibrateRow");
+        Assert.EndsWith($" {rig.Sound.maxSoundVolume * 0.25f:0.##}", rig.Host.Audio.Requests.Last(r => r.StartsWith("oneshot ", StringComparison.Ordinal)));
+
+        // A new track fades in to the player's level, not the full one.
+        rig.Sound.Play_GameMusic();
+        rig.StepSeconds(1.5f);
+        Assert.Equal(rig.Sound.maxMusicVolume * 0.5f, rig.Sound.music_audioSource.volume, 3);
+    }
+
+    [Fact]
+    public void Stored_volumes_come_back_on_the_sliders_and_bad_stored_values_are_kept_in_range()
+    {
+        var rig = new ScreensRig();
+        rig.Prefs.SetInt(SoundManage.SoundVolumeKey, 40);
+        rig.Prefs.SetInt(SoundManage.MusicVolumeKey, 900);
+        rig.Sound.FetchData();
+        rig.OpenFromHome("SettingButton");
+        Assert.Equal(40, rig.Setting.soundVolumeSlider!.slider!.value);
+        Assert.Equal(100, rig.Setting.musicVolumeSlider!.slider!.value);
+        Assert.Equal("40%", rig.Setting.soundVolumeSlider.percentText!.text);
+        Assert.Equal(40, rig.Sound.SoundVolume);
+        Assert.Equal(100, rig.Sound.MusicVolume);
+    }
+
+    [Theory]
+    [InlineData("ColorBlindRow", Accessibility.ColorBlindKey)]
+    [InlineData("ReducedMotionRow", Accessibility.ReducedMotionKey)]
+    public void The_accessibility_rows_start_off_and_a_tap_switches_them_on(string row, string key)
+    {
+        var rig = new ScreensRig();
+        rig.OpenFromHome("SettingButton");
+        var toggle = ScreensRig.Find(rig.Setting, row).GetComponent<SettingToggleButton>()!;
+        Assert.False(toggle.activeStatusObject!.activeSelf);
+        rig.Tap(rig.Setting, row);
+        Assert.Equal(1, rig.Prefs.GetInt(key, -1));
+        Assert.True(toggle.activeStatusObject.activeSelf);
     }
 }

@@ -34,4 +34,25 @@ public class AdOverlayTests
         Assert.Equal([false], answers);
         Assert.False(host.World.Ui.IsOverUI(new Vector2(270, 480)));
     }
+
+    [Fact]
+    public void An_interstitial_says_its_close_button_skips_it_and_the_button_does_so_at_once()
+    {
+        var host = new HeadlessHost(new WorldServices { Prefs = new MemoryPreferenceStore() });
+        PlayerPrefs.Bind(host.World.Prefs);
+        Singletons.Clear();
+        var root = host.World.Add(ServiceObjects.Build());
+        var network = root.GetComponentInChildren<LocalAdNetwork>()!;
+        network.LoadInterstitial();
+        host.StepSeconds(0.5f);
+        Assert.True(network.ShowInterstitial());
+        host.Step();
+
+        var view = (UiAdOverlayView)network.overlay!;
+        Assert.Equal("Ends in 5 s<br>X skips it now", view.CountdownText);
+        var close = view.CloseButton.GetComponent<RectTransform>()!.GetScreenRect().center;
+        host.Input.Tap(close.X, close.Y);
+        host.Step(3);
+        Assert.False(network.IsShowing);
+    }
 }

@@ -80,15 +80,32 @@ public class EndGamePanelTests
     }
 
     [Fact]
+    public void The_playing_screen_is_gone_from_the_first_frame_of_the_end_screen()
+    {
+        var rig = Won();
+        var drawn = rig.World.Ui.BuildDrawList().Items.ToArray();
+        Assert.DoesNotContain(drawn, item => item.source != null && item.source.transform.IsChildOf(rig.Ui.Playing.transform));
+        Assert.Contains(drawn, item => item.source != null && item.source.transform.IsChildOf(rig.Ui.EndGame.transform));
+    }
+
+    [Fact]
     public void The_coin_bonus_video_credits_the_offer_flies_coins_and_hides_itself()
     {
         var rig = Won();
         var panel = rig.Ui.EndGame;
         int before = CoinManage.GetGem(), reward = panel.reward;
+        float Top(string name) => UiRig.Find(panel, name).GetComponent<RectTransform>()!.GetScreenRect().yMax;
+        float Bottom(string name) => UiRig.Find(panel, name).GetComponent<RectTransform>()!.GetScreenRect().yMin;
+        rig.Step(30); // the panel has grown in
+        float cardTop = Top("Card"), giftRow = Bottom("GiftRow"), nextTop = Top("NextButton");
         rig.Tap(panel.ADSButton!);
         Assert.Equal(before + reward, CoinManage.GetGem());
         Assert.Equal((before + reward).ToString(), CoinUI.Instance!.CoinText!.text);
         Assert.False(panel.ADSButton!.activeSelf);
+        // The offer's room closes up: the buttons below it rise toward the gift row, and the card keeps its top.
+        rig.Step(2);
+        Assert.Equal(cardTop, Top("Card"), 1);
+        Assert.True(giftRow - Top("NextButton") < (giftRow - nextTop) / 2, "no empty band where the offer was");
         Assert.Equal(["REWARDED_FIRST_SESSION ", "REWARDED_COIN_ENDGAME"], rig.Logged.Where(n => n.StartsWith("REWARDED", StringComparison.Ordinal)));
         Assert.Equal(20, CoinAddEffectUI.Instance!.listImageCoin.Count(c => c.activeSelf));
     }

@@ -6,9 +6,9 @@ namespace Tessera.Game.Tests.UI;
 [Collection(GameStateCollection.Name)]
 public class PlayingPanelTests
 {
-    private static UiRig InGame(UiRig rig)
+    private static UiRig InGame(UiRig rig, string button = "PlayButton")
     {
-        rig.Tap(UiRig.Find(rig.Ui.Playing, "PlayButton"));
+        rig.Tap(UiRig.Find(rig.Ui.Playing, button));
         return rig;
     }
 
@@ -41,10 +41,12 @@ public class PlayingPanelTests
         Assert.Equal(fill, panel.fillProgressLevel!.fillAmount, 4);
     }
 
-    [Fact]
-    public void Play_shows_the_game_screen_with_the_caption_counts_and_starts_the_level()
+    [Theory]
+    [InlineData("PlayButton")]
+    [InlineData("TapToPlay")]
+    public void Play_or_the_tap_to_play_prompt_shows_the_game_screen_with_the_caption_counts_and_starts_the_level(string button)
     {
-        var rig = InGame(new UiRig());
+        var rig = InGame(new UiRig(), button);
         var panel = rig.Ui.Playing;
         Assert.False(panel.HomePart!.activeSelf);
         Assert.True(panel.GamePlayPart!.activeSelf);

@@ -17,10 +17,10 @@ public static class CollectionSprites
     private static readonly Color Paper = new(0.99f, 0.97f, 0.94f);
     private static readonly Color Shade = new(0.1f, 0.08f, 0.2f, 0.2f);
 
-    private static readonly Lazy<Sprite> buy = new(() => Frame("FrameBuy", Paper, new Color(1f, 0.62f, 0.2f), null));
-    private static readonly Lazy<Sprite> ads = new(() => Frame("FrameAds", Paper, new Color(0.38f, 0.6f, 0.98f), null));
+    private static readonly Lazy<Sprite> buy = new(() => Frame("FrameBuy", Paper, UiPalette.Reward, null));
+    private static readonly Lazy<Sprite> ads = new(() => Frame("FrameAds", Paper, UiPalette.Calm, null));
     private static readonly Lazy<Sprite> lockFrame = new(() => Frame("FrameLock", new Color(0.86f, 0.85f, 0.92f), null, null));
-    private static readonly Lazy<Sprite> opened = new(() => Frame("FrameOpened", new Color(0.95f, 1f, 0.95f), null, new Color(0.3f, 0.78f, 0.47f)));
+    private static readonly Lazy<Sprite> opened = new(() => Frame("FrameOpened", new Color(0.95f, 1f, 0.95f), null, UiPalette.Go));
     private static readonly Lazy<Sprite> lockPicture = new(LockPicture);
 
     public static Sprite ButtonBuy => buy.Value;

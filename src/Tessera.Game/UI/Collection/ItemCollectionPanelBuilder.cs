@@ -52,7 +52,8 @@ public static class ItemCollectionPanelBuilder
     private static void BuildProgress(Transform content, ItemCollectionPanel panel)
     {
         var row = UiFactory.Rect(content, "Progress", UiFactory.Top, new Vector2(0, -420), new Vector2(940, 220));
-        UiFactory.Image(row.transform, "Track", UiSprites.Bar, UiPalette.Locked.WithAlpha(0.6f), UiFactory.Center, new Vector2(-130, 30), new Vector2(600, 48));
+        // A dark track, so the white count reads on its empty part as well as on the fill.
+        UiFactory.Image(row.transform, "Track", UiSprites.Bar, UiPalette.InkSoft, UiFactory.Center, new Vector2(-130, 30), new Vector2(600, 48));
         var fill = UiFactory.Image(row.transform, "Fill", UiSprites.Bar, UiPalette.Go, UiFactory.Center, new Vector2(-130, 30), new Vector2(600, 48));
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;

@@ -74,6 +74,8 @@ public class EndGamePanel : BasePanel
         SkipProgressButton?.SetActive(true);
         if (levelText != null) levelText.text = PlayingPanel.Instance?.GetLevelText() ?? "";
         UpdateData();
+        // The screen underneath goes at once: fading out under this one's fade-in, its buttons would show through.
+        if (PlayingPanel.Instance is { IsActive: true } playing) playing.DeactiveImediately();
         base.Active();
         UIManager.SetPlayOnTop_Handle(false);
         isClicked = false;

@@ -60,13 +60,15 @@ public static class EndGamePanelBuilder
         var raysAnim = rays.gameObject.AddComponent<Animator>();
         raysAnim.AddState("turn", Spin("turn", 24f));
         raysAnim.defaultState = "turn";
+        // The title and the level sit on a dark plate: the finished object and the room behind them may be light or dark.
+        UiFactory.Image(win, "TitlePlate", UiSprites.Panel, UiPalette.Chip, UiFactory.Top, new Vector2(0, -995), new Vector2(920, 270), sliced: true);
         panel.titleText = UiFactory.Label(win, "Title", "WELL DONE!", 118, UiPalette.Gold, UiFactory.Top, new Vector2(0, -940), new Vector2(1040, 160));
         panel.titleText.wordWrap = false;
         panel.levelText = UiFactory.Label(win, "LevelText", "LEVEL 1", 60, Color.white, UiFactory.Top, new Vector2(0, -1065), new Vector2(800, 80));
 
         var card = UiFactory.Image(win, "Card", UiSprites.Panel, UiPalette.Paper, UiFactory.Bottom, new Vector2(0, 420), new Vector2(980, 760), sliced: true);
-        UiFactory.Image(win, "CardShadow", UiSprites.Panel, UiPalette.Shadow, UiFactory.Bottom, new Vector2(0, 404), new Vector2(980, 760), sliced: true)
-            .transform.SetSiblingIndex(card.transform.GetSiblingIndex());
+        var cardShadow = UiFactory.Image(win, "CardShadow", UiSprites.Panel, UiPalette.Shadow, UiFactory.Bottom, new Vector2(0, 404), new Vector2(980, 760), sliced: true);
+        cardShadow.transform.SetSiblingIndex(card.transform.GetSiblingIndex());
         var c = card.transform;
 
         // Coins earned: the burst springs from the coin beside the amount.
@@ -84,6 +86,11 @@ public static class EndGamePanelBuilder
         panel.coinRewardText.wordWrap = false;
         panel.ADSButton = ads.gameObject;
         panel.CoinAdsStartPos = ads.gameObject;
+        var fit = card.gameObject.AddComponent<CardFit>();
+        fit.card = card.rectTransform;
+        fit.shadow = cardShadow.rectTransform;
+        fit.optionalRow = ads.gameObject;
+        fit.rowHeight = 160;
 
         UiFactory.RoundButton(c, "HomeButton", UiSprites.Home, UiPalette.Calm, UiFactory.Bottom, new Vector2(-345, 110), 136, panel.ButtonHome);
         UiFactory.RoundButton(c, "ReplayButton", UiSprites.Replay, UiPalette.Calm, UiFactory.Bottom, new Vector2(345, 110), 136, panel.ButtonReplay);

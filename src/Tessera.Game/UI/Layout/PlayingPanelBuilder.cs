@@ -65,18 +65,22 @@ public static class PlayingPanelBuilder
 
     private static void BuildHome(Transform home, PlayingPanel panel)
     {
-        var prompt = UiFactory.Label(home, "TapToPlay", "TAP TO PLAY", 50, Color.white.WithAlpha(0.92f), UiFactory.Bottom, new Vector2(0, 480), new Vector2(800, 80));
+        // One press on the prompt or on Play both dismisses the prompt (starting the level music) and starts the level.
+        void StartLevel()
+        {
+            panel.ButtonTapToPlay();
+            panel.ButtonPLay();
+        }
+
+        // The prompt sits on a dark plate of its own, so it reads over light and dark rooms alike.
+        var prompt = UiFactory.Button(home, "TapToPlay", UiPalette.Chip, UiFactory.Bottom, new Vector2(0, 480), new Vector2(420, 96), StartLevel);
+        UiFactory.Label(prompt.transform, "Label", "TAP TO PLAY", 46, Color.white, UiFactory.Center, new Vector2(0, 2), new Vector2(400, 76)).wordWrap = false;
         var promptAnim = prompt.gameObject.AddComponent<Animator>();
         promptAnim.AddState("breathe", AttentionClips.Breathe("breathe", 1.6f));
         promptAnim.defaultState = "breathe";
         panel.taptoplay = prompt.gameObject;
 
-        // One press both dismisses the prompt (starting the level music) and starts the level.
-        var play = UiFactory.Button(home, "PlayButton", UiPalette.Go, UiFactory.Bottom, new Vector2(0, 300), new Vector2(540, 176), () =>
-        {
-            panel.ButtonTapToPlay();
-            panel.ButtonPLay();
-        });
+        var play = UiFactory.Button(home, "PlayButton", UiPalette.Go, UiFactory.Bottom, new Vector2(0, 300), new Vector2(540, 176), StartLevel);
         UiFactory.Icon(play.transform, "Glyph", UiSprites.Play, Color.white, UiFactory.Center, new Vector2(-140, 2), 92);
         UiFactory.Label(play.transform, "Label", "PLAY", 86, Color.white, UiFactory.Center, new Vector2(40, 4), new Vector2(300, 140));
         var playAnim = play.gameObject.AddComponent<Animator>();

@@ -13,9 +13,9 @@ public static class LevelSelectionSprites
 {
     public const int TileSize = 200;
 
-    private static readonly Lazy<Sprite> locked = new(() => Tile("LevelLocked", new Color(0.74f, 0.73f, 0.82f), new Color(0.62f, 0.6f, 0.72f), Badge.Lock));
-    private static readonly Lazy<Sprite> opened = new(() => Tile("LevelOpened", new Color(0.47f, 0.68f, 1f), new Color(0.3f, 0.5f, 0.93f), Badge.None));
-    private static readonly Lazy<Sprite> passed = new(() => Tile("LevelPassed", new Color(0.42f, 0.86f, 0.56f), new Color(0.24f, 0.68f, 0.42f), Badge.Star));
+    private static readonly Lazy<Sprite> locked = new(() => Tile("LevelLocked", new Color(0.5f, 0.48f, 0.6f), new Color(0.4f, 0.38f, 0.5f), Badge.Lock));
+    private static readonly Lazy<Sprite> opened = new(() => Tile("LevelOpened", new Color(0.26f, 0.44f, 0.88f), new Color(0.18f, 0.34f, 0.78f), Badge.None));
+    private static readonly Lazy<Sprite> passed = new(() => Tile("LevelPassed", new Color(0.16f, 0.56f, 0.32f), new Color(0.1f, 0.44f, 0.24f), Badge.Star));
     private static readonly Lazy<Sprite> back = new(BackArrow);
 
     public static Sprite Locked => locked.Value;
@@ -35,7 +35,7 @@ public static class LevelSelectionSprites
             .Fill(Sdf.Box(c, 40, c - 30, 12, 12), Color.white.WithAlpha(0.18f));
         if (badge == Badge.Lock)
         {
-            painter.Fill(Sdf.Circle(158, 152, 26), new Color(0.5f, 0.48f, 0.6f))
+            painter.Fill(Sdf.Circle(158, 152, 26), new Color(0.32f, 0.3f, 0.42f))
                 .Fill(Sdf.Intersect(Sdf.Outline(Sdf.Capsule(158, 146, 158, 150, 9), 5), Sdf.Box(158, 140, 16, 10)), Color.white)
                 .Fill(Sdf.Box(158, 158, 12, 9, 3), Color.white);
         }

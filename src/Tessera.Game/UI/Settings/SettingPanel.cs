@@ -3,7 +3,8 @@ using Tessera.Engine;
 namespace Tessera.Game;
 
 /// <summary>
-/// The settings screen: switches for sound effects, music and vibration, and the game's version. Opened from the
+/// The settings screen: switches for sound effects, music and vibration with volume sliders beside the first two,
+/// the accessibility switches (colour-blind colours, reduced motion), the controls and the game's version. Opened from the
 /// home screen and closed back to it. The settings live in the sound manager; this screen only shows and flips them.
 /// </summary>
 public class SettingPanel : BasePanel
@@ -16,6 +17,10 @@ public class SettingPanel : BasePanel
     public VibrateButton? vibrateButton;
     public MusicButton? musicButton;
     public Text? versionText;
+    public VolumeSlider? soundVolumeSlider;
+    public VolumeSlider? musicVolumeSlider;
+    public ColorBlindButton? colorBlindButton;
+    public ReducedMotionButton? reducedMotionButton;
     /// <summary>Set by the first tap on Close, so a second tap during the closing animation does nothing.</summary>
     public bool isClicked;
 
@@ -43,6 +48,10 @@ public class SettingPanel : BasePanel
         soundButton?.FetchData();
         vibrateButton?.FetchData();
         musicButton?.FetchData();
+        soundVolumeSlider?.FetchData();
+        musicVolumeSlider?.FetchData();
+        colorBlindButton?.FetchData();
+        reducedMotionButton?.FetchData();
     }
 
     public void ButtonClose()
@@ -70,6 +79,20 @@ public class SettingPanel : BasePanel
     public void ButtonVibrate()
     {
         vibrateButton?.OnClick();
+        SoundManage.Instance?.Play_ButtonClick();
+    }
+
+    public void ButtonColorBlind()
+    {
+        colorBlindButton?.OnClick();
+        // The level under the screen is repainted at once, so closing the screen shows the new colours.
+        MaterialManage.Instance?.RepaintBoard();
+        SoundManage.Instance?.Play_ButtonClick();
+    }
+
+    public void ButtonReducedMotion()
+    {
+        reducedMotionButton?.OnClick();
         SoundManage.Instance?.Play_ButtonClick();
     }
 }

@@ -3,9 +3,9 @@ using Tessera.Engine;
 namespace Tessera.Game;
 
 /// <summary>
-/// One on/off switch of the settings screen. The setting itself belongs to the sound manager, which stores it;
-/// the switch shows its on group or its off group and, when tapped, flips the setting and swaps the icon. The three
-/// switches share everything but the setting they read and write.
+/// One on/off switch of the settings screen. The setting itself belongs to its owner (the sound manager, or the
+/// stored accessibility options); the switch shows its on group or its off group and, when tapped, flips the setting
+/// and swaps the icon. The switches share everything but the setting they read and write.
 /// </summary>
 public abstract class SettingToggleButton : Component
 {
@@ -15,28 +15,25 @@ public abstract class SettingToggleButton : Component
     public Sprite? Sprite_On;
     public Sprite? Sprite_Off;
 
-    protected abstract bool ReadSetting(SoundManage sound);
-    protected abstract void WriteSetting(SoundManage sound, bool on);
+    /// <summary>The setting now, or null while its owner is missing (then the switch does nothing).</summary>
+    protected abstract bool? ReadSetting();
+    protected abstract void WriteSetting(bool on);
 
     /// <summary>Shows the stored setting; the icon is left as it is until the switch is tapped.</summary>
     public void FetchData()
     {
-        var sound = SoundManage.Instance;
-        if (sound == null) return;
-        bool on = ReadSetting(sound);
-        if (activeStatusObject == null) return;
+        if (ReadSetting() is not bool on || activeStatusObject == null) return;
         activeStatusObject.SetActive(on);
         deactiveStatusObject?.SetActive(!on);
     }
 
     public void OnClick()
     {
-        var sound = SoundManage.Instance;
-        if (sound == null) return;
-        bool next = !ReadSetting(sound);
+        if (ReadSetting() is not bool current) return;
+        bool next = !current;
         // A switch without its on group is not wired up: it must not change a setting it cannot show.
         if (activeStatusObject == null) return;
-        WriteSetting(sound, next);
+        WriteSetting(next);
         activeStatusObject.SetActive(next);
         deactiveStatusObject?.SetActive(!next);
         if (iconImage == null) return;

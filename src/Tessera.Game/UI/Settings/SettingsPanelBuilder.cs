@@ -6,12 +6,14 @@ namespace Tessera.Game.UI;
 
 /// <summary>
 /// Lays out the settings screen as a card over a veil, like the offers: the title, one wide row per setting (its
-/// icon on a disc, its name, and an ON/OFF switch; the whole row takes the tap), the version line at the foot and a
-/// close button on the card's corner.
+/// icon on a disc, its name, and an ON/OFF switch; the whole row takes the tap), a volume slider under the sound and
+/// music rows, the accessibility rows, the controls, the version line at the foot and a close button on the card's
+/// corner.
 /// </summary>
 public static class SettingsPanelBuilder
 {
     public const string Title = "SETTINGS";
+    public const string Controls = "Esc back   Space/Enter main button\nH hint   R replay   F11 full screen";
 
     public static SettingPanel Build(Transform canvasRoot)
     {
@@ -19,39 +21,76 @@ public static class SettingsPanelBuilder
         var panel = panelRect.gameObject.AddComponent<SettingPanel>();
 
         UiFactory.Veil(content.transform);
-        var card = OfferPanelBuilder.Card(content.transform, new Vector2(860, 920));
-        UiFactory.Label(card, "Title", Title, 80, UiPalette.Ink, UiFactory.Top, new Vector2(0, -95), new Vector2(700, 110)).wordWrap = false;
+        var card = OfferPanelBuilder.Card(content.transform, new Vector2(880, 1640));
+        UiFactory.Label(card, "Title", Title, 80, UiPalette.Ink, UiFactory.Top, new Vector2(0, -90), new Vector2(700, 110)).wordWrap = false;
 
-        panel.soundButton = Row<SoundButton>(card, "SoundRow", "SOUND", 180, SoundManage.SOUNDKEY, SettingsSprites.SoundOn, SettingsSprites.SoundOff, panel.ButtonSound);
-        panel.musicButton = Row<MusicButton>(card, "MusicRow", "MUSIC", 0, SoundManage.MUSICKEY, SettingsSprites.MusicOn, SettingsSprites.MusicOff, panel.ButonMusic);
-        panel.vibrateButton = Row<VibrateButton>(card, "VibrateRow", "VIBRATION", -180, SoundManage.VIBRATEKEY, SettingsSprites.VibrateOn, SettingsSprites.VibrateOff, panel.ButtonVibrate);
+        panel.soundButton = Row<SoundButton>(card, "SoundRow", "SOUND", 590, SoundManage.SOUNDKEY, 1, SettingsSprites.SoundOn, SettingsSprites.SoundOff, panel.ButtonSound);
+        panel.soundVolumeSlider = Volume(card, "SoundVolume", VolumeSlider.Channel.Sound, 475);
+        panel.musicButton = Row<MusicButton>(card, "MusicRow", "MUSIC", 340, SoundManage.MUSICKEY, 1, SettingsSprites.MusicOn, SettingsSprites.MusicOff, panel.ButonMusic);
+        panel.musicVolumeSlider = Volume(card, "MusicVolume", VolumeSlider.Channel.Music, 225);
+        panel.vibrateButton = Row<VibrateButton>(card, "VibrateRow", "VIBRATION", 80, SoundManage.VIBRATEKEY, 1, SettingsSprites.VibrateOn, SettingsSprites.VibrateOff, panel.ButtonVibrate);
+        panel.colorBlindButton = Row<ColorBlindButton>(card, "ColorBlindRow", "COLOUR-BLIND", -90, Accessibility.ColorBlindKey, 0, SettingsSprites.ColorBlindOn, SettingsSprites.ColorBlindOff, panel.ButtonColorBlind);
+        panel.reducedMotionButton = Row<ReducedMotionButton>(card, "ReducedMotionRow", "LESS MOTION", -260, Accessibility.ReducedMotionKey, 0, SettingsSprites.ReducedMotionOn, SettingsSprites.ReducedMotionOff, panel.ButtonReducedMotion);
 
+        UiFactory.Label(card, "ControlsText", Controls, 38, UiPalette.InkSoft, UiFactory.Center, new Vector2(0, -520), new Vector2(780, 120));
         panel.versionText = UiFactory.Label(card, "VersionText", SettingPanel.VersionPrefix + AppVersion.Current, 40, UiPalette.InkSoft, UiFactory.Bottom, new Vector2(0, 80), new Vector2(700, 60));
         UiFactory.RoundButton(card, "CloseButton", UiSprites.Close, UiPalette.Rose, UiFactory.TopRight, new Vector2(-20, -20), 116, panel.ButtonClose);
         content.gameObject.SetActive(false);
         return panel;
     }
 
-    private static T Row<T>(Transform card, string name, string label, float y, string settingKey, Sprite on, Sprite off, Action onTap)
+    private static T Row<T>(Transform card, string name, string label, float y, string settingKey, int absent, Sprite on, Sprite off, Action onTap)
         where T : SettingToggleButton, new()
     {
         var row = UiFactory.Button(card, name, UiPalette.Cream, UiFactory.Center, new Vector2(0, y), new Vector2(760, 150), onTap);
         var disc = UiFactory.Image(row.transform, "IconDisc", UiSprites.Disc, UiPalette.Calm, UiFactory.Center, new Vector2(-290, 0), new Vector2(112, 112));
         // The icon keeps its picture until the switch is tapped, so it starts from the stored setting.
-        bool stored = PlayerPrefs.GetInt(settingKey, 1) == 1;
+        bool stored = PlayerPrefs.GetInt(settingKey, absent) == 1;
         var icon = UiFactory.Image(disc.transform, "Icon", stored ? on : off, Color.white, UiFactory.Center, Vector2.Zero, Vector2.Zero);
         icon.SetNativeSize();
-        UiFactory.Label(row.transform, "Label", label, 54, UiPalette.Ink, UiFactory.Center, new Vector2(-50, 2), new Vector2(340, 90), TextAnchor.MiddleLeft).wordWrap = false;
+        // Long names get a smaller size so they stay clear of the switch.
+        float size = label.Length > 9 ? 44 : 54;
+        UiFactory.Label(row.transform, "Label", label, size, UiPalette.Ink, UiFactory.Center, new Vector2(-42, 2), new Vector2(360, 90), TextAnchor.MiddleLeft).wordWrap = false;
 
         var toggle = row.gameObject.AddComponent<T>();
         toggle.iconImage = icon;
         toggle.Sprite_On = on;
         toggle.Sprite_Off = off;
         toggle.activeStatusObject = Switch(row.transform, "On", UiPalette.Go, "ON", knobRight: true);
-        toggle.deactiveStatusObject = Switch(row.transform, "Off", UiPalette.Locked, "OFF", knobRight: false);
+        toggle.deactiveStatusObject = Switch(row.transform, "Off", UiPalette.InkSoft, "OFF", knobRight: false);
         toggle.activeStatusObject.SetActive(stored);
         toggle.deactiveStatusObject.SetActive(!stored);
         return toggle;
+    }
+
+    /// <summary>A slider under a row: a wide touch strip holding the track, its fill and the knob, and the percentage.</summary>
+    private static VolumeSlider Volume(Transform card, string name, VolumeSlider.Channel channel, float y)
+    {
+        var strip = UiFactory.Image(card, name, null, Color.clear, UiFactory.Center, new Vector2(-60, y), new Vector2(560, 84));
+        strip.raycastTarget = true;
+        var track = UiFactory.Image(strip.transform, "Track", UiSprites.Bar, UiPalette.Locked, UiFactory.Center, Vector2.Zero, new Vector2(560, 24));
+        var fill = UiFactory.Image(track.transform, "Fill", UiSprites.Bar, UiPalette.Calm, UiFactory.Center, Vector2.Zero, Vector2.Zero).rectTransform!;
+        fill.anchorMin = Vector2.Zero;
+        fill.anchorMax = Vector2.One;
+        fill.sizeDelta = Vector2.Zero;
+        fill.anchoredPosition = Vector2.Zero;
+        var handle = UiFactory.Image(strip.transform, "Handle", UiSprites.Disc, Color.white, UiFactory.Center, Vector2.Zero, new Vector2(64, 64)).rectTransform!;
+        UiFactory.Image(handle.transform, "Dot", UiSprites.Disc, UiPalette.Calm, UiFactory.Center, Vector2.Zero, new Vector2(30, 30));
+
+        var slider = strip.gameObject.AddComponent<Slider>();
+        slider.fillRect = fill;
+        slider.handleRect = handle;
+        slider.maxValue = SoundManage.FullVolume;
+        slider.wholeNumbers = true;
+        var volume = strip.gameObject.AddComponent<VolumeSlider>();
+        volume.channel = channel;
+        volume.slider = slider;
+        volume.percentText = UiFactory.Label(card, name + "Percent", "100%", 44, UiPalette.Ink, UiFactory.Center, new Vector2(310, y), new Vector2(140, 70), TextAnchor.MiddleRight);
+        volume.percentText.wordWrap = false;
+        // Shown from the store straight away, before the screen first opens.
+        slider.SetValueWithoutNotify(PlayerPrefs.GetInt(channel == VolumeSlider.Channel.Sound ? SoundManage.SoundVolumeKey : SoundManage.MusicVolumeKey, SoundManage.FullVolume));
+        volume.percentText.text = $"{(int)slider.value}%";
+        return volume;
     }
 
     private static GameObject Switch(Transform row, string name, Color color, string word, bool knobRight)

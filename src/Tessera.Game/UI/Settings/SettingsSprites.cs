@@ -6,7 +6,8 @@ namespace Tessera.Game.UI;
 
 /// <summary>
 /// The settings screen's white glyphs, each in an on and an off form (the off form crossed by a slash): a speaker
-/// for sound effects, a note for music, a buzzing phone for vibration. Painted once per process; buttons tint them.
+/// for sound effects, a note for music, a buzzing phone for vibration, an eye for the colour-blind colours and a ball
+/// with speed lines for motion. Painted once per process; buttons tint them.
 /// </summary>
 public static class SettingsSprites
 {
@@ -19,12 +20,35 @@ public static class SettingsSprites
     private static readonly Lazy<Sprite> vibrateOn = new(() => Paint("VibrateOn", Phone(withBuzz: true), slashed: false));
     private static readonly Lazy<Sprite> vibrateOff = new(() => Paint("VibrateOff", Phone(withBuzz: false), slashed: true));
 
+    private static readonly Lazy<Sprite> colorBlindOn = new(() => Paint("ColorBlindOn", Eye(), slashed: false));
+    private static readonly Lazy<Sprite> colorBlindOff = new(() => Paint("ColorBlindOff", Eye(), slashed: true));
+    private static readonly Lazy<Sprite> motionOn = new(() => Paint("MotionOn", Motion(withLines: true), slashed: false));
+    private static readonly Lazy<Sprite> motionOff = new(() => Paint("MotionOff", Motion(withLines: false), slashed: false));
+
     public static Sprite SoundOn => soundOn.Value;
     public static Sprite SoundOff => soundOff.Value;
     public static Sprite MusicOn => musicOn.Value;
     public static Sprite MusicOff => musicOff.Value;
     public static Sprite VibrateOn => vibrateOn.Value;
     public static Sprite VibrateOff => vibrateOff.Value;
+    public static Sprite ColorBlindOn => colorBlindOn.Value;
+    public static Sprite ColorBlindOff => colorBlindOff.Value;
+    /// <summary>Reduced motion on: the ball stands still; off: it races with its speed lines.</summary>
+    public static Sprite ReducedMotionOn => motionOff.Value;
+    public static Sprite ReducedMotionOff => motionOn.Value;
+
+    private static Shape Eye()
+    {
+        var lens = Sdf.Intersect(Sdf.Circle(48, 88, 56), Sdf.Circle(48, 8, 56));
+        return Sdf.Union(Sdf.Outline(lens, 8), Sdf.Circle(48, 48, 14));
+    }
+
+    private static Shape Motion(bool withLines)
+    {
+        var ball = Sdf.Circle(62, 48, 22);
+        if (!withLines) return ball;
+        return Sdf.Union(ball, Sdf.Capsule(8, 36, 30, 36, 4), Sdf.Capsule(4, 48, 30, 48, 4), Sdf.Capsule(8, 60, 30, 60, 4));
+    }
 
     private static Shape Speaker(bool withWaves)
     {

@@ -39,6 +39,8 @@ public static class ShopPanelBuilder
         panel.SelectImage = highlight.gameObject;
 
         panel.buyButton = UiFactory.Button(content.transform, "BuyButton", UiPalette.Go, UiFactory.Bottom, new Vector2(0, 330), new Vector2(660, 170), panel.ButtonBuy);
+        // Dimmed while the player cannot pay, but not so far that its words stop reading.
+        panel.buyButton.colors.disabledColor = new Color(0.72f, 0.72f, 0.72f);
         UiFactory.Label(panel.buyButton.transform, "Label", BuyLabel, 66, Color.white, UiFactory.Center, new Vector2(0, 4), new Vector2(620, 120)).wordWrap = false;
         UiFactory.Label(content.transform, "BuyNeeds", "needs " + ShopPanel.DefaultCoinRequire + " <sprite=0>", 44, UiPalette.InkSoft, UiFactory.Bottom, new Vector2(0, 190), new Vector2(640, 70)).wordWrap = false;
 
@@ -53,8 +55,9 @@ public static class ShopPanelBuilder
     private static SelectTypeButton Tab(Transform content, string name, string label, float x, Action onTap)
     {
         var button = UiFactory.Button(content, name, UiPalette.Calm, UiFactory.Top, new Vector2(x, -390), new Vector2(420, 120), onTap);
+        // The cover dims the face under the word, not the word itself, so an unselected tab still reads.
+        var cover = UiFactory.Image(button.transform, "Cover", UiSprites.Panel, UiPalette.Ink.WithAlpha(0.6f), UiFactory.Center, Vector2.Zero, new Vector2(420, 120), sliced: true);
         UiFactory.Label(button.transform, "Label", label, 50, Color.white, UiFactory.Center, new Vector2(0, 2), new Vector2(400, 100)).wordWrap = false;
-        var cover = UiFactory.Image(button.transform, "Cover", UiSprites.Panel, UiPalette.Paper.WithAlpha(0.6f), UiFactory.Center, Vector2.Zero, new Vector2(420, 120), sliced: true);
         var tab = button.gameObject.AddComponent<SelectTypeButton>();
         tab.Cover = cover.gameObject;
         return tab;

@@ -1,0 +1,8 @@
+namespace Tessera.Game;
+
+/// <summary>The reduced-motion switch: no screen-wide confetti or fireworks, shorter flights.</summary>
+public class ReducedMotionButton : SettingToggleButton
+{
+    protected override bool? ReadSetting() => Accessibility.IsReducedMotion;
+    protected override void WriteSetting(bool on) => Accessibility.SetReducedMotion(on);
+}

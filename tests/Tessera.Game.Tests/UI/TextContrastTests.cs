@@ -1,0 +1,88 @@
+using Tessera.Engine;
+using Tessera.Game.Art.Palettes;
+using Tessera.Game.Scenes;
+
+namespace Tessera.Game.Tests.UI;
+
+/// <summary>
+/// Every text on every screen reads: at least 4.5:1 against what is drawn behind it, over the background of every
+/// material pack, light and dark (the room behind the UI is a pack's background).
+/// </summary>
+[Collection(GameStateCollection.Name)]
+public sealed class TextContrastTests
+{
+    private const float Required = 4.5f;
+
+    private static readonly Lazy<GameContent> Shipped = new(() => GameStart.LoadContent(new Log()));
+
+    private static IReadOnlyList<Color> Backdrops() =>
+        [.. MaterialPalettes.All.SelectMany(p => new[] { p.backgroundTop, p.backgroundBottom })];
+
+    public static TheoryData<string> Screens => new()
+    {
+        "home", "in-game", "end", "levels", "settings", "collections", "collection-items", "shop", "shop-characters",
+        "out-of-coin", "out-of-hint", "popup", "advert", "waiting", "loading",
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_text_on_the_screen_reads_against_what_is_behind_it(string screen)
+    {
+        var rig = new GameRig(Shipped.Value);
+        Open(rig, screen);
+        var list = rig.World.Ui.BuildDrawList();
+        var findings = TextContrast.Measure(list, rig.World.Ui.GlyphMeasurer, Backdrops());
+        Assert.NotEmpty(findings);
+        var poor = findings.Where(f => f.ratio < Required).Select(f => $"'{f.text}' ({f.source}) {f.ratio:0.0}:1 {f.textColor} on {f.background}").Distinct().ToList();
+        Assert.True(poor.Count == 0, $"{screen}: texts under {Required}:1\n" + string.Join("\n", poor));
+    }
+
+    private static void Open(GameRig rig, string screen)
+    {
+        var playing = PlayingPanel.Instance!;
+        switch (screen)
+        {
+            case "home": break;
+            case "in-game": rig.Tap("PlayButton"); break;
+            case "end":
+                rig.Tap("PlayButton");
+                rig.PlayCurrentLevel();
+                Assert.True(rig.StepUntil(() => EndGamePanel.Instance!.IsActive, 120));
+                rig.Step(240);
+                break;
+            case "levels": playing.ButtonSelectLevel(); break;
+            case "settings": playing.ButtonSetting(); break;
+            case "collections": playing.ButtonCollection(); break;
+            case "collection-items":
+                playing.ButtonCollection();
+                rig.Step(30);
+                CollectionPanel.Instance!.OpenCollection(ObjectCollectionManage.Instance!.listCollectionData[0].id);
+                break;
+            case "shop": playing.ButtonShop(); break;
+            case "shop-characters":
+                playing.ButtonShop();
+                ShopPanel.Instance!.ButtonSelectType(1);
+                break;
+            case "out-of-coin": OutOfCoinPanel.Instance!.Active(); break;
+            case "out-of-hint": OutOfHintPanel.Instance!.Active(); break;
+            case "popup": MessageCallBackPopupPanel.INSTACNE!.Active("Do you want to quit?", _ => { }, true); break;
+            case "waiting": Find(rig, "PleaseWaitPanel").SetActive(true); break;
+            case "loading":
+                SceneLoader.INSTANCE!.LoadingObject!.SetActive(true);
+                SceneLoader.INSTANCE.text!.text = "...";
+                break;
+            case "advert":
+                var network = rig.World.FindObjectOfType<LocalAdNetwork>()!;
+                MasterControl.Instance!.ShowRewardedAd(_ => { });
+                // Stepped straight on the host: the rig's own steps close any advert.
+                Assert.True(rig.Host.RunUntil(() => network.IsShowing, 5));
+                rig.Host.Step(30);
+                return;
+        }
+        rig.Step(60);
+    }
+
+    private static GameObject Find(GameRig rig, string name) =>
+        rig.World.Roots.Select(r => r.transform.FindDescendant(name)).FirstOrDefault(t => t != null)?.gameObject
+        ?? throw new InvalidOperationException($"no {name}");
+}
