@@ -1,5 +1,5 @@
 
-namespace Tessera.LevelForge;
+namespace Tessera.Levels;
 
 /// <summary>The voxel shapes levels are made of. Sizes are in whole cells; y is up and the front looks along −z.</summary>
 public static class Shapes

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tessera.LevelForge;
+namespace Tessera.Levels;
 
 /// <summary>
 /// Slots on ±x faces (place id '3') seek their right-hand neighbour first straight out of the face, so two ±x faces

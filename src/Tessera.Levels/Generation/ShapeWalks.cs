@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tessera.LevelForge;
+namespace Tessera.Levels;
 
 /// <summary>What the fit test makes of one shape string on the empty board.</summary>
 public sealed record WalkScore(string Shape, int Key, int Unlike, int Alike);

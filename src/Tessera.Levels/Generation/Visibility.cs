@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tessera.LevelForge;
+namespace Tessera.Levels;
 
 /// <summary>
 /// Which voxel faces the camera sees in the block's pose. A face must turn toward the camera by a fair margin and

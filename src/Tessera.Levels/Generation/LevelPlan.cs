@@ -1,5 +1,5 @@
 
-namespace Tessera.LevelForge;
+namespace Tessera.Levels;
 
 /// <summary>
 /// The difficulty curve. The first levels are one flat face with a few large pieces (level 1 teaches the game);

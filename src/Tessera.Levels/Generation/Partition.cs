@@ -1,4 +1,4 @@
-namespace Tessera.LevelForge;
+namespace Tessera.Levels;
 
 /// <summary>
 /// Splits the visible cells into connected pieces of allowed sizes. Growth starts at the cell with the fewest free

@@ -1,5 +1,5 @@
 
-namespace Tessera.LevelForge;
+namespace Tessera.Levels;
 
 /// <summary>How the block is turned to the camera: one face head-on, two faces, or three.</summary>
 public enum PoseKind

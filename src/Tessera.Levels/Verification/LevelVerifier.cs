@@ -1,5 +1,5 @@
 
-namespace Tessera.LevelForge;
+namespace Tessera.Levels;
 
 /// <summary>One level's verdict: whether it passed, and the line verify prints for it.</summary>
 public sealed record LevelReport(string Path, bool Ok, string Line, int UnlikeFits);

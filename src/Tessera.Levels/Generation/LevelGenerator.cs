@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tessera.LevelForge;
+namespace Tessera.Levels;
 
 /// <summary>A level the generator could not make; the message says which and why.</summary>
 public sealed class GenerationException(string message) : Exception(message);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tessera.LevelForge;
+namespace Tessera.Levels;
 
 /// <summary>The block's turn for each pose kind, drawn from the level's seed. The camera looks along +z.</summary>
 public static class Poses
