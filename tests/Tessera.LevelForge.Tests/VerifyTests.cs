@@ -43,7 +43,7 @@ public sealed class VerifyTests : IDisposable
             template.listSlot = Enumerable.Range(0, template.Slots.Count()).ToList();
         File.WriteAllText(file, LevelTemplateWriter.Write(template));
 
-        var report = LevelVerifier.Verify(LevelTemplateSource.InContent(scratch), LevelPaths.Normal(20));
+        var report = LevelVerifier.Verify(LevelTemplateSource.InContent(scratch), LevelPaths.Normal(20), LevelPlan.Seed(0, 20));
         Assert.False(report.Ok, what);
         Assert.StartsWith("FAIL  Version1/Level (20): ", report.Line);
         Assert.True(report.Line.Contains(reason), report.Line);

@@ -1,5 +1,8 @@
 namespace Tessera.LevelForge;
 
+/// <summary>A shipped level: its mode, its number and its template path.</summary>
+public sealed record ShippedLevel(int Mode, int Number, string Path);
+
 /// <summary>The two commands: make every level from its seed, and check every shipped level.</summary>
 public static class ForgeCommands
 {
@@ -32,9 +35,11 @@ public static class ForgeCommands
             output.WriteLine($"FAIL  {gap}: missing, though a later level of its mode exists");
             failed++;
         }
-        foreach (var path in paths)
+        // Levels are independent worlds, so they are checked side by side and printed in level order.
+        var reports = new LevelReport[paths.Count];
+        Parallel.For(0, paths.Count, i => reports[i] = LevelVerifier.Verify(source, paths[i].Path, LevelPlan.Seed(paths[i].Mode, paths[i].Number)));
+        foreach (var report in reports)
         {
-            var report = LevelVerifier.Verify(source, path);
             output.WriteLine(report.Line);
             if (!report.Ok) failed++;
             unlike += report.UnlikeFits;
@@ -56,9 +61,9 @@ public static class ForgeCommands
 
     /// <summary>The template paths of the shipped levels of both modes, in level order; gaps in the numbering
     /// (a level the manager would ask for but cannot find) are listed apart.</summary>
-    public static List<string> ShippedPaths(string levelsDirectory, out List<string> gaps)
+    public static List<ShippedLevel> ShippedPaths(string levelsDirectory, out List<string> gaps)
     {
-        var paths = new List<string>();
+        var paths = new List<ShippedLevel>();
         gaps = new List<string>();
         foreach (var (mode, folder, pattern) in new[] { (0, "Version1", "Level (*).json"), (1, "Ads", "Level *.json") })
         {
@@ -69,7 +74,7 @@ public static class ForgeCommands
             for (int n = 1; n <= numbers[^1]; n++)
             {
                 var path = LevelPaths.ForMode(mode, n);
-                if (numbers.Contains(n)) paths.Add(path);
+                if (numbers.Contains(n)) paths.Add(new ShippedLevel(mode, n, path));
                 else gaps.Add(path);
             }
         }

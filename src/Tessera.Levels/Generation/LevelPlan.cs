@@ -18,9 +18,12 @@ public static class LevelPlan
         for (int n = 1; n <= AdsLevels; n++) yield return Ads(n);
     }
 
+    /// <summary>The seed a level of a mode is made from; its measures draw from it too.</summary>
+    public static ulong Seed(int mode, int n) => (mode == 1 ? 5000UL : 1000UL) + (ulong)n;
+
     public static LevelRecipe Normal(int n, IReadOnlyList<ObjectData> catalog)
     {
-        ulong seed = 1000UL + (ulong)n;
+        ulong seed = Seed(0, n);
         var figure = catalog.FirstOrDefault(o => o.specialLevel == n && o.figure != null);
         if (figure != null)
         {
@@ -52,7 +55,7 @@ public static class LevelPlan
 
     public static LevelRecipe Ads(int n)
     {
-        ulong seed = 5000UL + (ulong)n;
+        ulong seed = Seed(1, n);
         var (name, voxels) = n switch
         {
             1 => ("box 3x3x2", Shapes.Box(3, 3, 2)),

@@ -1,8 +1,9 @@
 
 namespace Tessera.Levels;
 
-/// <summary>One level's verdict: whether it passed, and the line verify prints for it.</summary>
-public sealed record LevelReport(string Path, bool Ok, string Line, int UnlikeFits);
+/// <summary>One level's verdict: whether it passed, the line verify prints for it, and its measures once it is
+/// sound enough to measure.</summary>
+public sealed record LevelReport(string Path, bool Ok, string Line, int UnlikeFits, LevelMeasures? Measures = null, LevelTemplate? Template = null);
 
 /// <summary>
 /// Checks one shipped level by running the game's own code on it: the template is read and built by the game's
@@ -10,7 +11,8 @@ public sealed record LevelReport(string Path, bool Ok, string Line, int UnlikeFi
 /// </summary>
 public static class LevelVerifier
 {
-    public static LevelReport Verify(LevelTemplateSource source, string path)
+    /// <param name="seed">The level's seed; the playouts that measure its difficulty draw from it.</param>
+    public static LevelReport Verify(LevelTemplateSource source, string path, ulong seed)
     {
         LevelTemplate template;
         try
@@ -42,6 +44,10 @@ public static class LevelVerifier
             }
         }
 
+        // Measured on the empty board, before the solution is laid on it below.
+        var measures = LevelMeasures.Of(board, seed, out var unmeasured);
+        if (measures == null) return Fail(path, unmeasured!);
+
         var coverage = new int[board.Slots.Count];
         foreach (var (piece, key, cells) in owns)
         {
@@ -63,10 +69,9 @@ public static class LevelVerifier
         var layout = Layout(board, template);
         if (layout != null) return Fail(path, layout);
 
-        int visibleCount = board.Slots.Count(static s => !s.bIsUseless);
-        var line = $"ok    {path}: {board.Slots.Count} slots ({visibleCount} visible), {board.Pieces.Count} pieces, " +
-                   $"{board.Slots.Count * 4} links right, other fits {alike} alike / {unlike} unlike, camera {template.level.camSize}";
-        return new LevelReport(path, true, line, unlike);
+        var line = $"ok    {path}: {board.Slots.Count} slots, {board.Slots.Count * 4} links right, other fits {alike} alike / {unlike} unlike, " +
+                   $"camera {template.level.camSize}; {measures.Line}";
+        return new LevelReport(path, true, line, unlike, measures, template);
     }
 
     /// <summary>Home rectangles at home scale: apart from each other and from the block, inside the 9:16 view.</summary>
