@@ -6,7 +6,7 @@ namespace Tessera.Levels;
 public sealed record LevelReport(string Path, bool Ok, string Line, int UnlikeFits, LevelMeasures? Measures = null, LevelTemplate? Template = null);
 
 /// <summary>
-/// Checks one shipped level by running the game's own code on it: the template is read and built by the game's
+/// Checks one level by running the game's own code on it: the template is read and built by the game's
 /// loader and builder, the block's own discovery links the slots, and the game's fit test places the pieces.
 /// </summary>
 public static class LevelVerifier
@@ -23,6 +23,14 @@ public static class LevelVerifier
         {
             return Fail(path, e.Message);
         }
+        return Verify(template, path, seed);
+    }
+
+    /// <summary>Checks a level that was never written to a file (one made on the player's machine) by the same
+    /// rules; <paramref name="name"/> only labels the verdict.</summary>
+    public static LevelReport Verify(LevelTemplate template, string name, ulong seed)
+    {
+        string path = name;
         var board = new BoardWorld(template);
         if (board.Errors.Count > 0) return Fail(path, "the level logged errors while starting: " + board.Errors[0]);
 
