@@ -56,6 +56,7 @@ public static class LevelVerifier
         var measures = LevelMeasures.Of(board, seed, out var unmeasured);
         if (measures == null) return Fail(path, unmeasured!);
         var sight = Sight.Check(board, template);
+        var twins = TwinCheck.Problem(board);
 
         var coverage = new int[board.Slots.Count];
         foreach (var (piece, key, cells) in owns)
@@ -77,6 +78,7 @@ public static class LevelVerifier
 
         if (measures.Solutions != 1) return Fail(path, $"{measures.Solutions} solutions; a level has exactly one (interchangeable pieces aside)");
         if (sight != null) return Fail(path, sight);
+        if (twins != null) return Fail(path, twins);
         var layout = Layout(board, template);
         if (layout != null) return Fail(path, layout);
 
