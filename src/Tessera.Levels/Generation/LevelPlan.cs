@@ -158,10 +158,10 @@ public static class LevelPlan
 
         // Beside a figure the block matches the figure's size, so the special level is no spike.
         int size = figures.TryGetValue(n - 1, out int before) ? before : figures.TryGetValue(n + 1, out int after) ? after : SizeTarget(n);
-        bool besideFigure = size != SizeTarget(n) || figures.ContainsKey(n - 1) || figures.ContainsKey(n + 1);
+        bool besideFigure = figures.ContainsKey(n - 1) || figures.ContainsKey(n + 1);
         // A block sized down to a late figure cannot be as hard as its stretch; like the figure, it is held below
         // the stretch's ceiling only.
-        if (n > 50 && n < CurveRules.LateFrom && size != SizeTarget(n) && !breather) target = FigureTarget(n);
+        if (n > 50 && n < CurveRules.LateFrom && besideFigure && !breather) target = FigureTarget(n);
         bool late = n >= CurveRules.LateFrom;
         // Late breathers keep the late size and ease off with larger pieces.
         if (breather && !late) size = Math.Max(12, size * 3 / 5);
