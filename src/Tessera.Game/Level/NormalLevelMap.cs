@@ -140,6 +140,14 @@ public class NormalLevelMap : Component, LevelMap
             ShowHint(first, s);
             return;
         }
+        // Its own key slot may hold a piece of the same shape standing in for it; then it goes in that one's place.
+        for (int i = 0; i < listSlot.Length; i++)
+        {
+            var s = SlotAt(i);
+            if (s == null || s.IsPlaced() || !s.IsKey() || !CoversOwnCells(first, s)) continue;
+            ShowHint(first, s);
+            return;
+        }
     }
 
     // Only the first free key slot is tried: if its piece is missing the hint shows nothing.
