@@ -111,4 +111,13 @@ public sealed class ScreenshotTests(GameBuildFixture build, ITestOutputHelper ou
         Assert.True(rim > 2000, $"the rim should show around the piece: {rim} outline pixels");
         Assert.True(inside == 0, $"{inside} outline pixels show inside the piece");
     }
+
+    [DisplayFact]
+    public void The_window_shows_the_game_icon()
+    {
+        var display = NeedDisplay();
+        using var temp = new TempFolder();
+        Capture(display, temp, out var log, "--frames", "3");
+        Assert.Contains("Window icon: tessera.png", log);
+    }
 }
