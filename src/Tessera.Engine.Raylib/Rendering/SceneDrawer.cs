@@ -49,6 +49,7 @@ internal sealed class SceneDrawer
         if (replacementTag == null)
         {
             DrawOutlines(registry, camera, view);
+            DrawOutlinedAgain(registry, camera);
             DrawTransparent();
             DrawParticles(registry.ParticleSystems, camera, view);
         }
@@ -165,12 +166,12 @@ internal sealed class SceneDrawer
     {
         var outlines = registry.Outlines;
         if (outlines.Count == 0) return;
-        // The shell's back faces only: what shows is the rim around the object's silhouette.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(0);
         // The shell writes no depth, so the object drawn again after it covers every part of the shell that
         // reaches onto its own faces (a piece's inner faces and seams stick out of the shell's back there).
         Rlgl.DisableDepthMask();
+        // The shell's back faces only: what shows is the rim around the object's silhouette.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(0);
         for (int o = 0; o < outlines.Count; o++)
         {
             var outline = outlines[o];
@@ -188,24 +189,29 @@ internal sealed class SceneDrawer
                 Rl.DrawMesh(gpu, material, RaylibConvert.ToRaylib(r.transform.localToWorldMatrix));
             }
         }
-        Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
-        Rlgl.EnableDepthMask();
-        for (int o = 0; o < outlines.Count; o++)
-            if (outlines[o].isActiveAndEnabled && outlines[o].OutlineWidth > 0) DrawOpaqueUnder(registry.Renderers, camera, outlines[o].transform);
     }
 
-    /// <summary>Draws the opaque meshes under <paramref name="root"/> once more, at the very depths they left
-    /// (the depth test passes on equal), so they lie over anything drawn on them since.</summary>
-    private void DrawOpaqueUnder(List<MeshRenderer> renderers, Camera camera, Transform root)
+    /// <summary>Draws the opaque meshes of every outlined object once more, at the very depths they left (the
+    /// depth test passes on equal), so they lie over the shells drawn on them; depth writes come back on.</summary>
+    private void DrawOutlinedAgain(RenderRegistry registry, Camera camera)
     {
-        for (int i = 0; i < renderers.Count; i++)
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        var outlines = registry.Outlines;
+        var renderers = registry.Renderers;
+        for (int o = 0; o < outlines.Count; o++)
         {
-            var r = renderers[i];
-            if (r.mesh == null || !Visible(r, camera) || !r.transform.IsChildOf(root)) continue;
-            var material = r.sharedMaterial ?? fallbackMaterial;
-            if (material.IsTransparent) continue;
-            DrawMesh(r, material.color, material.mainTexture, material.shader.Kind == ShaderKind.Lit ? shaders.Lit : shaders.Unlit);
+            var outline = outlines[o];
+            if (!outline.isActiveAndEnabled || outline.OutlineWidth <= 0) continue;
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                var r = renderers[i];
+                if (r.mesh == null || !Visible(r, camera) || !r.transform.IsChildOf(outline.transform)) continue;
+                var material = r.sharedMaterial ?? fallbackMaterial;
+                if (material.IsTransparent) continue;
+                DrawMesh(r, material.color, material.mainTexture, material.shader.Kind == ShaderKind.Lit ? shaders.Lit : shaders.Unlit);
+            }
         }
     }
 
