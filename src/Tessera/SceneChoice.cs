@@ -15,6 +15,7 @@ internal static class SceneChoice
         new("target-check", "render-texture check: a camera drawn into a texture shown by the UI (development)", TargetCheckScene.Compose),
         new("glow-check", "glow highlight through a command buffer: one block glowing, one not (development)", w => GlowCheckScene.Compose(w, commandBuffer: true)),
         new("glow-check-replace", "glow highlight through a replacement pre-pass camera (development)", w => GlowCheckScene.Compose(w, commandBuffer: false)),
+        new("outline-check", "outline around a two-cell piece: a rim only, none on its faces (development)", OutlineCheckScene.Compose),
         .. ScreensDevScene.All,
     ];
 

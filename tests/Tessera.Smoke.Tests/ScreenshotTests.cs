@@ -85,4 +85,39 @@ public sealed class ScreenshotTests(GameBuildFixture build, ITestOutputHelper ou
         Assert.True(green is { } gp && Math.Abs(gp.x - 135) < 20 && gp.y < 480 - 60, $"green should be above the texture's centre: {green}");
         Assert.Contains("Target check: right=red up=green", log);
     }
+
+    [DisplayFact]
+    public void An_outline_is_a_rim_around_the_piece_and_never_shows_on_its_faces()
+    {
+        var display = NeedDisplay();
+        using var temp = new TempFolder();
+        var image = Capture(display, temp, "--scene", "outline-check", "--frames", "5");
+        static bool Rim((byte r, byte g, byte b) c) => c.r > 180 && c.g < 90 && c.b > 180;
+        static bool Piece((byte r, byte g, byte b) c) => c.b > 100 && c.r < c.b - 60 && c.g < c.b - 20;
+        int rim = 0, inside = 0;
+        for (int y = 0; y < image.Height; y++)
+        {
+            int first = -1, last = -1;
+            for (int x = 0; x < image.Width; x++)
+                if (Piece(image[x, y])) { if (first < 0) first = x; last = x; }
+            for (int x = 0; x < image.Width; x++)
+            {
+                if (!Rim(image[x, y])) continue;
+                rim++;
+                // The piece's outline is convex: a rim pixel with the piece on both sides lies on a face or a seam.
+                if (x > first && x < last) inside++;
+            }
+        }
+        Assert.True(rim > 2000, $"the rim should show around the piece: {rim} outline pixels");
+        Assert.True(inside == 0, $"{inside} outline pixels show inside the piece");
+    }
+
+    [DisplayFact]
+    public void The_window_shows_the_game_icon()
+    {
+        var display = NeedDisplay();
+        using var temp = new TempFolder();
+        Capture(display, temp, out var log, "--frames", "3");
+        Assert.Contains("Window icon: tessera.png", log);
+    }
 }

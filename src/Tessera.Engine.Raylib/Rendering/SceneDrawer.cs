@@ -49,6 +49,7 @@ internal sealed class SceneDrawer
         if (replacementTag == null)
         {
             DrawOutlines(registry, camera, view);
+            DrawOutlinedAgain(registry, camera);
             DrawTransparent();
             DrawParticles(registry.ParticleSystems, camera, view);
         }
@@ -165,6 +166,9 @@ internal sealed class SceneDrawer
     {
         var outlines = registry.Outlines;
         if (outlines.Count == 0) return;
+        // The shell writes no depth, so the object drawn again after it covers every part of the shell that
+        // reaches onto its own faces (a piece's inner faces and seams stick out of the shell's back there).
+        Rlgl.DisableDepthMask();
         // The shell's back faces only: what shows is the rim around the object's silhouette.
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(0);
@@ -186,6 +190,29 @@ internal sealed class SceneDrawer
             }
         }
         Rlgl.SetCullFace(1);
+    }
+
+    /// <summary>Draws the opaque meshes of every outlined object once more, at the very depths they left (the
+    /// depth test passes on equal), so they lie over the shells drawn on them; depth writes come back on.</summary>
+    private void DrawOutlinedAgain(RenderRegistry registry, Camera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        var outlines = registry.Outlines;
+        var renderers = registry.Renderers;
+        for (int o = 0; o < outlines.Count; o++)
+        {
+            var outline = outlines[o];
+            if (!outline.isActiveAndEnabled || outline.OutlineWidth <= 0) continue;
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                var r = renderers[i];
+                if (r.mesh == null || !Visible(r, camera) || !r.transform.IsChildOf(outline.transform)) continue;
+                var material = r.sharedMaterial ?? fallbackMaterial;
+                if (material.IsTransparent) continue;
+                DrawMesh(r, material.color, material.mainTexture, material.shader.Kind == ShaderKind.Lit ? shaders.Lit : shaders.Unlit);
+            }
+        }
     }
 
     private void DrawParticles(List<ParticleSystem> systems, Camera camera, in ViewMatrices view)

@@ -11,4 +11,6 @@ public sealed record DesktopOptions
     /// <summary>The file that keeps the window's size, place and full-screen state between launches; none
     /// opens at the default size every time.</summary>
     public string? PlacementFile { get; init; }
+    /// <summary>The PNG the task bar and the window switcher show for the window; none keeps the system's.</summary>
+    public string? IconFile { get; init; }
 }

@@ -23,9 +23,9 @@ public sealed class GameWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         var placement = options.PlacementFile is { } file ? WindowPlacementKeeper.Load(file, log) : null;
         var (width, height) = placement?.OpeningSize(options.Width, options.Height) ?? (options.Width, options.Height);
-        if (options.Antialiasing && TryInit(options, width, height, flags | ConfigFlags.Msaa4xHint)) return Opened(log, true, placement);
+        if (options.Antialiasing && TryInit(options, width, height, flags | ConfigFlags.Msaa4xHint)) return Opened(options, log, true, placement);
         // Some virtual screens have no multisampled visuals; a window without is better than none.
-        if (TryInit(options, width, height, flags)) return Opened(log, false, placement);
+        if (TryInit(options, width, height, flags)) return Opened(options, log, false, placement);
         throw new WindowUnavailableException("the window could not be opened (an OpenGL 3.3 display is needed)");
     }
 
@@ -36,14 +36,36 @@ public sealed class GameWindow : IDisposable
         return Rl.IsWindowReady();
     }
 
-    private static GameWindow Opened(Log log, bool multisampled, WindowPlacementKeeper? placement)
+    private static GameWindow Opened(DesktopOptions options, Log log, bool multisampled, WindowPlacementKeeper? placement)
     {
         // Escape belongs to the game (back), not to Raylib's quit shortcut.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(180, 320);
         log.Info($"Window opened: {Rl.GetRenderWidth()}x{Rl.GetRenderHeight()}{(multisampled ? ", 4x MSAA" : "")}");
+        SetIcon(options.IconFile, log);
         placement?.Restore();
         return new GameWindow { open = true, placement = placement };
+    }
+
+    private static void SetIcon(string? file, Log log)
+    {
+        if (file == null) return;
+        if (!File.Exists(file))
+        {
+            log.Warning($"Window icon {file} is missing; the window keeps the system's icon");
+            return;
+        }
+        var image = Rl.LoadImage(file);
+        if (!Rl.IsImageValid(image))
+        {
+            log.Warning($"Window icon {file} could not be read; the window keeps the system's icon");
+            return;
+        }
+        // The window keeps its own copy of the pixels.
+        Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Rl.SetWindowIcon(image);
+        Rl.UnloadImage(image);
+        log.Info($"Window icon: {Path.GetFileName(file)}");
     }
 
     /// <summary>True once the player has pressed the window's close button.</summary>

@@ -21,7 +21,7 @@ public sealed class TextContrastTests
     public static TheoryData<string> Screens => new()
     {
         "home", "in-game", "end", "levels", "settings", "collections", "collection-items", "shop", "shop-characters",
-        "out-of-coin", "out-of-hint", "popup", "advert", "waiting", "loading",
+        "out-of-coin", "out-of-hint", "quit-question", "message", "advert", "advert-interstitial", "waiting", "loading",
     };
 
     [Theory]
@@ -65,15 +65,26 @@ public sealed class TextContrastTests
                 break;
             case "out-of-coin": OutOfCoinPanel.Instance!.Active(); break;
             case "out-of-hint": OutOfHintPanel.Instance!.Active(); break;
-            case "popup": MessageCallBackPopupPanel.INSTACNE!.Active("Do you want to quit?", _ => { }, true); break;
+            case "quit-question":
+                rig.Host.Input.PressKey(Key.Escape);
+                rig.Step(3);
+                Assert.Equal(KeyboardControls.QuitQuestion, MessageCallBackPopupPanel.INSTACNE!.questionLabel!.text);
+                break;
+            case "message": MessageCallBackPopupPanel.INSTACNE!.Active(GameController.CompleteAllMessage); break;
             case "waiting": Find(rig, "PleaseWaitPanel").SetActive(true); break;
             case "loading":
                 SceneLoader.INSTANCE!.LoadingObject!.SetActive(true);
                 SceneLoader.INSTANCE.text!.text = "...";
                 break;
-            case "advert":
+            case "advert" or "advert-interstitial":
                 var network = rig.World.FindObjectOfType<LocalAdNetwork>()!;
-                MasterControl.Instance!.ShowRewardedAd(_ => { });
+                if (screen == "advert") MasterControl.Instance!.ShowRewardedAd(_ => { });
+                else
+                {
+                    network.LoadInterstitial();
+                    rig.Host.StepSeconds(0.5f);
+                    Assert.True(network.ShowInterstitial());
+                }
                 // Stepped straight on the host: the rig's own steps close any advert.
                 Assert.True(rig.Host.RunUntil(() => network.IsShowing, 5));
                 rig.Host.Step(30);
