@@ -65,8 +65,12 @@ public class NormalLevelMap : Component, LevelMap
         ObjectAnim?.gameObject.SetActive(true);
     }
 
+    /// <summary>Every piece is placed and the win is under way: the pass is recorded when the end screen opens.</summary>
+    public bool IsFinishing { get; private set; }
+
     public void OnFinishLevel()
     {
+        IsFinishing = true;
         if (bIsSpecial) ObjectManage.Instance?.OpenObject(objectId);
         GameController.Instance?.EndGame();
         StartCoroutine(FinishIE());
