@@ -35,6 +35,7 @@ public class NormalLevelMap : Component, LevelMap
     /// <summary>Shows the level for play and starts play.</summary>
     public void OnStartLevel()
     {
+        IsFinishing = false;
         PiecesDad?.SetActive(true);
         FindObjectAnim();
         listItem = PiecesUnderDad();
@@ -46,6 +47,7 @@ public class NormalLevelMap : Component, LevelMap
     /// <summary>The home preview: the block shown, the pieces hidden, play not started.</summary>
     public void Setup()
     {
+        IsFinishing = false;
         FrameCamera();
         FindObjectAnim();
         listItem = PiecesUnderDad();
