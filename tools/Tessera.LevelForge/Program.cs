@@ -5,6 +5,8 @@ const string Usage = """
 
       generate [--level N]...  make the levels from their seeds and write them under content/Levels
       verify                   check every shipped level with the game's own discovery and fit test
+      code CODE                make the level of a code; print its code, measures and content hash
+      daily YYYY-MM-DD [--band N]  print that day's puzzle code (in every band, or in band N)
 
     """;
 
@@ -13,6 +15,8 @@ if (args.Length == 0 || args[0] is "--help" or "-h")
     Console.Out.Write(Usage);
     return args.Length == 0 ? 2 : 0;
 }
+if (args[0] == "code" && args.Length == 2) return CodeCommand.Run(args[1], Console.Out, Console.Error);
+if (args[0] == "daily") return DailyCommand.Run(args[1..], Console.Out, Console.Error);
 string? content = null;
 var only = new HashSet<int>();
 for (int i = 1; i < args.Length; i++)

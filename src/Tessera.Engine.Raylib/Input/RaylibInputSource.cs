@@ -20,6 +20,7 @@ public sealed class RaylibInputSource : IInputSource
             focused = Rl.IsWindowFocused(),
             wheel = Rl.GetMouseWheelMove(),
         };
+        snapshot.text = TypedText();
         int n = 0;
         foreach (var (key, raylib) in KeyMap.Pairs)
         {
@@ -30,5 +31,17 @@ public sealed class RaylibInputSource : IInputSource
             if (++n == 3) break;
         }
         return snapshot;
+    }
+
+    // Printable characters as typed, backspace (held, it repeats) as '\b', and Ctrl+V as the clipboard's text.
+    private static string? TypedText()
+    {
+        System.Text.StringBuilder? typed = null;
+        for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+            if (c is >= 32 and < 0x10000 && !char.IsSurrogate((char)c)) (typed ??= new()).Append((char)c);
+        if (Rl.IsKeyPressed(KeyboardKey.Backspace) || Rl.IsKeyPressedRepeat(KeyboardKey.Backspace)) (typed ??= new()).Append('\b');
+        bool control = Rl.IsKeyDown(KeyboardKey.LeftControl) || Rl.IsKeyDown(KeyboardKey.RightControl);
+        if (control && Rl.IsKeyPressed(KeyboardKey.V)) (typed ??= new()).Append(Rl.GetClipboardText_() ?? "");
+        return typed?.ToString();
     }
 }

@@ -17,6 +17,12 @@ public sealed class GameContent
     public IReadOnlyList<int> LevelCounts { get; }
     public ObjectCatalog Catalog { get; }
 
+    /// <summary>The generator of the daily puzzle, codes and new puzzles; without it those fall back to shipped levels.</summary>
+    public IFreshLevelSource? FreshLevels { get; init; }
+
+    /// <summary>A made level to open at launch, if the command line asked for one.</summary>
+    public FreshStart? OpenAtStart { get; init; }
+
     /// <summary>Counts the templates of a mode from 1 up to the first missing one.</summary>
     public static int CountLevels(ILevelTemplateSource source, int mode)
     {

@@ -23,6 +23,12 @@ public static class LevelVerifier
         {
             return Fail(path, e.Message);
         }
+        return Verify(template, path, seed);
+    }
+
+    /// <summary>The same checks on a template already read, such as a level made on the player's machine.</summary>
+    public static LevelReport Verify(LevelTemplate template, string path, ulong seed)
+    {
         var board = new BoardWorld(template);
         if (board.Errors.Count > 0) return Fail(path, "the level logged errors while starting: " + board.Errors[0]);
 
