@@ -37,7 +37,7 @@ public sealed record LaunchOptions
           --autoplay N       play N levels by itself through touches (a demo), then quit
           --autoplay-stop AT with --autoplay: end the run on home, hint, end or out-of-hints
                              (with --screenshot, that screen is the one saved)
-          --code CODE        open the level of a code such as TS1-7F3K-92QX
+          --code CODE        open the level of a code such as TS1-AHEF-9YEZ
           --daily YYYY-MM-DD open that day's daily puzzle (UTC dates)
           --help             show this text
 

@@ -28,6 +28,9 @@ public sealed class FreshLevels : Component
     /// <summary>The made level set up last, until a shipped level replaces it.</summary>
     public FreshLevel? Current { get; private set; }
 
+    /// <summary>The level being made; tests wait on it instead of on the clock.</summary>
+    internal Task? Job => job;
+
     /// <summary>A level is being made.</summary>
     public bool IsMaking => job != null;
 

@@ -1,15 +1,19 @@
 namespace Tessera.Levels;
 
 /// <summary>
-/// What a made level must measure for its place on the curve: exactly one solution, and the playout success of
-/// the shipped levels around that place.
+/// What a made level must measure for its place on the curve: exactly one solution, the playout success of the
+/// shipped levels around that place, and in the last decade the late-game size.
 /// </summary>
 public static class CurveTargets
 {
+    public const int LateCellsMin = 45, LateCellsMax = 70, LatePiecesMin = 10, LatePiecesMax = 14;
+
     /// <summary>Why <paramref name="measures"/> do not suit level <paramref name="level"/>; null when they do.</summary>
     public static string? Problem(int level, LevelMeasures measures)
     {
         if (measures.Solutions != 1) return $"{measures.Solutions} solutions, not one";
+        if (level > 90 && (measures.VisibleCells is < LateCellsMin or > LateCellsMax || measures.Pieces is < LatePiecesMin or > LatePiecesMax))
+            return $"{measures.VisibleCells} cells in {measures.Pieces} pieces, not the last decade's {LateCellsMin}–{LateCellsMax} in {LatePiecesMin}–{LatePiecesMax}";
         var (low, high) = SuccessRange(level);
         if (measures.Success < low || measures.Success > high)
             return $"playout success {measures.Success:0.0000} outside {low:0.###}–{high:0.###} for level {level}";

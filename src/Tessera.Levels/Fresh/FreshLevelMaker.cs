@@ -32,9 +32,12 @@ public sealed class FreshLevelMaker : IFreshLevelSource
         throw new FreshLevelException($"{code}: no level passed its checks in {Attempts} attempts (last: {problems[^1]})");
     }
 
-    private static MadeLevel? TryMake(LevelCode code, int attempt, out string? problem)
+    private static MadeLevel? TryMake(LevelCode code, int attempt, out string? problem) =>
+        TryMake(FreshRecipes.For(code, attempt), code, attempt, out problem);
+
+    /// <summary>One attempt: the level of <paramref name="recipe"/>, generated and checked, or null and why not.</summary>
+    public static MadeLevel? TryMake(LevelRecipe recipe, LevelCode code, int attempt, out string? problem)
     {
-        var recipe = FreshRecipes.For(code, attempt);
         LevelTemplate generated;
         try
         {

@@ -11,8 +11,24 @@ public static class FreshRecipes
     {
         ulong seed = SeedOf(code, attempt);
         int level = DifficultyBand.FirstLevel(code.Band) + (int)(seed % DifficultyBand.LevelsPerBand);
+        if (code.Band == DifficultyBand.Hardest) return LateGame(level, seed);
         var plan = LevelPlan.Normal(level, []);
         return plan with { Seed = seed, Tutorial = false };
+    }
+
+    /// <summary>The late-game size: blocks of 45 to 70 visible cells in pieces of 3 to 5, 10 to 14 of them.</summary>
+    private static LevelRecipe LateGame(int level, ulong seed)
+    {
+        // Larger blocks take larger pieces, so the count stays within 10 to 14.
+        var (name, voxels, min) = new ForgeRandom(seed ^ 0x5DEECE66DUL).Next(0, 5) switch
+        {
+            0 => ("box 5x4x3", Shapes.Box(5, 4, 3), 3),
+            1 => ("cube 4", Shapes.Box(4, 4, 4), 3),
+            2 => ("box 5x5x3", Shapes.Box(5, 5, 3), 4),
+            3 => ("box 5x4x4", Shapes.Box(5, 4, 4), 4),
+            _ => ("box 4x5x3", Shapes.Box(4, 5, 3), 3),
+        };
+        return new LevelRecipe(0, level, seed, name, voxels, PoseKind.Three, min, 5);
     }
 
     /// <summary>The generator's seed for one attempt at a code: every field of the code and the attempt mixed, so

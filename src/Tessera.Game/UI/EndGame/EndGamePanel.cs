@@ -58,8 +58,8 @@ public class EndGamePanel : BasePanel
     /// <summary>After the last shipped level: a freshly made level in the hardest band, beside Next.</summary>
     public GameObject? newPuzzleButton;
     public RectTransform? nextButtonRect;
-    public float nextAloneWidth = 440, nextBesideWidth = 300, nextBesideX = -140;
-    public float nextAloneFont = 72, nextBesideFont = 42;
+    public float nextAloneWidth = 440, nextBesideWidth = 257, nextBesideX = -138;
+    public float nextAloneFont = 72, nextBesideFont = 46;
 
     protected override void Awake()
     {
@@ -157,7 +157,12 @@ public class EndGamePanel : BasePanel
             nextButtonRect.anchoredPosition = new System.Numerics.Vector2(beside ? nextBesideX : 0, nextButtonRect.anchoredPosition.Y);
             nextButtonRect.sizeDelta = new System.Numerics.Vector2(beside ? nextBesideWidth : nextAloneWidth, nextButtonRect.sizeDelta.Y);
         }
-        if (nextButtonText != null) nextButtonText.fontSize = beside ? nextBesideFont : nextAloneFont;
+        if (nextButtonText != null)
+        {
+            // Narrowed, "NEXT RANDOM" takes two lines rather than a smaller type.
+            nextButtonText.fontSize = beside ? nextBesideFont : nextAloneFont;
+            nextButtonText.wordWrap = beside;
+        }
     }
 
     public void ButtonCopyCode()

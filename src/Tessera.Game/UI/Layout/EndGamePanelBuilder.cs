@@ -95,7 +95,7 @@ public static class EndGamePanelBuilder
         FollowHolder(next.transform);
 
         var fresh = UiFactory.Button(c, "NewPuzzleButton", UiPalette.Reward, UiFactory.Bottom, new Vector2(-panel.nextBesideX, 110), new Vector2(panel.nextBesideWidth, 150), panel.ButtonNewPuzzle);
-        UiFactory.Label(fresh.transform, "Label", EndGamePanel.NewPuzzleCaption, 42, Color.white, UiFactory.Center, new Vector2(0, 3), new Vector2(290, 130)).wordWrap = false;
+        UiFactory.Label(fresh.transform, "Label", EndGamePanel.NewPuzzleCaption, panel.nextBesideFont, Color.white, UiFactory.Center, new Vector2(0, 3), new Vector2(panel.nextBesideWidth - 20, 130));
         fresh.gameObject.SetActive(false);
         panel.newPuzzleButton = fresh.gameObject;
     }
