@@ -33,15 +33,20 @@ public sealed class RaylibInputSource : IInputSource
         return snapshot;
     }
 
-    // Printable characters as typed, backspace (held, it repeats) as '\b', and Ctrl+V as the clipboard's text.
+    // Printable characters as typed, backspace as '\b' (held, it repeats) and Ctrl+V as the clipboard's text. Keys
+    // come from the window's queue of presses, so one pressed and let go between two frames still counts.
     private static string? TypedText()
     {
         System.Text.StringBuilder? typed = null;
         for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
             if (c is >= 32 and < 0x10000 && !char.IsSurrogate((char)c)) (typed ??= new()).Append((char)c);
-        if (Rl.IsKeyPressed(KeyboardKey.Backspace) || Rl.IsKeyPressedRepeat(KeyboardKey.Backspace)) (typed ??= new()).Append('\b');
         bool control = Rl.IsKeyDown(KeyboardKey.LeftControl) || Rl.IsKeyDown(KeyboardKey.RightControl);
-        if (control && Rl.IsKeyPressed(KeyboardKey.V)) (typed ??= new()).Append(Rl.GetClipboardText_() ?? "");
+        for (var key = (KeyboardKey)Rl.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Rl.GetKeyPressed())
+        {
+            if (key == KeyboardKey.Backspace) (typed ??= new()).Append('\b');
+            else if (key == KeyboardKey.V && control) (typed ??= new()).Append(Rl.GetClipboardText_() ?? "");
+        }
+        if (Rl.IsKeyPressedRepeat(KeyboardKey.Backspace)) (typed ??= new()).Append('\b');
         return typed?.ToString();
     }
 }

@@ -39,6 +39,8 @@ public sealed class FreshLevelSessionTests
         var record = DailyRecord.Load();
         Assert.Equal((1, 1, new DateOnly(2026, 12, 24)), (record.DaysSolved, record.Streak, record.LastSolved));
         Assert.True(record.BestSeconds > 0);
+        Assert.StartsWith("STREAK 1   BEST 0:", s.EndGame.dailyRecordText!.text);
+        Assert.EndsWith("1 DAY", s.EndGame.dailyRecordText.text);
         // A made level is no step through the shipped ones.
         Assert.Equal(1, s.Prefs.GetInt("M_0_L_1", -1));
         Assert.Equal(0, s.Prefs.GetInt("M_0_L_2", -1));
@@ -71,6 +73,7 @@ public sealed class FreshLevelSessionTests
         Assert.True(s.StepUntil(() => s.EndGame.IsActive, 3), "the end screen opens after the code's level");
         // Anyone can play a code again and again: it pays like a replay.
         Assert.Equal("+5", s.EndGame.coinGetText.text);
+        Assert.False(s.EndGame.dailyRecordText.gameObject.activeSelf);
         Assert.Equal(1, DailyRecord.Load().DaysSolved);
     }
 

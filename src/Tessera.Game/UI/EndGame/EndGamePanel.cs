@@ -55,6 +55,8 @@ public class EndGamePanel : BasePanel
     public GameObject? codeRow;
     public Text? codeText;
     public Text? copyButtonText;
+    /// <summary>The daily puzzle's record after its win: streak, best time, days solved.</summary>
+    public Text? dailyRecordText;
     /// <summary>After the last shipped level: a freshly made level in the hardest band, beside Next.</summary>
     public GameObject? newPuzzleButton;
     public RectTransform? nextButtonRect;
@@ -150,6 +152,9 @@ public class EndGamePanel : BasePanel
         levelText?.gameObject.SetActive(made == null);
         if (made != null && codeText != null) codeText.text = made.Caption + " " + made.Code;
         if (copyButtonText != null) copyButtonText.text = CopyCaption;
+        bool daily = made?.Kind == FreshLevelKind.Daily;
+        dailyRecordText?.gameObject.SetActive(daily);
+        if (daily && dailyRecordText != null) dailyRecordText.text = RecordLine(DailyRecord.Load());
         bool beside = levels is { IsCompleteAllLevel: true, fresh: not null };
         newPuzzleButton?.SetActive(beside);
         if (nextButtonRect != null)
@@ -163,6 +168,12 @@ public class EndGamePanel : BasePanel
             nextButtonText.fontSize = beside ? nextBesideFont : nextAloneFont;
             nextButtonText.wordWrap = beside;
         }
+    }
+
+    public static string RecordLine(DailyRecord record)
+    {
+        int best = (int)MathF.Round(record.BestSeconds);
+        return $"STREAK {record.Streak}   BEST {best / 60}:{best % 60:00}   {record.DaysSolved} {(record.DaysSolved == 1 ? "DAY" : "DAYS")}";
     }
 
     public void ButtonCopyCode()

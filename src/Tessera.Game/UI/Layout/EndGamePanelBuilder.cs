@@ -126,6 +126,9 @@ public static class EndGamePanelBuilder
         panel.copyButtonText.wordWrap = false;
         row.gameObject.SetActive(false);
         panel.codeRow = row.gameObject;
+        panel.dailyRecordText = UiFactory.Label(win, "DailyRecord", "", 46, UiPalette.Cream, UiFactory.Top, new Vector2(0, -830), new Vector2(1000, 64));
+        panel.dailyRecordText.wordWrap = false;
+        panel.dailyRecordText.gameObject.SetActive(false);
     }
 
     private static void BuildGiftRow(Transform card, EndGamePanel panel)

@@ -92,7 +92,7 @@ public static class PlayingPanelBuilder
 
         // Either side of play: today's puzzle (ticked once solved) and a level from a code.
         var daily = UiFactory.Button(home, "DailyButton", UiPalette.Gold, UiFactory.Bottom, new Vector2(-405, 300), new Vector2(230, 140), panel.ButtonDaily);
-        UiFactory.Label(daily.transform, "Label", "DAILY", 46, Color.white, UiFactory.Center, new Vector2(0, 3), new Vector2(210, 70)).wordWrap = false;
+        UiFactory.Label(daily.transform, "Label", "DAILY", 46, UiPalette.Ink, UiFactory.Center, new Vector2(0, 3), new Vector2(210, 70)).wordWrap = false;
         var mark = UiFactory.Image(daily.transform, "Solved", UiSprites.Disc, UiPalette.Go, UiFactory.Center, new Vector2(95, 60), new Vector2(64, 64));
         UiFactory.Icon(mark.transform, "Tick", UiSprites.Check, Color.white, UiFactory.Center, Vector2.Zero, 40);
         mark.gameObject.SetActive(false);
