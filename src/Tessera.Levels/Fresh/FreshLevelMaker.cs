@@ -14,7 +14,7 @@ public sealed record MadeLevel(LevelCode Code, LevelTemplate Template, string Js
 /// </summary>
 public sealed class FreshLevelMaker : IFreshLevelSource
 {
-    public const int Attempts = 8;
+    public const int Attempts = 16;
 
     public LevelTemplate Make(LevelCode code, CancellationToken cancel) => MakeChecked(code, cancel).Template;
 
