@@ -130,6 +130,8 @@ public class LevelManage : Component
     /// <summary>Like a pass, but the skipped level keeps its state: it stays opened, not passed.</summary>
     public void SkipCurrentLevel()
     {
+        // Skipping a made level goes back to the shipped level in hand; it opens nothing.
+        if (fresh?.Current != null) return;
         if (currentLevel > LevelCount(currentMode)) return;
         AdvanceCurrentLevel();
     }
