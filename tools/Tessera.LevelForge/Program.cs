@@ -15,7 +15,12 @@ if (args.Length == 0 || args[0] is "--help" or "-h")
     Console.Out.Write(Usage);
     return args.Length == 0 ? 2 : 0;
 }
-if (args[0] == "code" && args.Length == 2) return CodeCommand.Run(args[1], Console.Out, Console.Error);
+if (args[0] == "code" && args.Length != 2)
+{
+    Console.Error.WriteLine("LevelForge: code takes one level code, such as " + LevelCode.Example);
+    return 2;
+}
+if (args[0] == "code") return CodeCommand.Run(args[1], Console.Out, Console.Error);
 if (args[0] == "daily") return DailyCommand.Run(args[1..], Console.Out, Console.Error);
 string? content = null;
 var only = new HashSet<int>();
