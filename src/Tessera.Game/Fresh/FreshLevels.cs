@@ -24,6 +24,8 @@ public sealed class FreshLevels : Component
     private CancellationTokenSource? cancel;
     private (LevelCode code, FreshLevelKind kind, DateOnly? day) pending;
     private float startedAt;
+    // The made level in play has been won once: playing it again pays like a replay.
+    private bool wonOnce;
 
     /// <summary>The made level set up last, until a shipped level replaces it.</summary>
     public FreshLevel? Current { get; private set; }
@@ -88,6 +90,7 @@ public sealed class FreshLevels : Component
     /// <summary>The win of the made level in play: a daily puzzle's solve goes into its record.</summary>
     public void OnWin()
     {
+        wonOnce = Current != null;
         if (Current is not { Kind: FreshLevelKind.Daily, Day: { } day }) return;
         float seconds = Scene.Time.time - startedAt;
         DailyRecord.Load().Solved(day, seconds).Save();
@@ -95,11 +98,15 @@ public sealed class FreshLevels : Component
     }
 
     /// <summary>A shipped level was set up: no made level is in play any more.</summary>
-    public void Forget() => Current = null;
+    public void Forget()
+    {
+        Current = null;
+        wonOnce = false;
+    }
 
-    /// <summary>Whether the made level in play pays like a replay: a code anyone can play again and again, or a
-    /// daily puzzle already solved that day.</summary>
-    public bool PaysLikeReplay(FreshLevel level) => level.Kind switch
+    /// <summary>Whether a made level pays like a replay: one won already and played again, a code anyone can play
+    /// again and again, or a daily puzzle already solved that day.</summary>
+    public bool PaysLikeReplay(FreshLevel level) => (wonOnce && level == Current) || level.Kind switch
     {
         FreshLevelKind.Code => true,
         FreshLevelKind.Daily => level.Day is { } day && DailyRecord.Load().IsSolved(day),
@@ -125,6 +132,7 @@ public sealed class FreshLevels : Component
         {
             LastError = null;
             UIManager.Instance?.PleaseWaitPanelOff();
+            wonOnce = false;
             SetUp(new FreshLevel(pending.code, pending.kind, done.Result, pending.day));
             return;
         }

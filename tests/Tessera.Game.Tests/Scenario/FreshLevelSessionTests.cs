@@ -125,6 +125,15 @@ public sealed class FreshLevelSessionTests
         Assert.Equal("+50", s.EndGame.coinGetText!.text);
         Assert.Equal(coins + 50, CoinManage.GetGem());
         Assert.StartsWith("PUZZLE TS1-", s.EndGame.codeText!.text);
+
+        // Played again from the end screen, the same puzzle pays like a replay.
+        s.StepSeconds(2.5f);
+        s.Tap(s.EndGame, "ReplayButton");
+        Assert.True(s.StepUntil(() => GameController.Instance!.IsPlaying && UIManager.Instance!.IsPlayPanelOnTop, 3));
+        Assert.Same(made, LevelManage.Instance.fresh.Current);
+        s.PlaceTheRest();
+        Assert.True(s.StepUntil(() => s.EndGame.IsActive, 3));
+        Assert.Equal("+5", s.EndGame.coinGetText.text);
     }
 
     [Fact]
