@@ -17,7 +17,8 @@ public sealed class VerifyTests : IDisposable
         Assert.True(exit == 0, output.ToString());
         Assert.Equal($"{LevelPlan.NormalLevels + LevelPlan.AdsLevels} levels verified", lines[^1]);
         Assert.Equal(LevelPlan.NormalLevels + LevelPlan.AdsLevels, lines.Count(static l => l.StartsWith("ok ", StringComparison.Ordinal)));
-        Assert.Contains("unlike its own: 0", lines[^2]);
+        Assert.Contains(lines, static l => l.Contains("unlike its own: 0"));
+        Assert.Contains($"the curve of levels 1–{LevelPlan.NormalLevels} holds", lines);
     }
 
     public static TheoryData<string, Action<LevelTemplate>, string> Faults => new()

@@ -14,7 +14,7 @@ public static class CodeCommand
             return 2;
         }
         var clock = Stopwatch.StartNew();
-        MadeLevel made;
+        CodeLevel made;
         try
         {
             made = FreshLevelMaker.MakeChecked(code);

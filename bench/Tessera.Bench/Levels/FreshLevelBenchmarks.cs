@@ -13,33 +13,33 @@ namespace Tessera.Bench.Levels;
 public class FreshLevelBenchmarks
 {
     private static readonly LevelCode Code = LevelCode.Make(DifficultyBand.Hardest, 424242);
-    // Three faces of a 5×4×3 box: 47 visible cells, in pieces of 3 to 5 like the last decade's.
-    private static readonly LevelRecipe Box = new(0, 95, 0, "box 5x4x3", Shapes.Box(5, 4, 3), PoseKind.Three, 3, 5);
-    private LevelRecipe lateGame = Box;
+    private LevelRecipe? lateGame;
+    private int lateAttempt;
 
-    // The first seed whose level passes every check, so the benchmark times a level the game would show.
+    // The first of the code's recipes whose level passes every check, so the benchmark times a level the game shows.
     [GlobalSetup]
     public void FindALevelThatPasses()
     {
-        MadeLevel? made = null;
+        CodeLevel? made = null;
         string? problem = null;
-        for (ulong seed = 95_000; made == null && seed < 95_050; seed++)
+        for (lateAttempt = 0; made == null && lateAttempt < FreshLevelMaker.Attempts; lateAttempt++)
         {
-            lateGame = Box with { Seed = seed };
-            made = FreshLevelMaker.TryMake(lateGame, Code, 0, out problem);
+            lateGame = FreshRecipes.For(Code, lateAttempt);
+            made = FreshLevelMaker.TryMake(lateGame, Code, lateAttempt, out problem);
         }
         if (made == null) throw new InvalidOperationException("no late-game level passes: " + problem);
+        lateAttempt--;
         var m = made.Measures;
         if (m.VisibleCells is < 45 or > 70 || m.Pieces is < 10 or > 14)
             throw new InvalidOperationException($"not a late-game level: {m.Line}");
-        Console.WriteLine($"late-game level: {m.Line}");
+        Console.WriteLine($"late-game level: {lateGame!.ShapeName}, {m.Line}");
     }
 
     [Benchmark(Description = "generate and verify one late-game level")]
-    public MadeLevel? OneLateGameLevel() => FreshLevelMaker.TryMake(lateGame, Code, 0, out _);
+    public CodeLevel? OneLateGameLevel() => FreshLevelMaker.TryMake(lateGame!, Code, lateAttempt, out _);
 
     [Benchmark(Description = "make the level of a hardest-band code")]
-    public MadeLevel? HardestBandCode()
+    public CodeLevel? HardestBandCode()
     {
         try
         {

@@ -5,20 +5,24 @@ namespace Tessera.Levels;
 
 /// <summary>A made level: its checked template, the file text it would ship as, a hash of that text, its measures,
 /// and the attempt that passed.</summary>
-public sealed record MadeLevel(LevelCode Code, LevelTemplate Template, string Json, string Hash, LevelMeasures Measures, int Attempt);
+public sealed record CodeLevel(LevelCode Code, LevelTemplate Template, string Json, string Hash, LevelMeasures Measures, int Attempt);
 
 /// <summary>
 /// Makes the level of a code on the player's machine: generated from the code's seed, written and read back as a
-/// shipped file is, and verified with the same checks, plus exactly one solution and the playout success of its
-/// place on the curve. A level that fails is not shown; the next derived seed is tried, a bounded number of times.
+/// shipped file is, and verified with the same checks and its recipe's targets: exactly one solution, the playout
+/// success, size and open pieces of its place on the curve. A level that fails is not shown; the next derived
+/// seed is tried, a bounded number of times.
 /// </summary>
 public sealed class FreshLevelMaker : IFreshLevelSource
 {
-    public const int Attempts = 16;
+    /// <summary>Derived seeds tried for one code, each one generator attempt at its own level of the band. Late
+    /// levels pass within a few; the narrow targets of levels 6–20 can take a hundred or more (about 10 ms each).
+    /// Counted, not timed, so every machine gives up on the same seed.</summary>
+    public const int Attempts = 240;
 
     public LevelTemplate Make(LevelCode code, CancellationToken cancel) => MakeChecked(code, cancel).Template;
 
-    public static MadeLevel MakeChecked(LevelCode code, CancellationToken cancel = default)
+    public static CodeLevel MakeChecked(LevelCode code, CancellationToken cancel = default)
     {
         if (code.Version != LevelCode.CurrentVersion) throw new FreshLevelException($"{code} is for levels version {code.Version}, not {LevelCode.CurrentVersion}");
         var problems = new List<string>();
@@ -32,16 +36,16 @@ public sealed class FreshLevelMaker : IFreshLevelSource
         throw new FreshLevelException($"{code}: no level passed its checks in {Attempts} attempts (last: {problems[^1]})");
     }
 
-    private static MadeLevel? TryMake(LevelCode code, int attempt, out string? problem) =>
+    private static CodeLevel? TryMake(LevelCode code, int attempt, out string? problem) =>
         TryMake(FreshRecipes.For(code, attempt), code, attempt, out problem);
 
     /// <summary>One attempt: the level of <paramref name="recipe"/>, generated and checked, or null and why not.</summary>
-    public static MadeLevel? TryMake(LevelRecipe recipe, LevelCode code, int attempt, out string? problem)
+    public static CodeLevel? TryMake(LevelRecipe recipe, LevelCode code, int attempt, out string? problem)
     {
         LevelTemplate generated;
         try
         {
-            generated = LevelGenerator.Generate(recipe);
+            generated = LevelGenerator.Generate(recipe, out _, attempts: 1);
         }
         catch (GenerationException e)
         {
@@ -69,9 +73,9 @@ public sealed class FreshLevelMaker : IFreshLevelSource
             problem = report.Line;
             return null;
         }
-        problem = CurveTargets.Problem(recipe.Number, measures);
+        problem = recipe.Refuses(measures);
         if (problem != null) return null;
-        return new MadeLevel(code, template, json, HashOf(json), measures, attempt);
+        return new CodeLevel(code, template, json, HashOf(json), measures, attempt);
     }
 
     /// <summary>The first 16 hex digits of the SHA-256 of a level's file text.</summary>

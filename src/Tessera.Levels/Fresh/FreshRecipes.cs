@@ -2,33 +2,25 @@ namespace Tessera.Levels;
 
 /// <summary>
 /// The recipe a level code names. The band picks a level of the shipped curve, (band − 1)·10 + 1 to band·10, whose
-/// shape and piece sizes the made level takes; the code's seed and the attempt decide which of those levels and
-/// everything the generator draws. Figures and the tutorial belong to the shipped levels only.
+/// block, piece sizes and targets (playout success, size, one solution) the made level takes; the code's seed and
+/// the attempt decide which of those levels and everything the generator draws. Figures, breathers and the
+/// tutorial belong to the shipped sequence only.
 /// </summary>
 public static class FreshRecipes
 {
+    // The plan without the catalogue: no figures, so no level is special. One list, so the plan is made once.
+    private static readonly ObjectData[] NoFigures = [];
+
     public static LevelRecipe For(LevelCode code, int attempt)
     {
         ulong seed = SeedOf(code, attempt);
-        int level = DifficultyBand.FirstLevel(code.Band) + (int)(seed % DifficultyBand.LevelsPerBand);
-        if (code.Band == DifficultyBand.Hardest) return LateGame(level, seed);
-        var plan = LevelPlan.Normal(level, []);
-        return plan with { Seed = seed, Tutorial = false };
-    }
-
-    /// <summary>The late-game size: blocks of 45 to 70 visible cells in pieces of 3 to 5, 10 to 14 of them.</summary>
-    private static LevelRecipe LateGame(int level, ulong seed)
-    {
-        // Larger blocks take larger pieces, so the count stays within 10 to 14.
-        var (name, voxels, min) = new ForgeRandom(seed ^ 0x5DEECE66DUL).Next(0, 5) switch
-        {
-            0 => ("box 5x4x3", Shapes.Box(5, 4, 3), 3),
-            1 => ("cube 4", Shapes.Box(4, 4, 4), 3),
-            2 => ("box 5x5x3", Shapes.Box(5, 5, 3), 4),
-            3 => ("box 5x4x4", Shapes.Box(5, 4, 4), 4),
-            _ => ("box 4x5x3", Shapes.Box(4, 5, 3), 3),
-        };
-        return new LevelRecipe(0, level, seed, name, voxels, PoseKind.Three, min, 5);
+        int first = DifficultyBand.FirstLevel(code.Band);
+        int level = first + (int)(seed % DifficultyBand.LevelsPerBand);
+        var plan = LevelPlan.Normal(level, NoFigures);
+        // A breather is only easy beside its neighbours; alone it would be a level out of its band.
+        if (plan.Breather) plan = LevelPlan.Normal(level == first ? level + 1 : level - 1, NoFigures);
+        // One generator attempt per derived seed: the next seed, not another block, is the next chance.
+        return plan with { Seed = seed, Tutorial = false, Alternatives = null };
     }
 
     /// <summary>The generator's seed for one attempt at a code: every field of the code and the attempt mixed, so

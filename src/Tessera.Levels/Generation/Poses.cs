@@ -24,6 +24,14 @@ public static class Poses
                 pitch = -rng.Range(24, 32);
                 yaw = 135 + rng.Range(-8, 8);
                 break;
+            case PoseKind.Below:
+                pitch = rng.Range(24, 32);
+                yaw = (rng.Next(0, 2) == 0 ? -1 : 1) * rng.Range(34, 50);
+                break;
+            case PoseKind.Back:
+                pitch = -rng.Range(24, 34);
+                yaw = 180 + (rng.Next(0, 2) == 0 ? -1 : 1) * rng.Range(34, 50);
+                break;
             default:
                 pitch = -rng.Range(24, 34);
                 yaw = (rng.Next(0, 2) == 0 ? -1 : 1) * rng.Range(34, 50);

@@ -31,6 +31,9 @@ public static class SideAxis
         return false;
     }
 
+    /// <summary>Whether some quarter turn leaves the shape without side faces facing across a one-cell gap.</summary>
+    public static bool Settles(IReadOnlyList<VoxelCell> voxels) => Quarters.Any(q => !HasFacingGap(voxels.Select(q.Cell)));
+
     /// <summary>The shape to build slots on, the turn to append to the pose, and a note for the level's source line.</summary>
     public static (List<VoxelCell> voxels, IReadOnlyDictionary<VoxelCell, Color>? paint, Quaternion undo, string note) Settle(
         IReadOnlyList<VoxelCell> voxels, IReadOnlyDictionary<VoxelCell, Color>? paint)

@@ -14,6 +14,13 @@ public static class Visibility
     private const float Step = 0.04f;
     private const float Reach = 40f;
 
+    /// <summary>Whether each face turns toward the camera by at least <see cref="MinFacing"/>.</summary>
+    public static bool[] Facing(IReadOnlyList<SurfaceFace> faces, Quaternion pose)
+    {
+        var toCamera = Vector3.Transform(-Vector3.UnitZ, Quaternion.Inverse(pose));
+        return faces.Select(f => Vector3.Dot(FaceDirections.Normal(f.direction), toCamera) >= MinFacing).ToArray();
+    }
+
     public static bool[] Useful(VoxelSurface surface, IReadOnlyList<SurfaceFace> faces, Quaternion pose, Vector3 pivot)
     {
         var toCamera = Vector3.Transform(-Vector3.UnitZ, Quaternion.Inverse(pose));

@@ -50,9 +50,10 @@ public static class LevelVerifier
             }
         }
 
-        // Measured on the empty board, before the solution is laid on it below.
+        // Measured on the empty board, before the solution is laid on it below (placed slots stop taking rays).
         var measures = LevelMeasures.Of(board, seed, out var unmeasured);
         if (measures == null) return Fail(path, unmeasured!);
+        var sight = Sight.Check(board, template);
 
         var coverage = new int[board.Slots.Count];
         foreach (var (piece, key, cells) in owns)
@@ -72,6 +73,8 @@ public static class LevelVerifier
             if (!visible && coverage[i] != 0) return Fail(path, $"useless slot {i} is covered by the solution");
         }
 
+        if (measures.Solutions != 1) return Fail(path, $"{measures.Solutions} solutions; a level has exactly one (interchangeable pieces aside)");
+        if (sight != null) return Fail(path, sight);
         var layout = Layout(board, template);
         if (layout != null) return Fail(path, layout);
 
