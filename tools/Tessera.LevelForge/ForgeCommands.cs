@@ -86,7 +86,7 @@ public static class ForgeCommands
         {
             if (paths[i].Mode != 0 || reports[i].Measures == null || paths[i].Number > LevelPlan.NormalLevels) continue;
             var recipe = LevelPlan.Normal(paths[i].Number, catalog);
-            entries.Add(new CurveEntry(paths[i].Number, reports[i].Measures!, BlockShapeKey.Of(reports[i].Template!), recipe.Family, recipe.Pose,
+            entries.Add(new CurveEntry(paths[i].Number, reports[i].Measures!, BlockShapeKey.Of(reports[i].Template!), SourceLine.Family(reports[i].Template!), recipe.Pose,
                 recipe.Breather, reports[i].Template!.level.bIsSpecial));
         }
         return CurveRules.Check(entries);

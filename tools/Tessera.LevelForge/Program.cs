@@ -4,7 +4,9 @@ const string Usage = """
     Usage: Tessera.LevelForge <command> [--content DIR]
 
       generate [--level N]...  make the levels from their seeds and write them under content/Levels
-      verify                   check every shipped level with the game's own discovery and fit test
+      verify                   check every shipped level with the game's own discovery and fit test, print its
+                               measures, and check the sequence against the designed curve
+      report [--docs DIR]      write the measures to docs/levels.md with the curve plotted in docs/levels.png
       code CODE                make the level of a code; print its code, measures and content hash
       daily YYYY-MM-DD [--band N]  print that day's puzzle code (in every band, or in band N)
 
@@ -22,11 +24,12 @@ if (args[0] == "code" && args.Length != 2)
 }
 if (args[0] == "code") return CodeCommand.Run(args[1], Console.Out, Console.Error);
 if (args[0] == "daily") return DailyCommand.Run(args[1..], Console.Out, Console.Error);
-string? content = null;
+string? content = null, docs = null;
 var only = new HashSet<int>();
 for (int i = 1; i < args.Length; i++)
 {
     if (args[i] == "--content" && i + 1 < args.Length) content = args[++i];
+    else if (args[i] == "--docs" && i + 1 < args.Length) docs = args[++i];
     else if (args[i] == "--level" && i + 1 < args.Length && int.TryParse(args[i + 1], out int n) && n > 0)
     {
         only.Add(n);
@@ -51,6 +54,8 @@ try
     {
         "generate" => ForgeCommands.Generate(content, only.Count > 0 ? only : null, Console.Out),
         "verify" => ForgeCommands.Verify(content, Console.Out),
+        // The docs folder sits beside the content folder at the repository's root.
+        "report" => LevelsReport.Write(content, docs ?? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(content).TrimEnd('/'))!, "docs"), Console.Out),
         _ => Unknown(args[0]),
     };
 }

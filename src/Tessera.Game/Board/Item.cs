@@ -91,7 +91,7 @@ public partial class Item : Component
         var see = materials?.GetTransMaterial() ?? BoardMaterials.SeeThrough();
         foreach (var renderer in listMeshesClone) renderer.sharedMaterial = see;
         var piece = materials?.GetDefaultMaterial();
-        if (piece != null)
+        if (piece != null && GetComponent<KeepsOwnColours>() == null)
             foreach (var renderer in listMeshes) renderer.sharedMaterial = piece;
         clone.localPosition = Vector3.Zero;
     }

@@ -100,7 +100,7 @@ public class NormalLevelMap : Component, LevelMap
         for (int i = 0; i < listSlot.Length; i++)
         {
             var s = SlotAt(i);
-            if (s == null || !s.IsPlaced() || s.IsCorrect()) continue;
+            if (s == null || !s.IsPlaced() || s.IsCorrect() || StandsIn(s)) continue;
             var held = s.GetItemHold();
             Item? sweep;
             if (firstIndex == -1)
@@ -158,6 +158,45 @@ public class NormalLevelMap : Component, LevelMap
             ShowHint(item, key);
             return;
         }
+        // The key's own piece may stand in for a piece of the same shape elsewhere; then that one goes here.
+        foreach (var item in listItem)
+        {
+            if (item.bIsPlaced || !CoversOwnCells(item, key)) continue;
+            ShowHint(item, key);
+            return;
+        }
+    }
+
+    /// <summary>
+    /// Whether the piece on this slot covers exactly the cells of the slot's own piece: a piece of the same shape
+    /// in the other's place. Swapping the two changes nothing the player sees, so it is no wrong move to undo.
+    /// </summary>
+    private bool StandsIn(ISlot s)
+    {
+        var held = s.GetItemHold();
+        if (held == null) return false;
+        int id = s.GetID(), own = 0;
+        for (int i = 0; i < listSlot.Length; i++)
+        {
+            var t = SlotAt(i);
+            if (t == null) continue;
+            bool mine = t.GetID() == id && !t.IsUseLess();
+            if (mine) own++;
+            if (mine != (t.GetItemHold() == held)) return false;
+        }
+        return own > 0;
+    }
+
+    /// <summary>Whether the piece, dropped on the key slot, would cover exactly the cells of the key's own piece.</summary>
+    private bool CoversOwnCells(Item item, ISlot key)
+    {
+        if (key.GetGameObject().GetComponent<Slot>() is not { } slot || !slot.DoCheck(item)) return false;
+        int id = key.GetID(), own = 0;
+        for (int i = 0; i < listSlot.Length; i++)
+            if (SlotAt(i) is { } t && t.GetID() == id && !t.IsUseLess()) own++;
+        bool exact = slot.listCheck.Count == own && slot.listCheck.TrueForAll(c => c.GetID() == id);
+        slot.OnRelease();
+        return exact;
     }
 
     /// <summary>Frees every slot the piece covers, in hint order; the anchor's un-place sends the piece home.</summary>

@@ -52,7 +52,7 @@ public sealed record LevelRecipe(
     public bool Special => ObjectId > 0;
 
     /// <summary>The kind of block: the first word of its name ("box", "ring", "figure").</summary>
-    public string Family => ShapeName.Split(' ')[0];
+    public string Family => SourceLine.FamilyOf(ShapeName);
 
     /// <summary>The piece sizes an attempt splits into: the recipe's own first, then a size smaller and a size
     /// larger by turns, so a level that comes out too easy or too hard finds its band.</summary>

@@ -141,8 +141,8 @@ public sealed class LevelMapTests
     [Theory]
     [InlineData("", "----", 1, 'A')]            // nothing placed: the first free key slot and its piece
     [InlineData("1A", "11--", 2, 'C')]          // piece 1 where it belongs: on to the next key slot
-    [InlineData("2A", "----", 2, 'C')]          // a wrong piece on a key slot goes home and is shown at its own key
-    [InlineData("2A1C", "----", 2, 'C')]        // two wrong pieces both go home; the first in slot order is shown
+    [InlineData("2A", "22--", 1, 'C')]          // the twin piece over piece 1's cells stays; piece 1 is shown in its place
+    [InlineData("2A1C", "2211", 0, ' ')]        // two twins in each other's places: solved, nothing to show
     [InlineData("1B", "----", 1, 'A')]          // anchored on its own cell but over the next key slot: goes home whole
     [InlineData("1A2C", "1122", 0, ' ')]        // every key slot covered: nothing to show
     public void The_hint_clears_wrong_pieces_then_picks_its_target(string placed, string after, int piece, char slot)
