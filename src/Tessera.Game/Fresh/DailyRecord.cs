@@ -17,9 +17,11 @@ public sealed record DailyRecord(int DaysSolved, int Streak, float BestSeconds, 
     public int CurrentStreak(DateOnly today) => LastSolved is { } last && last.AddDays(1) >= today ? Streak : 0;
 
     /// <summary>The record after solving <paramref name="day"/>'s puzzle in <paramref name="seconds"/>; solving the
-    /// same day again only improves the best time.</summary>
+    /// same day again only improves the best time, and a day before the last one solved (an old puzzle opened by
+    /// its date) changes nothing, so the streak and the last day never run backwards.</summary>
     public DailyRecord Solved(DateOnly day, float seconds)
     {
+        if (LastSolved is { } latest && day < latest) return this;
         float best = BestSeconds <= 0f ? seconds : MathF.Min(BestSeconds, seconds);
         if (LastSolved == day) return this with { BestSeconds = best };
         int streak = LastSolved is { } last && last.AddDays(1) == day ? Streak + 1 : 1;

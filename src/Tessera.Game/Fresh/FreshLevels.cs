@@ -92,6 +92,8 @@ public sealed class FreshLevels : Component
     {
         wonOnce = Current != null;
         if (Current is not { Kind: FreshLevelKind.Daily, Day: { } day }) return;
+        // A puzzle of a day still to come (opened by its date) is played, but counts for no day yet.
+        if (day > Today) return;
         float seconds = Scene.Time.time - startedAt;
         DailyRecord.Load().Solved(day, seconds).Save();
         Scene.Log.Info($"FRESH LEVEL: daily {day:yyyy-MM-dd} solved in {seconds:0.0} s");

@@ -30,6 +30,14 @@ public class DailyRecordTests
     }
 
     [Fact]
+    public void An_older_days_puzzle_solved_late_leaves_the_record_as_it_was()
+    {
+        var record = DailyRecord.Empty.Solved(Christmas, 50).Solved(Christmas.AddDays(1), 40);
+        Assert.Same(record, record.Solved(Christmas.AddDays(-10), 5));
+        Assert.Equal(2, record.Solved(Christmas.AddDays(-10), 5).CurrentStreak(Christmas.AddDays(2)));
+    }
+
+    [Fact]
     public void The_record_survives_the_store_and_a_damaged_one_reads_as_none()
     {
         var record = DailyRecord.Empty.Solved(Christmas, 12.25f).Solved(Christmas.AddDays(1), 30.5f);

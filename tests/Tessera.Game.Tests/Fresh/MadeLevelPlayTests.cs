@@ -6,9 +6,9 @@ namespace Tessera.Game.Tests.Fresh;
 [Collection(GameStateCollection.Name)]
 public class MadeLevelPlayTests
 {
-    private static UiRig WithDaily(UiRig rig)
+    private static UiRig WithDaily(UiRig rig, DateOnly? day = null)
     {
-        rig.Levels.fresh!.PlayDaily();
+        rig.Levels.fresh!.PlayDaily(day);
         rig.Levels.fresh.Job!.Wait();
         rig.Step();
         Assert.NotNull(rig.Levels.fresh.Current);
@@ -50,5 +50,19 @@ public class MadeLevelPlayTests
         Assert.Null(rig.Levels.fresh!.Current);
         Assert.True(rig.Ui.Playing.HomePart!.activeSelf);
         Assert.Equal("LEVEL 1", rig.Ui.Playing.levelText!.text);
+    }
+
+    [Fact]
+    public void A_daily_of_a_day_still_to_come_counts_for_no_day()
+    {
+        var rig = new UiRig();
+        rig.Levels.fresh!.utcNow = () => new DateTime(2026, 12, 24, 9, 0, 0, DateTimeKind.Utc);
+        WithDaily(rig, new DateOnly(2027, 1, 1));
+        rig.Levels.fresh.OnWin();
+        Assert.Equal(DailyRecord.Empty, DailyRecord.Load());
+
+        WithDaily(rig, new DateOnly(2026, 12, 24));
+        rig.Levels.fresh.OnWin();
+        Assert.Equal(new DateOnly(2026, 12, 24), DailyRecord.Load().LastSolved);
     }
 }
