@@ -58,7 +58,7 @@ public static class LevelGenerator
             if (result == null) continue;
             var measured = LevelMeasures.Of(board!, recipe.Seed, out lastProblem);
             if (measured == null) continue;
-            lastProblem = recipe.Refuses(measured);
+            lastProblem = recipe.Refuses(measured) ?? TwinCheck.Problem(board!);
             if (measured.Solutions == 1) seen.Add(measured.Success);
             if (lastProblem != null) continue;
             measures = measured;

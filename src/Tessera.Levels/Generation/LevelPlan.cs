@@ -187,6 +187,30 @@ public static class LevelPlan
                 : late ? (CurveRules.LateMinCells, CurveRules.LateMaxCells) : null);
     }
 
+    /// <summary>
+    /// A level that is not shipped, made from any seed and planned like level <paramref name="like"/> of the sequence
+    /// (from 6 on): its band of playout success, its size and the kinds of block its decade has. The same seed and
+    /// level give the same recipe, and so the same level, everywhere.
+    /// </summary>
+    public static LevelRecipe Fresh(ulong seed, int like)
+    {
+        int n = Math.Clamp(like, 6, NormalLevels);
+        var rng = new ForgeRandom(seed * 7919UL + 0x5EED);
+        int size = SizeTarget(n);
+        bool late = n >= CurveRules.LateFrom;
+        var pool = ShapeCatalog.Upto((n - 1) / 10).ToList();
+        var near = pool.Where(c => Math.Abs(c.Estimate - size) <= Math.Max(3, size * 0.15)).ToList();
+        if (near.Count == 0) near = pool.OrderBy(c => Math.Abs(c.Estimate - size)).Take(3).ToList();
+        var pick = rng.Pick(near);
+        var others = near.Where(c => c != pick).OrderBy(_ => rng.NextULong()).Take(Fallbacks)
+            .Select(static c => (c.Name, (IReadOnlyList<VoxelCell>)c.Voxels)).ToList();
+        PoseKind[] poses = [PoseKind.Three, PoseKind.Three, PoseKind.Three, PoseKind.Below, PoseKind.Back];
+        return new LevelRecipe(0, n, seed, pick.Name, pick.Voxels, rng.Pick(poses), late ? 4 : 3, n <= 20 ? 4 : 5,
+            Success: Target(n), MinOpen: 3, Alternatives: others,
+            Pieces: late ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : null,
+            Cells: late ? (CurveRules.LateMinCells, CurveRules.LateMaxCells) : null);
+    }
+
     public static LevelRecipe Ads(int n)
     {
         ulong seed = Seed(1, n);

@@ -6,7 +6,7 @@ namespace Tessera.Levels;
 public sealed record LevelReport(string Path, bool Ok, string Line, int UnlikeFits, LevelMeasures? Measures = null, LevelTemplate? Template = null);
 
 /// <summary>
-/// Checks one shipped level by running the game's own code on it: the template is read and built by the game's
+/// Checks one level by running the game's own code on it: the template is read and built by the game's
 /// loader and builder, the block's own discovery links the slots, and the game's fit test places the pieces.
 /// </summary>
 public static class LevelVerifier
@@ -26,9 +26,11 @@ public static class LevelVerifier
         return Verify(template, path, seed);
     }
 
-    /// <summary>The same checks on a template already read, such as a level made on the player's machine.</summary>
-    public static LevelReport Verify(LevelTemplate template, string path, ulong seed)
+    /// <summary>Checks a level that was never written to a file (one made on the player's machine) by the same
+    /// rules; <paramref name="name"/> only labels the verdict.</summary>
+    public static LevelReport Verify(LevelTemplate template, string name, ulong seed)
     {
+        string path = name;
         var board = new BoardWorld(template);
         if (board.Errors.Count > 0) return Fail(path, "the level logged errors while starting: " + board.Errors[0]);
 
@@ -54,6 +56,7 @@ public static class LevelVerifier
         var measures = LevelMeasures.Of(board, seed, out var unmeasured);
         if (measures == null) return Fail(path, unmeasured!);
         var sight = Sight.Check(board, template);
+        var twins = TwinCheck.Problem(board);
 
         var coverage = new int[board.Slots.Count];
         foreach (var (piece, key, cells) in owns)
@@ -75,6 +78,7 @@ public static class LevelVerifier
 
         if (measures.Solutions != 1) return Fail(path, $"{measures.Solutions} solutions; a level has exactly one (interchangeable pieces aside)");
         if (sight != null) return Fail(path, sight);
+        if (twins != null) return Fail(path, twins);
         var layout = Layout(board, template);
         if (layout != null) return Fail(path, layout);
 
