@@ -28,7 +28,7 @@ public static class CodeCommand
         var recipe = FreshRecipes.For(code, made.Attempt);
         output.WriteLine($"code     {code}");
         output.WriteLine($"band     {code.Band} (like levels {DifficultyBand.FirstLevel(code.Band)}-{DifficultyBand.FirstLevel(code.Band) + DifficultyBand.LevelsPerBand - 1}), seed {code.Seed}, attempt {made.Attempt}");
-        output.WriteLine($"recipe   level {recipe.Number}'s: {recipe.ShapeName}, pieces of {recipe.MinPiece} to {recipe.MaxPiece}");
+        output.WriteLine($"recipe   like level {recipe.Number}: {recipe.ShapeName}, pieces of {recipe.MinPiece} to {recipe.MaxPiece}");
         output.WriteLine($"measures {made.Measures.Line}");
         output.WriteLine($"hash     {made.Hash}");
         output.WriteLine($"made in  {clock.ElapsedMilliseconds} ms");

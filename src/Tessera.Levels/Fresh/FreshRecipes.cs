@@ -1,26 +1,26 @@
 namespace Tessera.Levels;
 
 /// <summary>
-/// The recipe a level code names. The band picks a level of the shipped curve, (band − 1)·10 + 1 to band·10, whose
-/// block, piece sizes and targets (playout success, size, one solution) the made level takes; the code's seed and
-/// the attempt decide which of those levels and everything the generator draws. Figures, breathers and the
-/// tutorial belong to the shipped sequence only.
+/// The recipe a level code names: planned by <see cref="LevelPlan.Fresh"/> like a level of the band's stretch of
+/// the curve, (band − 1)·10 + 1 to band·10 (the first five are the plan's own, which teach the game), with that level's
+/// targets of playout success, size and open pieces. The code's seed and the attempt decide which level of the
+/// stretch it is like, its block and everything the generator draws.
 /// </summary>
 public static class FreshRecipes
 {
-    // The plan without the catalogue: no figures, so no level is special. One list, so the plan is made once.
+    /// <summary>The first level <see cref="LevelPlan.Fresh"/> plans for.</summary>
+    public const int FirstFresh = 6;
+    // The plan without the catalogue: no figures among the first levels. One list, so the plan is made once.
     private static readonly ObjectData[] NoFigures = [];
 
     public static LevelRecipe For(LevelCode code, int attempt)
     {
         ulong seed = SeedOf(code, attempt);
-        int first = DifficultyBand.FirstLevel(code.Band);
-        int level = first + (int)(seed % DifficultyBand.LevelsPerBand);
-        var plan = LevelPlan.Normal(level, NoFigures);
-        // A breather is only easy beside its neighbours; alone it would be a level out of its band.
-        if (plan.Breather) plan = LevelPlan.Normal(level == first ? level + 1 : level - 1, NoFigures);
+        int level = DifficultyBand.FirstLevel(code.Band) + (int)(seed % DifficultyBand.LevelsPerBand);
+        // The first five levels are the plan's own small blocks; from level 6 on any block of the decade will do.
+        var recipe = level <= FirstFresh - 1 ? LevelPlan.Normal(level, NoFigures) with { Seed = seed, Tutorial = false } : LevelPlan.Fresh(seed, level);
         // One generator attempt per derived seed: the next seed, not another block, is the next chance.
-        return plan with { Seed = seed, Tutorial = false, Alternatives = null };
+        return recipe with { Alternatives = null };
     }
 
     /// <summary>The generator's seed for one attempt at a code: every field of the code and the attempt mixed, so
