@@ -28,6 +28,7 @@ public sealed class VerifyTests : IDisposable
         { "a piece beyond the view", static t => t.pieces[0].position += new Vector3(40, 0, 0), "outside the 9:16 view" },
         { "a piece cell without the piece's id", static t => t.Slots.First(s => s.id == t.pieces[0].id && !s.bisKey).id = 0, "not its cells" },
         { "a visible cell no piece covers", static t => t.Slots.First(static s => s.bIsUseless).bIsUseless = false, "covered 0 times" },
+        { "a piece whose picking reaches over its neighbour", NestleOnePieceAgainstAnother, "picks piece" },
         { "a hole in the surface", static t => t.block.faces.First(static f => f.slots.Any(static s => s.bIsUseless)).slots.RemoveAll(static s => s.bIsUseless), "has no slot" },
     };
 
@@ -48,6 +49,35 @@ public sealed class VerifyTests : IDisposable
         Assert.False(report.Ok, what);
         Assert.StartsWith("FAIL  Version1/Level (20): ", report.Line);
         Assert.True(report.Line.Contains(reason), report.Line);
+    }
+
+    /// <summary>Moves one piece against another's side, 0.02 apart and nearer the camera, where nothing else lies: its
+    /// picture stays clear of the other's, but its padded picking boxes reach over the other's edge.</summary>
+    private static void NestleOnePieceAgainstAnother(LevelTemplate t)
+    {
+        var board = new BoardWorld(t);
+        var pieces = board.Pieces;
+        var rects = pieces.Select(static p => ScreenRect.Of(p.GetComponent<MeshRenderer>()!.mesh!.vertices, 0.7f, p.transform.rotation, p.transform.position)).ToList();
+        var blockVertices = board.Block.GetComponentsInChildren<MeshRenderer>(true)
+            .Where(static r => !r.CompareTag(Slot.SlotTag)).SelectMany(static r => r.mesh!.vertices);
+        var block = ScreenRect.Of(blockVertices, 1f, t.block.rotation, board.Block.transform.position);
+        var view = ScreenRect.View(t.level.camSize);
+        for (int moved = 0; moved < pieces.Count; moved++)
+            for (int still = 0; still < pieces.Count; still++)
+            {
+                if (moved == still) continue;
+                var (a, b) = (rects[still], rects[moved]);
+                foreach (float shift in new[] { a.Max.X + 0.02f - b.Min.X, a.Min.X - 0.02f - b.Max.X })
+                {
+                    var by = new Vector2(shift, (a.Min.Y + a.Max.Y - b.Min.Y - b.Max.Y) / 2);
+                    var at = b.Offset(by);
+                    if (!at.Inside(view) || at.Overlaps(block) || rects.Where((_, i) => i != moved).Any(at.Overlaps)) continue;
+                    var p = pieces[moved].transform.position;
+                    t.pieces[moved].position = new Vector3(p.X + by.X, p.Y + by.Y, pieces[still].transform.position.Z - 2f);
+                    return;
+                }
+            }
+        throw new InvalidOperationException("no room to move a piece against another");
     }
 
     [Fact]

@@ -105,7 +105,8 @@ public partial class Item : Component
         HintUIManage.Instance?.OffHint();
         if (bIsPlaced)
         {
-            slotCheck?.UnPlaceItem();
+            if (slotCheck is Slot anchor) anchor.UnPlaceAnchored(this);
+            else slotCheck?.UnPlaceItem();
             bIsPlaced = false;
             slotCheck = null;
         }
@@ -143,20 +144,38 @@ public partial class Item : Component
         }
         else
         {
-            if (slotCheck != null)
-            {
-                slotCheck.OnRelease();
-                slotCheck = null;
-            }
-            bIsMoving = true;
-            bIsScaling = true;
-            newScale = defaultScale;
-            newPos = startPos;
+            FlyHomeFromSlot();
         }
         bCheck = false;
         bIsTouching = false;
         if (ItemManage.Instance != null) ItemManage.Instance.selectedItem = null;
         LevelManage.Instance?.CheckLevelWin();
+    }
+
+    /// <summary>The touch was taken away (an advert opened over play): a dragged piece is let go without a drop and
+    /// flies home.</summary>
+    public void LetGo()
+    {
+        if (!bIsTouching) return;
+        ShowBody(true);
+        SetOutline(outline, false);
+        FlyHomeFromSlot();
+        bCheck = false;
+        bIsTouching = false;
+        if (ItemManage.Instance is { } items && items.selectedItem == this) items.selectedItem = null;
+    }
+
+    private void FlyHomeFromSlot()
+    {
+        if (slotCheck != null)
+        {
+            slotCheck.OnRelease();
+            slotCheck = null;
+        }
+        bIsMoving = true;
+        bIsScaling = true;
+        newScale = defaultScale;
+        newPos = startPos;
     }
 
     public void ReleaseDefaultPos()
@@ -208,6 +227,9 @@ public partial class Item : Component
         }
         StopAllCoroutines();
         transform.localScale = defaultScale;
+        // The hint's growth may still be under way; left running it would enlarge the piece again.
+        newScale = defaultScale;
+        bIsScaling = false;
     }
 
     /// <summary>The placed flash: the copy's outline widens from 1 to 30 while it fades out over 1.5 s.</summary>

@@ -14,6 +14,15 @@ public class Selector : Component
 
     protected override void Update()
     {
+        // An advert takes every touch; a piece held when it opens goes home rather than follow a finger it hides.
+        if (AdvertCover.IsShown)
+        {
+            currentItem?.LetGo();
+            currentItem = null;
+            return;
+        }
+        // A piece whose level went away under the touch has nothing left to release.
+        if (currentItem != null && (currentItem.IsDestroyed || !currentItem.gameObject.activeInHierarchy)) currentItem = null;
         var input = Scene.Input;
         if (input.touchCount == 0) return;
         if (GameController.Instance is not { IsPlaying: true } || UIManager.Instance is not { IsPlayPanelOnTop: true }) return;

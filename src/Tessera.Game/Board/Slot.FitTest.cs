@@ -8,7 +8,9 @@ public partial class Slot
     /// </summary>
     public bool DoCheck(Item itemCheck)
     {
-        if (bIsPlaced || bIsChecked) return false;
+        // A slot that anchors a placed piece without being covered by it (a shape that starts with a place check)
+        // keeps that piece's footprint; a second piece anchored there would make it forget the first.
+        if (bIsPlaced || bIsChecked || AnchoredPiece != null) return false;
         listCheck.Clear();
         ISlot self = GetComponent<ISlot>() ?? this;
         ISlot? current = self;
@@ -83,6 +85,13 @@ public partial class Slot
 
     public void PlaceItem(Item item)
     {
+        // Footprint slots are marked before the anchor reaches them, so only the anchor arrives here uncovered.
+        if (!bIsPlaced)
+        {
+            anchoredItem = item;
+            placedFootprint.Clear();
+            placedFootprint.AddRange(listCheck);
+        }
         itemHold = item;
         for (int i = 0; i < listCheck.Count; i++)
         {
@@ -95,15 +104,54 @@ public partial class Slot
         }
     }
 
+    /// <summary>
+    /// Frees this slot and, when it anchors the piece that covers it (or anchors one without being covered), that
+    /// piece's whole footprint; sends the piece home.
+    /// </summary>
     public void UnPlaceItem()
     {
-        if (!bIsPlaced) return;
+        var anchored = AnchoredPiece;
+        bool covered = bIsPlaced;
+        if (!covered && anchored == null) return;
+        FreeCell();
+        itemHold?.ReleaseDefaultPos();
+        if (anchored != null && (!covered || ReferenceEquals(itemHold, anchored))) FreeFootprint(anchored);
+    }
+
+    /// <summary>The anchored piece itself is picked up: its footprint is freed, and this slot only if the piece covers
+    /// it, even when another piece has since covered this slot (the piece's shape did not).</summary>
+    public void UnPlaceAnchored(Item piece)
+    {
+        if (!ReferenceEquals(AnchoredPiece, piece))
+        {
+            UnPlaceItem();
+            return;
+        }
+        if (bIsPlaced && ReferenceEquals(itemHold, piece)) FreeCell();
+        piece.ReleaseDefaultPos();
+        FreeFootprint(piece);
+    }
+
+    private void FreeCell()
+    {
         if (boxCollider != null) boxCollider.enabled = true;
         bIsPlaced = false;
         bIsChecked = false;
-        itemHold?.ReleaseDefaultPos();
-        for (int i = 0; i < listCheck.Count; i++) listCheck[i].UnPlaceItem();
     }
+
+    private void FreeFootprint(Item piece)
+    {
+        anchoredItem = null;
+        piece.ReleaseDefaultPos();
+        for (int i = 0; i < placedFootprint.Count; i++)
+            if (!ReferenceEquals(placedFootprint[i], this)) placedFootprint[i].UnPlaceItem();
+        placedFootprint.Clear();
+    }
+
+    /// <summary>The piece placed with this slot as its anchor. One that does not cover its anchor counts only while
+    /// it is still placed there: a hint that sends it home frees the cells it covers and never visits this slot.</summary>
+    private Item? AnchoredPiece =>
+        bIsPlaced || anchoredItem is { bIsPlaced: true } piece && ReferenceEquals(piece.slotCheck, this) ? anchoredItem : null;
 
     public void MarkPlaced()
     {

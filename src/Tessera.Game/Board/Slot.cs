@@ -30,6 +30,9 @@ public partial class Slot : Component, ISlot
     public MeshRenderer? meshRender;
     /// <summary>The footprint collected by the last fit test run with this slot as anchor.</summary>
     public List<ISlot> listCheck = new();
+    // The footprint of the piece anchored here, apart from the hover list, which later fit tests reuse.
+    private readonly List<ISlot> placedFootprint = new();
+    private Item? anchoredItem;
 
     protected override void Start()
     {

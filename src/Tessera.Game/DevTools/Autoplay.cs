@@ -21,6 +21,8 @@ public sealed class Autoplay : Component
     public const float WatchCoins = 2.4f;
     /// <summary>Frames without progress before a stuck run gives up instead of hanging.</summary>
     public const int StuckFrames = 60 * 90;
+    /// <summary>Presses in a row that pick nothing before the level is given up.</summary>
+    public const int MissedPressLimit = 3;
 
     public int levelsToPlay = 1;
     public AutoplayMoment stopAt = AutoplayMoment.None;
@@ -38,6 +40,9 @@ public sealed class Autoplay : Component
     private Item? held;
     private ISlot? heldFor;
     private Vector2 pressedAt;
+    private int missedPresses;
+    // The level being given up by its skip video, which is then watched through rather than closed; -1 for none.
+    private int skipping = -1;
 
     public static Autoplay Attach(World world, int levels, AutoplayMoment stopAt = AutoplayMoment.None)
     {
@@ -187,10 +192,42 @@ public sealed class Autoplay : Component
         var slot = heldFor!;
         held = null;
         heldFor = null;
-        // A press that missed the piece is simply let go.
-        var to = piece.IsDestroyed || !piece.bIsTouching ? pressedAt : PieceDrag.ReleasePoint(camera, piece, slot);
-        PieceDrag.QueueMoveAndRelease(Touches, pressedAt, to);
+        var picked = ItemManage.Instance?.selectedItem;
+        if (picked != null && picked != piece)
+        {
+            // Pressing again would pick the same wrong piece every time: the level cannot be played this way.
+            PieceDrag.QueueMoveAndRelease(Touches, pressedAt, pressedAt);
+            GiveUpLevel($"the press on piece {piece.id} picked piece {picked.id}");
+            return 0;
+        }
+        if (piece.IsDestroyed || !piece.bIsTouching)
+        {
+            // A press that missed the piece is simply let go, and tried again a few times.
+            PieceDrag.QueueMoveAndRelease(Touches, pressedAt, pressedAt);
+            if (++missedPresses >= MissedPressLimit) GiveUpLevel($"{missedPresses} presses on piece {piece.id} picked nothing");
+            return StepPause;
+        }
+        missedPresses = 0;
+        PieceDrag.QueueMoveAndRelease(Touches, pressedAt, PieceDrag.ReleasePoint(camera, piece, slot));
         return StepPause;
+    }
+
+    /// <summary>A level that cannot be played by touches is skipped the way a player gives one up: the skip button
+    /// and its video, watched through. Without a skip button, or when the skip did not work, the run ends.</summary>
+    private void GiveUpLevel(string why)
+    {
+        missedPresses = 0;
+        int level = LevelManage.Instance?.currentLevel ?? -1;
+        var playing = PlayingPanel.Instance;
+        // A skip already tried on this level did not take it away: asking again would go round for ever.
+        if (skipping != level && playing != null && TapNamed(playing, "SkipButton"))
+        {
+            Scene.Log.Error($"Autoplay: giving up level {level}: {why}; skipping it");
+            skipping = level;
+            return;
+        }
+        Scene.Log.Error($"Autoplay: giving up level {level}: {why}; ending the run");
+        Finished = true;
     }
 
     /// <summary>Ends the run here, a moment later, when this is the moment asked for.</summary>
@@ -211,8 +248,11 @@ public sealed class Autoplay : Component
 
     private bool CloseAdvert()
     {
+        if (skipping >= 0 && LevelManage.Instance?.currentLevel != skipping) skipping = -1;
         var network = MasterControl.Instance?.GetComponentInChildren<LocalAdNetwork>();
         if (network == null || !network.IsShowing || network.overlay is not UiAdOverlayView view) return false;
+        // The skip video runs to its end, or it earns nothing.
+        if (skipping >= 0 && network.ShowingKind == LocalAdKind.RewardedVideo) return true;
         Tap(view.CloseButton.gameObject);
         return true;
     }

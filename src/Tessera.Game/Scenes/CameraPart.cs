@@ -3,7 +3,8 @@ using Tessera.Engine;
 
 namespace Tessera.Game.Scenes;
 
-/// <summary>The main camera looking along +z at the level, its zoom and controller, and the light.</summary>
+/// <summary>The main camera looking along +z at the level, its zoom and controller, the screenshot aid that
+/// captures it, and the light.</summary>
 internal static class CameraPart
 {
     public static void Compose(World world)
@@ -17,6 +18,8 @@ internal static class CameraPart
         camera.AddComponent<CameraController>();
         // Started before the level manager, so the narrow-screen default is known when the first level frames itself.
         new GameObject("CameraZoom", world).AddComponent<CameraZoom>();
+        // Development keys A and C work while a level is played; pictures go to the data folder.
+        new GameObject("Screenshot", world).AddComponent<Screenshot>();
 
         var light = new GameObject("Sun", world);
         light.transform.rotation = MathUtil.LookRotation(new Vector3(0.45f, -0.7f, 0.55f), Vector3.UnitY);

@@ -81,6 +81,8 @@ public static class LevelVerifier
         if (twins != null) return Fail(path, twins);
         var layout = Layout(board, template);
         if (layout != null) return Fail(path, layout);
+        var mispick = PickCheck.Wrong(board);
+        if (mispick != null) return Fail(path, mispick);
 
         var line = $"ok    {path}: {board.Slots.Count} slots, {board.Slots.Count * 4} links right, other fits {alike} alike / {unlike} unlike, " +
                    $"camera {template.level.camSize}; {measures.Line}";

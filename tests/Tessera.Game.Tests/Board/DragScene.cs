@@ -8,13 +8,13 @@ namespace Tessera.Game.Tests.Board;
 /// A headless game with what a drag needs: the camera looking along +z (orthographic size 5, so 96 pixels to a
 /// unit on the 540 × 960 screen), the game in play with the in-game screen on top, the selector, and a level of
 /// three front slots in a row with one domino piece waiting below them. The level manager is there for the win
-/// test only: it never starts, and its level map counts the tests.
+/// test only: it never starts, and its level map counts the tests. The piece's shape string can be given.
 /// </summary>
 internal sealed class DragScene
 {
     public const float Size = 5f;
 
-    public DragScene()
+    public DragScene(string shape = "1r1")
     {
         Host = new HeadlessHost();
         var world = Host.World;
@@ -35,7 +35,7 @@ internal sealed class DragScene
         foreach (var slot in template.Slots) slot.bIsUseless = slot.direction != FaceDirection.NegZ;
         front[0].id = front[1].id = 1;
         front[0].bisKey = true;
-        template.pieces.Add(new PieceTemplate { id = 1, dataString = "1r1", position = new Vector3(0, -3, -5) });
+        template.pieces.Add(new PieceTemplate { id = 1, dataString = shape, position = new Vector3(0, -3, -5) });
         Level = LevelTemplateBuilder.Build(template);
         world.Add(Level);
         var frontFace = Level.transform.Find("Khoi/Face -z")!;

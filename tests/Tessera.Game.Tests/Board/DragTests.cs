@@ -137,6 +137,41 @@ public class DragTests
     }
 
     [Fact]
+    public void A_piece_whose_shape_starts_with_a_place_check_frees_its_footprint_when_picked_up_and_fits_again()
+    {
+        // ",1r1": the anchor only has to be a '1' slot; the piece covers the slot to its right.
+        var scene = new DragScene(",1r1");
+        var input = scene.Host.Input;
+        var home = DragScene.Screen(0, -3);
+        input.Press(home.X, home.Y);
+        Hover(scene, -1);
+        scene.Host.Step(3);
+        input.Release();
+        scene.Host.Step(20);
+        Assert.True(scene.Piece.bIsPlaced);
+        Assert.True(scene.B.bIsPlaced && !scene.A.bIsPlaced);
+
+        var on = DragScene.Screen(scene.B.transform.position.X, scene.B.transform.position.Y);
+        input.Press(on.X, on.Y);
+        scene.Host.Step();
+        Assert.True(scene.Piece.bIsTouching);
+        Assert.False(scene.B.bIsPlaced);
+        Assert.True(scene.B.boxCollider!.enabled);
+
+        // Dropped on the same anchor again (held by its right cell, the finger is one cell right of the anchor), it
+        // fits and covers its cell once more.
+        Hover(scene, 1);
+        scene.Host.Step(3);
+        Hover(scene, 0);
+        scene.Host.Step(3);
+        Assert.True(scene.Piece.bCheck);
+        input.Release();
+        scene.Host.Step();
+        Assert.True(scene.Piece.bIsPlaced);
+        Assert.True(scene.B.bIsPlaced && !scene.A.bIsPlaced);
+    }
+
+    [Fact]
     public void A_picked_up_piece_takes_its_drag_depth_scale_at_once_while_width_and_height_ease_in()
     {
         var scene = new DragScene();

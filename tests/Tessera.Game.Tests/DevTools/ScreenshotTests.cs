@@ -133,4 +133,21 @@ public sealed class ScreenshotTests : IDisposable
         Assert.Contains(lines, l => l.StartsWith("Screenshot not written, nothing was drawn", StringComparison.Ordinal));
         Assert.False(Directory.Exists(ShotFolder));
     }
+
+    [Fact]
+    public void The_game_scene_carries_the_aid_so_a_level_in_play_can_be_captured_into_the_data_folder()
+    {
+        using var session = new Scenario.GameSession();
+        session.Host.FrameRenderer = new PaintingRenderer();
+        session.Tap(session.Playing, "PlayButton");
+        Assert.True(GameController.Instance!.IsPlaying);
+        var camera = Camera.MainOf(session.World)!;
+
+        Press(session.Host, Key.A);
+        Assert.Equal(CameraClearFlags.Depth, camera.clearFlags);
+        Press(session.Host, Key.C);
+        session.Step();
+        Assert.True(File.Exists(Path.Combine(session.Folder, Screenshot.DefaultFolderName, "Quarnel_0.png")));
+        Assert.Contains("Captured 1", session.Lines);
+    }
 }

@@ -31,6 +31,25 @@ public sealed class AutoplayTests
         Assert.Same(driver.Touches, s.World.Input.Override);
     }
 
+    [Fact]
+    public void A_press_that_picks_another_piece_gives_the_level_up_by_its_skip_video_instead_of_looping()
+    {
+        using var s = new GameSession();
+        // A second piece right in front of the first, nearer the camera: pressing the first picks the second.
+        var map = s.Map;
+        var (aimed, inFront) = (map.listItem[0], map.listItem[1]);
+        inFront.transform.position = aimed.transform.position - new System.Numerics.Vector3(0, 0, 1);
+        inFront.startPos = inFront.transform.position;
+        var driver = Run(s, 1);
+        Assert.True(driver.Finished);
+        Assert.Contains(s.Lines, l => l.StartsWith("Autoplay: giving up level 1: the press on piece", StringComparison.Ordinal) && l.EndsWith("skipping it", StringComparison.Ordinal));
+        // The video was watched through, so the skip was earned; the next level was then played.
+        Assert.Contains("LOG REWARDED_SKIP_LEVEL", s.Lines);
+        Assert.Equal(1, driver.LevelsPlayed);
+        Assert.Equal(2, s.Prefs.GetInt("M_0_L_2", -1));
+        Assert.DoesNotContain(s.Lines, l => l.StartsWith("Autoplay: nothing to do", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(AutoplayMoment.Home)]
     [InlineData(AutoplayMoment.Hint)]

@@ -65,7 +65,7 @@ internal sealed class GameSession : IDisposable
         for (int i = 0; i < frames; i++)
         {
             Host.Step();
-            if (Host.Input.Pending == 0) CloseAdvert();
+            if (Host.Input.Pending == 0 && ClosesAdverts) CloseAdvert();
         }
     }
 
@@ -129,6 +129,9 @@ internal sealed class GameSession : IDisposable
     }
 
     public int AdvertsClosed { get; private set; }
+
+    /// <summary>Whether stepping closes an advert that covers the game, as a player would; off, adverts run on.</summary>
+    public bool ClosesAdverts { get; set; } = true;
 
 
     public void Dispose()

@@ -89,13 +89,25 @@ public class LevelSelectionTests
     }
 
     [Theory]
-    [InlineData(1, 40, 1f)]
-    [InlineData(40, 40, 0f)]
-    [InlineData(21, 40, 0.5f)]
-    [InlineData(7, 12, 2f / 3f)]
-    [InlineData(2, 3, 1f)]
-    public void The_scroll_target_counts_rows_of_four(int current, int buttons, float expected) =>
-        Assert.Equal(expected, SelectLevelPanel.ScrollTarget(current, buttons), 4);
+    [InlineData(12)]
+    [InlineData(100)]
+    public void The_list_opens_with_the_current_levels_row_fully_in_view_for_every_current_level(int levels)
+    {
+        var rig = new ScreensRig(levels);
+        for (int level = 1; level <= levels; level++) PlayerPrefs.SetInt(LevelManage.LevelKey(0, level), 1);
+        for (int current = 1; current <= levels; current++)
+        {
+            rig.Levels.SetLevel(current);
+            rig.Tap(rig.Playing, "SelectLevelButton");
+            rig.StepSeconds(SelectLevelPanel.ScrollSeconds + 0.1f);
+            var viewport = rig.SelectLevel.scrollView!.ViewRect!.GetScreenRect();
+            var tile = rig.SelectLevel.listButton[current - 1].GetComponent<RectTransform>()!.GetScreenRect();
+            Assert.True(tile.yMin >= viewport.yMin - 0.5f && tile.yMax <= viewport.yMax + 0.5f,
+                $"level {current}'s row [{tile.yMin}, {tile.yMax}] inside the view [{viewport.yMin}, {viewport.yMax}]");
+            rig.Tap(rig.SelectLevel, "BackButton");
+            rig.StepSeconds(0.3f);
+        }
+    }
 
     [Fact]
     public void Opening_scrolls_the_list_toward_the_current_level_within_six_tenths_of_a_second()

@@ -151,6 +151,23 @@ public class EndGamePanelTests
         Assert.Equal(EndGamePanel.GiftIn, panel.giftBoxAnim.CurrentStateName);
     }
 
+    [Theory]
+    [InlineData(0.1f)] // before the bar starts to fill
+    [InlineData(EndGamePanel.ProgressDelay + 0.3f)] // while it fills
+    public void A_gift_box_opened_while_its_bar_animates_leaves_the_bar_empty(float after)
+    {
+        var rig = new UiRig();
+        for (int i = 0; i < 4; i++) rig.Progress.OnProgressGain();
+        var won = Won(rig);
+        var panel = won.Ui.EndGame;
+        won.StepSeconds(after);
+        won.Tap(UiRig.Find(panel, "GiftBox"));
+        Assert.Equal(0, PlayerPrefs.GetInt("GIFT_BOX_VALUE"));
+        won.StepSeconds(EndGamePanel.ProgressDelay + EndGamePanel.ProgressSeconds + 0.2f);
+        Assert.Equal(0f, panel.fillChestProgress!.fillAmount);
+        Assert.Equal(EndGamePanel.GiftIn, panel.giftBoxAnim!.CurrentStateName);
+    }
+
     [Fact]
     public void The_gift_box_does_nothing_while_the_bar_is_not_full()
     {

@@ -59,6 +59,29 @@ public static class PieceMesh
         return appender.ToMesh(name);
     }
 
+    /// <summary>How far a piece's picking box reaches past each tile, so thin pieces are easy to pick up.</summary>
+    public const float PickPadding = 0.1f;
+
+    /// <summary>
+    /// The picking box of one cell, in the piece's frame: the cell's tile grown by <see cref="PickPadding"/> on every
+    /// side. One box per cell rather than one around the whole mesh, whose corners reach over the piece beside a
+    /// bent one, so a press picks the piece whose cells are under the finger.
+    /// </summary>
+    public static (Vector3 center, Vector3 size) PickBox(SurfaceTile cell, Vector3 origin)
+    {
+        var (a, b) = BlockFaceMesh.PlaneAxes(cell.normal);
+        float across = TileSize + 2 * PickPadding;
+        var size = Axis(a) * across + Axis(b) * across + Axis(cell.normal) * (Thickness + 2 * PickPadding);
+        return (cell.center + cell.normal * (Bottom + Thickness / 2) - origin, size);
+    }
+
+    /// <summary>The top of one cell's tile at (u, v) across it (each from −1 to 1, edge to edge), in the piece's frame.</summary>
+    public static Vector3 TilePoint(SurfaceTile cell, Vector3 origin, float u, float v)
+    {
+        var (a, b) = BlockFaceMesh.PlaneAxes(cell.normal);
+        return cell.center + cell.normal * (Bottom + Thickness) + (u * a + v * b) * (TileSize / 2) - origin;
+    }
+
     /// <summary>The rounded strip over an outer edge; it runs on past a cell's end where the next pair of the
     /// piece bends over the same edge, so neighbouring strips join without a notch.</summary>
     private static void ConvexStrip(IReadOnlyList<SurfaceTile> cells, Vector3 ci, Vector3 ni, Vector3 nj, Action<Vector3, Vector3> box)

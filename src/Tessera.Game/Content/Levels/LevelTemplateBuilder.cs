@@ -34,7 +34,7 @@ public static class LevelTemplateBuilder
         var block = BuildBlock(t, root, slots);
         map.ObjectAnim = block.GetComponent<Animator>();
         map.listSlot = t.listSlot.Select(i => slots[i].obj).ToArray();
-        map.PiecesDad = BuildPieces(t, root, slots);
+        map.PiecesDad = BuildPieces(t, root);
         BuildBackground(t, root);
         return root;
     }
@@ -95,7 +95,18 @@ public static class LevelTemplateBuilder
         return obj;
     }
 
-    private static GameObject BuildPieces(LevelTemplate t, GameObject root, List<(GameObject obj, SlotTemplate data)> slots)
+    /// <summary>A piece's cells as tiles in the block's frame, and its origin there (its key slot's centre).</summary>
+    public static (List<SurfaceTile> tiles, Vector3 origin) PieceCells(LevelTemplate t, PieceTemplate p)
+    {
+        var cells = t.Slots.Where(s => s.id == p.id).ToList();
+        var key = cells.First(static s => s.bisKey);
+        var origin = LevelGeometry.SlotCenter(key.cell, key.direction, t.block.pivot);
+        var tiles = cells.Select(s => new SurfaceTile(
+            LevelGeometry.FaceCenter(s.cell, s.direction, t.block.pivot), FaceDirections.Normal(s.direction), p.color)).ToList();
+        return (tiles, origin);
+    }
+
+    private static GameObject BuildPieces(LevelTemplate t, GameObject root)
     {
         var dad = Child(root, PiecesName);
         var material = BoardMaterials.Piece();
@@ -105,11 +116,7 @@ public static class LevelTemplateBuilder
             if (s.color is { } c) paint[FigureColours.Key(LevelGeometry.SlotCenter(s.cell, s.direction, t.block.pivot))] = c;
         foreach (var p in t.pieces)
         {
-            var cells = slots.Where(s => s.data.id == p.id).Select(s => s.data).ToList();
-            var key = cells.First(static s => s.bisKey);
-            var origin = LevelGeometry.SlotCenter(key.cell, key.direction, t.block.pivot);
-            var tiles = cells.Select(s => new SurfaceTile(
-                LevelGeometry.FaceCenter(s.cell, s.direction, t.block.pivot), FaceDirections.Normal(s.direction), p.color)).ToList();
+            var (tiles, origin) = PieceCells(t, p);
             var mesh = PieceMesh.Build(tiles, origin, p.color, "Piece " + p.id);
 
             var obj = Child(dad, "Piece " + p.id);
@@ -126,15 +133,18 @@ public static class LevelTemplateBuilder
             var renderer = obj.AddComponent<MeshRenderer>();
             renderer.mesh = mesh;
             renderer.sharedMaterial = material;
-            var collider = obj.AddComponent<BoxCollider>();
-            collider.center = mesh.bounds.center;
-            // A little larger than the piece, so thin pieces are easy to pick up.
-            collider.size = mesh.bounds.size + new Vector3(0.2f);
+            foreach (var tile in tiles)
+            {
+                var (center, size) = PieceMesh.PickBox(tile, origin);
+                var collider = obj.AddComponent<BoxCollider>();
+                collider.center = center;
+                collider.size = size;
+            }
             var outline = obj.AddComponent<Outline>();
             outline.OutlineColor = OutlineColor;
             outline.OutlineWidth = 10f;
             outline.enabled = false;
-            if (paint.Count > 0) AddFigureColours(obj, mesh, cells, origin, t.block.pivot, paint);
+            if (paint.Count > 0) AddFigureColours(obj, mesh, t.Slots.Where(s => s.id == p.id).ToList(), origin, t.block.pivot, paint);
         }
         return dad;
     }

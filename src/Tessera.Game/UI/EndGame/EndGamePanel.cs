@@ -63,6 +63,8 @@ public class EndGamePanel : BasePanel
     public float nextAloneWidth = 440, nextBesideWidth = 257, nextBesideX = -138;
     public float nextAloneFont = 72, nextBesideFont = 46;
 
+    private bool boxOpenedDuringFill;
+
     protected override void Awake()
     {
         if (!LiveInstance.IsTaken(Instance, this)) Instance = this;
@@ -207,9 +209,14 @@ public class EndGamePanel : BasePanel
         if (progress >= 1) SkipProgressButton?.SetActive(false);
     }
 
-    public void UpdateProgress() => StartCoroutine(UpdateProgressIE());
+    public void UpdateProgress()
+    {
+        boxOpenedDuringFill = false;
+        StartCoroutine(UpdateProgressIE());
+    }
 
-    // The win has already advanced the bar; this only shows it catching up.
+    // The win has already advanced the bar; this only shows it catching up. A box opened meanwhile has emptied the
+    // bar and the saved progress, and the fill must not ease it back to full.
     private IEnumerator UpdateProgressIE()
     {
         yield return new WaitForSeconds(ProgressDelay);
@@ -220,18 +227,21 @@ public class EndGamePanel : BasePanel
         float t = 0;
         do
         {
+            if (boxOpenedDuringFill) yield break;
             t += Scene.Time.deltaTime;
             if (fillChestProgress != null)
                 fillChestProgress.fillAmount = Lerp(fillChestProgress.fillAmount, target, Math.Min(t / ProgressSeconds, 1f));
             yield return WaitForEndOfFrame.Instance;
         }
         while (t < ProgressSeconds);
+        if (boxOpenedDuringFill) yield break;
         if (fillChestProgress != null) fillChestProgress.fillAmount = target;
         PlayGift((ProgressComponent.Instance?.GetProgress() ?? 0f) >= 1 ? GiftCanGet : GiftIdle);
     }
 
     public void GainGiftBoxAction()
     {
+        boxOpenedDuringFill = true;
         if (fillChestProgress != null) fillChestProgress.fillAmount = 0;
         HintManage.SetHint(HintManage.GetHint() + GiftHints);
         ProgressComponent.Instance?.OnProgressComplete();

@@ -98,16 +98,26 @@ public class SelectLevelPanel : BasePanel
         }
         if (scrollView == null) return;
         StopAllCoroutines();
-        StartCoroutine(UpdateScrollview(ScrollTarget(cur, len)));
+        StartCoroutine(UpdateScrollview(ScrollTarget(cur)));
     }
 
-    /// <summary>1 is the top of the list, 0 its bottom; rows of four are counted whole. A list shorter than one row
-    /// has nowhere to scroll, so it stays at the top.</summary>
-    public static float ScrollTarget(int currentLevel, int buttonCount)
+    /// <summary>
+    /// Where the list opens (1 its top, 0 its bottom): the current level's row in the middle of the view, or as near
+    /// as the list's ends allow, so the whole row shows. Worked out from where the tiles lie, not from a count of
+    /// rows, which left the row of a fourth level partly above the view. A list that fits its view stays at the top.
+    /// </summary>
+    public float ScrollTarget(int currentLevel)
     {
-        int rows = buttonCount / ButtonsPerRow;
-        if (rows == 0) return 1f;
-        return Math.Clamp(1f - (currentLevel / ButtonsPerRow) / (float)rows, 0f, 1f);
+        var view = scrollView?.ViewRect;
+        var list = scrollView?.content;
+        if (view == null || list == null || listButton.Length == 0) return 1f;
+        float hidden = list.rect.height - view.rect.height;
+        if (hidden <= 0) return 1f;
+        var tile = listButton[Math.Clamp(currentLevel, 1, listButton.Length) - 1].GetComponent<RectTransform>();
+        if (tile == null) return 1f;
+        // The grid hangs every tile from the list's top edge by its centre.
+        float fromTop = -tile.anchoredPosition.Y - view.rect.height / 2;
+        return 1f - Math.Clamp(fromTop / hidden, 0f, 1f);
     }
 
     private IEnumerator UpdateScrollview(float val)

@@ -68,9 +68,11 @@ public class PlayingPanel : BasePanel
 
     // ---- Screens ----
 
-    /// <summary>The home screen: the level as a preview, waiting to be started.</summary>
+    /// <summary>The home screen: the level as a preview, waiting to be started. Home ends play, whichever way
+    /// it is reached, so the screens opened from here and closed again find no level in play.</summary>
     public void ActiveHome()
     {
+        GameController.Instance?.QuitLevel();
         CurrentLevelMap()?.Setup();
         isClickHome = false;
         HomePart?.SetActive(true);

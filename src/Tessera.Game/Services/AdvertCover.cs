@@ -1,0 +1,21 @@
+namespace Tessera.Game;
+
+/// <summary>
+/// Whether a full-screen advert covers the game. The advert's canvas only wins the UI's hit test; everything that
+/// reads touches or the pointer itself (the pieces, the finished object's spin, the glow) asks here and stands
+/// still while one shows, so nothing can be played blind under it.
+/// </summary>
+public static class AdvertCover
+{
+    public static bool IsShown
+    {
+        get
+        {
+            var networks = MasterControl.Instance?.adsController?.adsControllers;
+            if (networks == null) return false;
+            for (int i = 0; i < networks.Count; i++)
+                if (networks[i] is LocalAdNetwork { IsShowing: true }) return true;
+            return false;
+        }
+    }
+}
