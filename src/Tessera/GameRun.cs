@@ -33,6 +33,8 @@ internal static class GameRun
             Log = log,
             Prefs = new FilePreferenceStore(dataDir, log),
             DataDirectory = dataDir,
+            // Headless runs keep a clipboard of their own: nothing reaches the desktop's.
+            Clipboard = options.Headless ? null : new RaylibClipboard(),
             // Each launch rolls differently; tests fix the seed through their own hosts.
             Seed = Environment.TickCount,
         };

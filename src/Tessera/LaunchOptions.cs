@@ -19,6 +19,8 @@ public sealed record LaunchOptions
     public int? Autoplay { get; init; }
     /// <summary>--autoplay-stop AT: the self-playing run ends on that screen instead.</summary>
     public Game.DevTools.AutoplayMoment AutoplayStop { get; init; }
+    /// <summary>--code CODE or --daily YYYY-MM-DD: the game opens that made level at once.</summary>
+    public Game.FreshStart? OpenFresh { get; init; }
 
     public const string Usage = """
         Usage: Tessera [flags]
@@ -37,6 +39,8 @@ public sealed record LaunchOptions
                              (exit code 1 when it ends on an error before that)
           --autoplay-stop AT with --autoplay: end the run on home, hint, end or out-of-hints
                              (with --screenshot, that screen is the one saved)
+          --code CODE        open the level of a code such as TS1-AHEF-9YEZ
+          --daily YYYY-MM-DD open that day's daily puzzle (UTC dates)
           --help             show this text
 
         """;
@@ -116,6 +120,10 @@ public sealed record LaunchOptions
                     }
                     options = options with { AutoplayStop = moment };
                     break;
+                case "--code" or "--daily":
+                    if (!TakeValue(args, ref i, flag, inline, out var fresh, out error) || !ParseFresh(flag, fresh, out var start, out error)) return null;
+                    options = options with { OpenFresh = start };
+                    break;
                 case "--scene":
                     if (!TakeValue(args, ref i, flag, inline, out var scene, out error)) return null;
                     options = options with { SceneName = scene };
@@ -126,6 +134,20 @@ public sealed record LaunchOptions
             }
         }
         return options;
+    }
+
+    private static bool ParseFresh(string flag, string value, out Game.FreshStart? start, out string? error)
+    {
+        start = null;
+        error = null;
+        if (flag == "--code")
+        {
+            if (Game.LevelCode.TryParse(value, out var code, out var refused)) start = new Game.FreshStart { Code = code };
+            else error = $"--code '{value}': {refused}";
+        }
+        else if (DateOnly.TryParseExact(value, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)) start = new Game.FreshStart { Day = day };
+        else error = $"--daily needs a date as YYYY-MM-DD, not '{value}'";
+        return start != null;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string flag, string? inline, out string value, out string? error)

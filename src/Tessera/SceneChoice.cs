@@ -1,4 +1,5 @@
 using Tessera.DevScenes;
+using Tessera.Game;
 using Tessera.Game.Scenes;
 
 namespace Tessera;
@@ -19,8 +20,11 @@ internal static class SceneChoice
         .. ScreensDevScene.All,
     ];
 
-    public static StartScene? Find(string name)
+    /// <summary>The scene named; the game itself gets the level generator, and the made level to open if asked.</summary>
+    public static StartScene? Find(string name, FreshStart? openFresh = null)
     {
+        if (string.Equals(name, StartScenes.DefaultName, StringComparison.OrdinalIgnoreCase))
+            return new(StartScenes.DefaultName, "the game", w => GameStart.Compose(w, new Levels.FreshLevelMaker(), openFresh));
         foreach (var scene in All)
             if (string.Equals(scene.Name, name, StringComparison.OrdinalIgnoreCase)) return scene;
         return null;

@@ -48,6 +48,10 @@ public sealed class CommandLineTests(GameBuildFixture build)
     [InlineData("--frames needs a whole number", "--frames", "0")]
     [InlineData("--screenshot needs a value", "--headless", "--screenshot")]
     [InlineData("unknown scene 'nowhere'", "--scene", "nowhere")]
+    [InlineData("its letters do not add up", "--code", "TS1-AHEF-9YEQ")]
+    [InlineData("newer version of Tessera", "--code", "TS2-AHEF-9YEZ")]
+    [InlineData("--daily needs a date as YYYY-MM-DD", "--daily", "2026-12-32")]
+    [InlineData("they do not go with --board", "--board", "3", "--daily", "2026-12-24")]
     public void Bad_flags_exit_with_code_2_and_say_what_is_wrong(string message, params string[] args)
     {
         build.AssertBuilt();
@@ -56,13 +60,29 @@ public sealed class CommandLineTests(GameBuildFixture build)
         Assert.Contains(message, result.Errors);
     }
 
+    [Theory]
+    [InlineData("--code", "ts1-ahef-9yez", "Setup code TS1-AHEF-9YEZ")]
+    [InlineData("--daily", "2026-12-24", "Setup code TS1-8MF7-TGD6")]
+    public void A_code_or_a_day_opens_that_made_level_and_autoplay_wins_it(string flag, string value, string line)
+    {
+        build.AssertBuilt();
+        using var temp = new TempFolder();
+        var data = temp["data"];
+        var result = GameProcess.Run(["--headless", flag, value, "--autoplay", "1", "--data-dir", data], display: null);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var log = File.ReadAllText(Path.Combine(data, "tessera.log"));
+        Assert.Contains(line, log);
+        Assert.Contains("End game: Win", log);
+        Assert.Contains("Autoplay: played 1 level(s)", log);
+    }
+
     [Fact]
     public void Help_lists_the_flags_and_exits_0()
     {
         build.AssertBuilt();
         var result = GameProcess.Run(["--help"], display: null);
         Assert.Equal(0, result.ExitCode);
-        foreach (var flag in new[] { "--frames", "--screenshot", "--data-dir", "--headless", "--showcase" })
+        foreach (var flag in new[] { "--frames", "--screenshot", "--data-dir", "--headless", "--showcase", "--code", "--daily" })
             Assert.Contains(flag, result.Output);
     }
 }

@@ -7,6 +7,8 @@ const string Usage = """
       verify                   check every shipped level with the game's own discovery and fit test, print its
                                measures, and check the sequence against the designed curve
       report [--docs DIR]      write the measures to docs/levels.md with the curve plotted in docs/levels.png
+      code CODE                make the level of a code; print its code, measures and content hash
+      daily YYYY-MM-DD [--band N]  print that day's puzzle code (in every band, or in band N)
 
     """;
 
@@ -15,6 +17,13 @@ if (args.Length == 0 || args[0] is "--help" or "-h")
     Console.Out.Write(Usage);
     return args.Length == 0 ? 2 : 0;
 }
+if (args[0] == "code" && args.Length != 2)
+{
+    Console.Error.WriteLine("LevelForge: code takes one level code, such as " + LevelCode.Example);
+    return 2;
+}
+if (args[0] == "code") return CodeCommand.Run(args[1], Console.Out, Console.Error);
+if (args[0] == "daily") return DailyCommand.Run(args[1..], Console.Out, Console.Error);
 string? content = null, docs = null;
 var only = new HashSet<int>();
 for (int i = 1; i < args.Length; i++)

@@ -23,6 +23,7 @@ public sealed class RaylibInputSource : IInputSource
             kind = TouchKind.Mouse,
             wheel = Rl.GetMouseWheelMove(),
         };
+        snapshot.text = TypedText();
         int n = 0;
         foreach (var (key, raylib) in KeyMap.Pairs)
         {
@@ -33,5 +34,22 @@ public sealed class RaylibInputSource : IInputSource
             if (++n == 3) break;
         }
         return snapshot;
+    }
+
+    // Printable characters as typed, backspace as '\b' (held, it repeats) and Ctrl+V as the clipboard's text. Keys
+    // come from the window's queue of presses, so one pressed and let go between two frames still counts.
+    private static string? TypedText()
+    {
+        System.Text.StringBuilder? typed = null;
+        for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+            if (c is >= 32 and < 0x10000 && !char.IsSurrogate((char)c)) (typed ??= new()).Append((char)c);
+        bool control = Rl.IsKeyDown(KeyboardKey.LeftControl) || Rl.IsKeyDown(KeyboardKey.RightControl);
+        for (var key = (KeyboardKey)Rl.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Rl.GetKeyPressed())
+        {
+            if (key == KeyboardKey.Backspace) (typed ??= new()).Append('\b');
+            else if (key == KeyboardKey.V && control) (typed ??= new()).Append(Rl.GetClipboardText_() ?? "");
+        }
+        if (Rl.IsKeyPressedRepeat(KeyboardKey.Backspace)) (typed ??= new()).Append('\b');
+        return typed?.ToString();
     }
 }

@@ -24,6 +24,7 @@ public sealed partial class World
         Log = services.Log ?? new Log();
         Random = services.Random ?? new RandomSource(services.Seed);
         Prefs = services.Prefs ?? new MemoryPreferenceStore();
+        Clipboard = services.Clipboard ?? new MemoryClipboard();
         Input = new InputState();
         Screen = new Screen();
         Physics = new Physics(this);
@@ -40,6 +41,8 @@ public sealed partial class World
     public Log Log { get; }
     public RandomSource Random { get; }
     public IPreferenceStore Prefs { get; set; }
+    /// <summary>The system clipboard in a window; a clipboard of the world's own headless and in tests.</summary>
+    public IClipboard Clipboard { get; set; }
     public InputState Input { get; }
     public Screen Screen { get; }
     public Physics Physics { get; }
@@ -387,6 +390,7 @@ public sealed class WorldServices
     public int Seed { get; init; } = 12345;
     public IPreferenceStore? Prefs { get; init; }
     public string? DataDirectory { get; init; }
+    public IClipboard? Clipboard { get; init; }
 }
 
 /// <summary>Draws a frame of a world; the desktop backend implements it, the headless host does nothing.</summary>

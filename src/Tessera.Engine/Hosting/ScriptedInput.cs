@@ -27,12 +27,12 @@ public sealed class ScriptedInput : IInputSource
     public InputSnapshot Read()
     {
         if (queue.Count > 0) last = queue.Dequeue();
-        else last = last with { key0 = Key.None, key1 = Key.None, key2 = Key.None, wheel = 0 };
+        else last = last with { key0 = Key.None, key1 = Key.None, key2 = Key.None, wheel = 0, text = null };
         return last;
     }
 
     /// <summary>The state the next queued frame starts from.</summary>
-    private InputSnapshot Tail => newest with { key0 = Key.None, key1 = Key.None, key2 = Key.None, wheel = 0 };
+    private InputSnapshot Tail => newest with { key0 = Key.None, key1 = Key.None, key2 = Key.None, wheel = 0, text = null };
 
     public ScriptedInput MoveTo(float x, float y) => Enqueue(Tail with { pointer = new Vector2(x, y) });
 
@@ -69,6 +69,9 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>A key going down for one frame.</summary>
     public ScriptedInput PressKey(Key key) => Enqueue(Tail with { key0 = key });
+
+    /// <summary>Characters typed in one frame, as a keyboard would deliver them ('\b' for a backspace).</summary>
+    public ScriptedInput Type(string text) => Enqueue(Tail with { text = text });
 
     public ScriptedInput Scroll(float wheel) => Enqueue(Tail with { wheel = wheel });
 

@@ -16,6 +16,8 @@ public struct InputSnapshot
     public float wheel;
     /// <summary>Keys that went down this frame; at most a few per frame.</summary>
     public Key key0, key1, key2;
+    /// <summary>Characters typed this frame, '\b' for a backspace; null when none.</summary>
+    public string? text;
 
     public static InputSnapshot Idle(Vector2 pointer) => new() { pointer = pointer, focused = true };
 }

@@ -28,6 +28,9 @@ public sealed class InputState
     public bool GetMouseButtonDown(int button) => button == 0 && current.primaryDown && !previous.primaryDown;
     public bool GetMouseButtonUp(int button) => button == 0 && !current.primaryDown && previous.primaryDown;
 
+    /// <summary>The characters typed this frame ('\b' for a backspace), "" when none.</summary>
+    public string inputString { get; private set; } = "";
+
     public bool GetKeyDown(Key key) => key != Key.None && (downKeys[0] == key || downKeys[1] == key || downKeys[2] == key);
 
     /// <summary>When set, each frame's reading comes from here instead of the host's source: a development driver
@@ -55,6 +58,8 @@ public sealed class InputState
         downKeys[0] = current.key0; downKeys[1] = current.key1; downKeys[2] = current.key2;
         // Keys count for one frame only, even if the host does not feed a new reading.
         current.key0 = current.key1 = current.key2 = Key.None;
+        inputString = current.text ?? "";
+        current.text = null;
         var pos = current.pointer;
         if (cancelPending)
         {

@@ -33,6 +33,9 @@ public class LevelManage : Component
     /// <summary>Where level templates come from; the scene sets the content folder's templates.</summary>
     public ILevelTemplateSource? templateSource;
 
+    /// <summary>The levels made on this machine (daily puzzle, codes, new puzzles); set by the scene.</summary>
+    public FreshLevels? fresh;
+
     /// <summary>The level being set up had been passed before.</summary>
     public bool isLastLevelPassedBeforePlay => lastLevelPassedBeforePlay;
 
@@ -114,6 +117,12 @@ public class LevelManage : Component
 
     public void PassCurrentLevel()
     {
+        // A made level is no step on the way through the shipped ones.
+        if (fresh?.Current != null)
+        {
+            fresh.OnWin();
+            return;
+        }
         if (currentLevel > LevelCount(currentMode)) return;
         PlayerPrefs.SetInt(LevelKey(currentMode, currentLevel), 2);
         AdvanceCurrentLevel();
@@ -122,6 +131,8 @@ public class LevelManage : Component
     /// <summary>Like a pass, but the skipped level keeps its state: it stays opened, not passed.</summary>
     public void SkipCurrentLevel()
     {
+        // Skipping a made level goes back to the shipped level in hand; it opens nothing.
+        if (fresh?.Current != null) return;
         if (currentLevel > LevelCount(currentMode)) return;
         AdvanceCurrentLevel();
     }
@@ -197,7 +208,29 @@ public class LevelManage : Component
     }
 
     /// <summary>The same level again, in the same colours.</summary>
-    public void Replay() => SetUp(currentMode, currentLevel);
+    public void Replay()
+    {
+        if (fresh?.Current != null) fresh.Replay();
+        else SetUp(currentMode, currentLevel);
+    }
+
+    /// <summary>
+    /// Sets a made level up and starts it. The shipped level in hand (<see cref="currentLevel"/>) stays what the
+    /// next load goes back to, and no level's saved state changes.
+    /// </summary>
+    public void SetUpFresh(FreshLevel level, GameObject template, bool paysLikeReplay)
+    {
+        lastLevelPassedBeforePlay = paysLikeReplay;
+        var ads = MasterControl.Instance?.adsController;
+        if (ads != null) ads.countGame++;
+        Log("LEVEL MANAGER: Setup code " + level.Code);
+        DestroyCurrentLevel();
+        currentLevelMap = Instantiate(template, transform);
+        currentLevelMap.SetActive(true);
+        lvMap = LevelMapOf(currentLevelMap);
+        lvMap?.OnStartLevel();
+        PlayingPanel.Instance?.UpdateLevelText();
+    }
 
     public void LoadNormalLevel()
     {
@@ -264,6 +297,7 @@ public class LevelManage : Component
 
     private void SetUpLevel(int mode, int level, bool play)
     {
+        fresh?.Forget();
         currentMode = mode;
         currentLevel = level;
         lastLevelPassedBeforePlay = IsLevelPassed(mode, level);

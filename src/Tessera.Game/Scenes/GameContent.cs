@@ -19,6 +19,12 @@ public sealed class GameContent
     public IReadOnlyList<int> LevelCounts { get; }
     public ObjectCatalog Catalog { get; }
 
+    /// <summary>The generator of the daily puzzle, codes and new puzzles; without it those fall back to shipped levels.</summary>
+    public IFreshLevelSource? FreshLevels { get; init; }
+
+    /// <summary>A made level to open at launch, if the command line asked for one.</summary>
+    public FreshStart? OpenAtStart { get; init; }
+
     /// <summary>
     /// The number of levels of a mode: the highest numbered template. Templates missing below it are reported in
     /// one line; their levels keep their numbers (and show nothing), so the levels after them are still played.

@@ -20,11 +20,14 @@ public static class GameScene
         CameraPart.Compose(world);
         ManagersPart.Compose(world, content);
         var levels = new GameObject("LevelManage");
+        var fresh = new FreshLevels { source = content.FreshLevels, openAtStart = content.OpenAtStart };
         levels.AddComponent(new LevelManage
         {
             templateSource = content.Levels,
             numberOfLevels = [.. content.LevelCounts],
+            fresh = fresh,
         });
+        levels.AddComponent(fresh);
         world.Add(levels);
         GameUi.Compose(world);
     }

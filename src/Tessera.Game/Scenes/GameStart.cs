@@ -11,6 +11,13 @@ public static class GameStart
 {
     public static void Compose(World world) => GameBuild.Launch(world, LoadContent(world.Log));
 
+    /// <summary>The game with a level generator, and perhaps a made level to open at once.</summary>
+    public static void Compose(World world, IFreshLevelSource? fresh, FreshStart? openAtStart)
+    {
+        var content = LoadContent(world.Log);
+        GameBuild.Launch(world, new GameContent(content.Levels, content.LevelCounts, content.Catalog) { FreshLevels = fresh, OpenAtStart = openAtStart });
+    }
+
     /// <summary>
     /// The level templates and the catalogue under the content folder. A missing folder or catalogue is reported
     /// and leaves the game without levels or collectibles rather than stopping it.

@@ -25,13 +25,14 @@ public static class LevelGenerator
     public static LevelTemplate Generate(LevelRecipe recipe) => Generate(recipe, out _);
 
     /// <summary>Makes the level and hands back its measures, taken on the finished board.</summary>
-    public static LevelTemplate Generate(LevelRecipe recipe, out LevelMeasures measures)
+    /// <param name="attempts">Attempts per block; the game, making a level while the player waits, gives few.</param>
+    public static LevelTemplate Generate(LevelRecipe recipe, out LevelMeasures measures, int attempts = Attempts)
     {
         // A block that cannot meet its recipe gives way to the next of the plan's alternatives.
         var problems = new List<string>();
         foreach (var shape in new[] { (recipe.ShapeName, recipe.Voxels) }.Concat(recipe.Alternatives ?? []))
         {
-            var made = TryShape(recipe with { ShapeName = shape.Item1, Voxels = shape.Item2 }, out var m, out var problem);
+            var made = TryShape(recipe with { ShapeName = shape.Item1, Voxels = shape.Item2 }, attempts, out var m, out var problem);
             if (made != null)
             {
                 measures = m!;
@@ -42,14 +43,14 @@ public static class LevelGenerator
         throw new GenerationException($"{recipe.Path}: {string.Join("; then ", problems)}");
     }
 
-    private static LevelTemplate? TryShape(LevelRecipe recipe, out LevelMeasures? measures, out string? problem)
+    private static LevelTemplate? TryShape(LevelRecipe recipe, int attempts, out LevelMeasures? measures, out string? problem)
     {
         var (voxels, paint, undo, note) = SideAxis.Settle(recipe.Voxels, recipe.Paint);
         recipe = recipe with { Voxels = voxels, Paint = paint };
         var surface = new VoxelSurface(voxels);
         string? lastProblem = null;
         var seen = new List<double>();
-        for (int attempt = 0; attempt < Attempts; attempt++)
+        for (int attempt = 0; attempt < attempts; attempt++)
         {
             var rng = new ForgeRandom(recipe.Seed * 1_000_003UL + (ulong)attempt);
             var sizes = recipe.PieceSizes(attempt);
@@ -67,7 +68,7 @@ public static class LevelGenerator
         string range = seen.Count == 0 ? "no attempt had one solution"
             : $"one-solution attempts {seen.Count}, success {seen.Min():0.####}–{seen.Max():0.####}";
         measures = null;
-        problem = $"{recipe.ShapeName}: after {Attempts} attempts, {lastProblem}; {range}";
+        problem = $"{recipe.ShapeName}: after {attempts} attempts, {lastProblem}; {range}";
         return null;
     }
 

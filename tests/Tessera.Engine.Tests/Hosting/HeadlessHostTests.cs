@@ -132,6 +132,20 @@ public sealed class HeadlessHostTests
     }
 
     [Fact]
+    public void Typed_text_counts_for_its_frame_only_and_the_clipboard_stays_in_the_world()
+    {
+        var host = new HeadlessHost();
+        host.Input.Type("ab\b").Hold(1);
+        host.Step();
+        Assert.Equal("ab\b", host.World.Input.inputString);
+        host.Step();
+        Assert.Equal("", host.World.Input.inputString);
+        host.World.Clipboard.SetText("TS1");
+        Assert.Equal("TS1", host.World.Clipboard.GetText());
+        Assert.Equal("", new HeadlessHost().World.Clipboard.GetText());
+    }
+
+    [Fact]
     public void Screenshot_and_camera_render_requests_are_answered_without_a_window()
     {
         var host = new HeadlessHost();

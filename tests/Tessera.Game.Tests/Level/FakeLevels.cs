@@ -51,3 +51,10 @@ internal sealed class FakeTemplates(int modeZeroCount, int modeOneCount = 0) : I
         return false;
     }
 }
+
+/// <summary>Hands out a shipped level as if it had been made from the code: the made-level screens without the generator.</summary>
+internal sealed class ShippedAsMade : IFreshLevelSource
+{
+    public Game.Content.LevelTemplate Make(LevelCode code, CancellationToken cancel) =>
+        Game.Content.LevelTemplateSource.InContent(Game.Content.ContentFolder.Find()!).ReadTemplate("Version1/Level (3)");
+}

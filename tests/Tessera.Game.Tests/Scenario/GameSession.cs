@@ -14,7 +14,9 @@ namespace Tessera.Game.Tests.Scenario;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
-    public GameSession()
+    /// <param name="fresh">The level generator the game is given; none, as before there was one.</param>
+    /// <param name="prepare">Saved values written before the launch, as an earlier session would have left them.</param>
+    public GameSession(IFreshLevelSource? fresh = null, Action<FilePreferenceStore>? prepare = null)
     {
         Singletons.Clear();
         Folder = Path.Combine(Path.GetTempPath(), "tessera-session-" + Guid.NewGuid().ToString("N"));
@@ -23,8 +25,9 @@ internal sealed class GameSession : IDisposable
         log.AddListener((_, line) => Lines.Add(line));
         Prefs = new FilePreferenceStore(Folder, log);
         Host = new HeadlessHost(new WorldServices { Prefs = Prefs, DataDirectory = Folder, Log = log, Seed = 11 });
+        prepare?.Invoke(Prefs);
         PlayerPrefs.Bind(Prefs);
-        GameBuild.Launch(World, GameStart.LoadContent(log));
+        GameStart.Compose(World, fresh, null);
         Assert.True(Host.RunUntil(() => World.Scenes.ActiveSceneIndex == GameBuild.GameIndex, 60), "the game scene loads");
         Assert.True(Host.RunUntil(() => SceneLoader.INSTANCE?.LoadingObject?.activeSelf != true, 120), "the loading screen goes");
     }

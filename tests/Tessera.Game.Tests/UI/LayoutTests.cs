@@ -16,6 +16,16 @@ public class LayoutTests
         ["out of coins"] = r => r.Ui.OutOfCoin.Active(),
         ["question"] = r => r.Ui.Popup.Active("You played all level!<br>Clear data?", null, true),
         ["message"] = r => r.Ui.Popup.Active("You've passed all level!<br>New levels are coming soon."),
+        ["code"] = r => r.Tap(UiRig.Find(r.Ui.Playing, "CodeButton")),
+        ["end of a made level"] = r =>
+        {
+            r.Levels.fresh!.PlayDaily();
+            r.Levels.fresh.Job!.Wait();
+            r.Step();
+            r.Ui.Playing.Deactive();
+            r.Ui.EndGame.Active();
+        },
+        ["end after the last level"] = r => { r.Levels.IsCompleteAllLevel = true; r.Ui.EndGame.ShowNextRandomButton(); r.Ui.Playing.Deactive(); r.Ui.EndGame.Active(); },
     };
 
     public static TheoryData<string, int, int> Cases()
@@ -95,7 +105,7 @@ public class LayoutTests
     // The topmost open screen: the popup or an offer over the others, else the end screen, else the playing panel.
     private static Component TopScreen(UiRig rig)
     {
-        foreach (var panel in new BasePanel[] { rig.Ui.Popup, rig.Ui.OutOfCoin, rig.Ui.OutOfHint, rig.Ui.EndGame, rig.Ui.Playing })
+        foreach (var panel in new BasePanel[] { rig.Ui.Popup, rig.Ui.OutOfCoin, rig.Ui.OutOfHint, (BasePanel)rig.Ui.Playing.codeScreen!, rig.Ui.EndGame, rig.Ui.Playing })
             if (panel.IsActive) return panel;
         throw new InvalidOperationException("nothing open");
     }

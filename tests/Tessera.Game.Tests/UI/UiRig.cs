@@ -73,6 +73,7 @@ internal sealed class UiRig
         Levels = levelObject.AddComponent<LevelManage>();
         Levels.numberOfLevels = new List<int> { levels };
         Levels.templateSource = new FakeLevelSource(Calls);
+        Levels.fresh = (FreshLevels)levelObject.AddComponent(new FreshLevels { source = new ShippedAsMade() });
         World.Add(levelObject);
         var camera = new GameObject("Main Camera", World) { tag = "MainCamera" };
         camera.transform.position = new Vector3(0, 0, -10);

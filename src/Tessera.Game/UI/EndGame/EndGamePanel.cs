@@ -17,6 +17,9 @@ public class EndGamePanel : BasePanel
     public const string StateInWin = "inWin";
     public const string StateInLose = "inLose";
     public const string NextRandomCaption = "NEXT RANDOM";
+    public const string NewPuzzleCaption = "NEW PUZZLE";
+    public const string CopyCaption = "COPY";
+    public const string CopiedCaption = "COPIED";
     public const int ReplayCoins = 5;
     public const int FirstPassCoins = 50;
     public const int RewardUsual = 100;
@@ -48,6 +51,18 @@ public class EndGamePanel : BasePanel
     public bool isClicked;
     public int reward;
 
+    /// <summary>A made level's code and its copy button, shown instead of the level caption.</summary>
+    public GameObject? codeRow;
+    public Text? codeText;
+    public Text? copyButtonText;
+    /// <summary>The daily puzzle's record after its win: streak, best time, days solved.</summary>
+    public Text? dailyRecordText;
+    /// <summary>After the last shipped level: a freshly made level in the hardest band, beside Next.</summary>
+    public GameObject? newPuzzleButton;
+    public RectTransform? nextButtonRect;
+    public float nextAloneWidth = 440, nextBesideWidth = 257, nextBesideX = -138;
+    public float nextAloneFont = 72, nextBesideFont = 46;
+
     private bool boxOpenedDuringFill;
 
     protected override void Awake()
@@ -73,6 +88,7 @@ public class EndGamePanel : BasePanel
         ADSButton?.SetActive(true);
         SkipProgressButton?.SetActive(true);
         if (levelText != null) levelText.text = PlayingPanel.Instance?.GetLevelText() ?? "";
+        ShowMadeLevel();
         UpdateData();
         // The screen underneath goes at once: fading out under this one's fade-in, its buttons would show through.
         if (PlayingPanel.Instance is { IsActive: true } playing) playing.DeactiveImediately();
@@ -122,6 +138,61 @@ public class EndGamePanel : BasePanel
     public void ShowNextRandomButton()
     {
         if (nextButtonText != null) nextButtonText.text = NextRandomCaption;
+    }
+
+    // The code of a made level, to copy and share; NEW PUZZLE beside Next once every shipped level is done.
+    private void ShowMadeLevel()
+    {
+        var levels = LevelManage.Instance;
+        var made = levels?.fresh?.Current;
+        codeRow?.SetActive(made != null);
+        levelText?.gameObject.SetActive(made == null);
+        if (made != null && codeText != null) codeText.text = made.Caption + " " + made.Code;
+        if (copyButtonText != null) copyButtonText.text = CopyCaption;
+        bool daily = made?.Kind == FreshLevelKind.Daily;
+        dailyRecordText?.gameObject.SetActive(daily);
+        if (daily && dailyRecordText != null) dailyRecordText.text = RecordLine(DailyRecord.Load());
+        bool beside = levels is { IsCompleteAllLevel: true, fresh: not null };
+        newPuzzleButton?.SetActive(beside);
+        if (nextButtonRect != null)
+        {
+            nextButtonRect.anchoredPosition = new System.Numerics.Vector2(beside ? nextBesideX : 0, nextButtonRect.anchoredPosition.Y);
+            nextButtonRect.sizeDelta = new System.Numerics.Vector2(beside ? nextBesideWidth : nextAloneWidth, nextButtonRect.sizeDelta.Y);
+        }
+        if (nextButtonText != null)
+        {
+            // Narrowed, "NEXT RANDOM" takes two lines rather than a smaller type.
+            nextButtonText.fontSize = beside ? nextBesideFont : nextAloneFont;
+            nextButtonText.wordWrap = beside;
+        }
+    }
+
+    public static string RecordLine(DailyRecord record)
+    {
+        int best = (int)MathF.Round(record.BestSeconds);
+        return $"STREAK {record.Streak}   BEST {best / 60}:{best % 60:00}   {record.DaysSolved} {(record.DaysSolved == 1 ? "DAY" : "DAYS")}";
+    }
+
+    public void ButtonCopyCode()
+    {
+        var made = LevelManage.Instance?.fresh?.Current;
+        if (made == null) return;
+        Scene.Clipboard.SetText(made.Code.ToString());
+        if (copyButtonText != null) copyButtonText.text = CopiedCaption;
+        Click();
+    }
+
+    public void ButtonNewPuzzle()
+    {
+        var fresh = LevelManage.Instance?.fresh;
+        if (isClicked || fresh == null || fresh.IsMaking) return;
+        isClicked = true;
+        MasterControl.Instance?.ShowInterstitialAd();
+        if (GameController.Instance != null) GameController.Instance.bCanRotateObject = false;
+        Click();
+        Deactive();
+        StopCelebration();
+        fresh.PlayNewPuzzle();
     }
 
     // ---- Gift-box progress ----
@@ -230,7 +301,20 @@ public class EndGamePanel : BasePanel
 
     public void ButtonLotery() => DeactiveImediately();
 
-    public void ReplayAction() => SceneLevelManage.Instance?.ReloadLevel();
+    public void ReplayAction()
+    {
+        // Reloading the scene would lose a made level; it is set up again from its kept template instead.
+        var fresh = LevelManage.Instance?.fresh;
+        if (fresh?.Current == null)
+        {
+            SceneLevelManage.Instance?.ReloadLevel();
+            return;
+        }
+        if (GameController.Instance != null) GameController.Instance.bCanRotateObject = false;
+        Deactive();
+        StopCelebration();
+        fresh.Replay();
+    }
 
     public void SkipProgressAction()
     {

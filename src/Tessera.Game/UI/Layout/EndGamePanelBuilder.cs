@@ -65,6 +65,7 @@ public static class EndGamePanelBuilder
         panel.titleText = UiFactory.Label(win, "Title", "WELL DONE!", 118, UiPalette.Gold, UiFactory.Top, new Vector2(0, -940), new Vector2(1040, 160));
         panel.titleText.wordWrap = false;
         panel.levelText = UiFactory.Label(win, "LevelText", "LEVEL 1", 60, Color.white, UiFactory.Top, new Vector2(0, -1065), new Vector2(800, 80));
+        BuildCodeRow(win, panel);
 
         var card = UiFactory.Image(win, "Card", UiSprites.Panel, UiPalette.Paper, UiFactory.Bottom, new Vector2(0, 420), new Vector2(980, 760), sliced: true);
         var cardShadow = UiFactory.Image(win, "CardShadow", UiSprites.Panel, UiPalette.Shadow, UiFactory.Bottom, new Vector2(0, 404), new Vector2(980, 760), sliced: true);
@@ -97,6 +98,44 @@ public static class EndGamePanelBuilder
         var next = UiFactory.Button(c, "NextButton", UiPalette.Go, UiFactory.Bottom, new Vector2(0, 110), new Vector2(440, 150), panel.ButtonNext);
         panel.nextButtonText = UiFactory.Label(next.transform, "Label", "NEXT", 72, Color.white, UiFactory.Center, new Vector2(0, 3), new Vector2(420, 130));
         panel.nextButtonText.wordWrap = false;
+        panel.nextButtonRect = next.GetComponent<RectTransform>();
+        FollowHolder(next.transform);
+
+        var fresh = UiFactory.Button(c, "NewPuzzleButton", UiPalette.Reward, UiFactory.Bottom, new Vector2(-panel.nextBesideX, 110), new Vector2(panel.nextBesideWidth, 150), panel.ButtonNewPuzzle);
+        UiFactory.Label(fresh.transform, "Label", EndGamePanel.NewPuzzleCaption, panel.nextBesideFont, Color.white, UiFactory.Center, new Vector2(0, 3), new Vector2(panel.nextBesideWidth - 20, 130));
+        fresh.gameObject.SetActive(false);
+        panel.newPuzzleButton = fresh.gameObject;
+    }
+
+    // Next narrows when NEW PUZZLE stands beside it: its shadow, face and caption follow the holder's size.
+    private static void FollowHolder(Transform button)
+    {
+        foreach (var child in button.Children)
+        {
+            var rect = child.gameObject.GetComponent<RectTransform>();
+            if (rect == null) continue;
+            var offset = rect.anchoredPosition;
+            rect.anchorMin = Vector2.Zero;
+            rect.anchorMax = Vector2.One;
+            rect.sizeDelta = child.name == "Label" ? new Vector2(-20, -20) : Vector2.Zero;
+            rect.anchoredPosition = offset;
+        }
+    }
+
+    // A made level's code with its copy button, where the level caption stands for a shipped level.
+    private static void BuildCodeRow(Transform win, EndGamePanel panel)
+    {
+        var row = UiFactory.Rect(win, "CodeRow", UiFactory.Top, new Vector2(0, -1065), new Vector2(1040, 90));
+        panel.codeText = UiFactory.Label(row.transform, "Code", "", 54, Color.white, UiFactory.Center, new Vector2(-110, 0), new Vector2(760, 80));
+        panel.codeText.wordWrap = false;
+        var copy = UiFactory.Button(row.transform, "CopyButton", UiPalette.Calm, UiFactory.Center, new Vector2(370, 0), new Vector2(220, 86), panel.ButtonCopyCode);
+        panel.copyButtonText = UiFactory.Label(copy.transform, "Label", EndGamePanel.CopyCaption, 44, Color.white, UiFactory.Center, new Vector2(0, 2), new Vector2(210, 70));
+        panel.copyButtonText.wordWrap = false;
+        row.gameObject.SetActive(false);
+        panel.codeRow = row.gameObject;
+        panel.dailyRecordText = UiFactory.Label(win, "DailyRecord", "", 46, UiPalette.Cream, UiFactory.Top, new Vector2(0, -830), new Vector2(1000, 64));
+        panel.dailyRecordText.wordWrap = false;
+        panel.dailyRecordText.gameObject.SetActive(false);
     }
 
     private static void BuildGiftRow(Transform card, EndGamePanel panel)

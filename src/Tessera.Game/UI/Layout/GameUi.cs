@@ -7,7 +7,7 @@ namespace Tessera.Game.UI;
 /// <summary>
 /// Composes the game's user interface into a world: the UI manager first, then one canvas with the screens in
 /// the order they stack, bottom to top: the playing panel, the hint hand over it, the end-of-level panel, level
-/// selection, settings, collections and shop, the two offers, the popup, and the waiting overlay above everything; the
+/// selection, settings, collections, shop and the code screen, the two offers, the popup, and the waiting overlay above everything; the
 /// canvas carries the keyboard controls, which act on the topmost of them. Compose it after the level manager, so that the playing panel's start
 /// finds the level already set up, and the UI manager's start (which puts play on top) runs before the panel's.
 /// </summary>
@@ -44,6 +44,7 @@ public static class GameUi
         var collection = CollectionPanelBuilder.Build(root);
         ItemCollectionPanelBuilder.Build(root);
         var shop = ShopPanelBuilder.Build(root);
+        playing.codeScreen = LevelCodePanelBuilder.Build(root);
         playing.selectLevelScreen = selectLevel;
         playing.settingScreen = setting;
         playing.collectionScreen = collection;

@@ -7,7 +7,8 @@ namespace Tessera.Game.UI;
 /// <summary>
 /// Lays out the playing panel. The levels put their block in the upper part of the screen and the pieces below
 /// it, so the top is kept to one row: the coin chip and the level caption for both parts, the home and replay
-/// buttons on the right in play. The home part has the level strip, the prompt and the big play button low on
+/// buttons on the right in play. The home part has the level strip, the prompt and the big play button (with the
+/// daily puzzle and code buttons either side of it) low on
 /// the screen (and the four screen buttons, hidden until their screens exist); in play the hint and skip buttons
 /// sit in the bottom corners, away from the pieces.
 /// </summary>
@@ -92,6 +93,16 @@ public static class PlayingPanelBuilder
         UiFactory.RoundButton(home, "ShopButton", UiSprites.Shop, UiPalette.Rose, UiFactory.Bottom, new Vector2(-300, 110), 116, panel.ButtonShop);
         UiFactory.RoundButton(home, "SelectLevelButton", UiSprites.Levels, UiPalette.Calm, UiFactory.Bottom, new Vector2(0, 110), 116, panel.ButtonSelectLevel);
         UiFactory.RoundButton(home, "CollectionButton", UiSprites.Collection, UiPalette.Reward, UiFactory.Bottom, new Vector2(300, 110), 116, panel.ButtonCollection);
+
+        // Either side of play: today's puzzle (ticked once solved) and a level from a code.
+        var daily = UiFactory.Button(home, "DailyButton", UiPalette.Gold, UiFactory.Bottom, new Vector2(-405, 300), new Vector2(230, 140), panel.ButtonDaily);
+        UiFactory.Label(daily.transform, "Label", "DAILY", 46, UiPalette.Ink, UiFactory.Center, new Vector2(0, 3), new Vector2(210, 70)).wordWrap = false;
+        var mark = UiFactory.Image(daily.transform, "Solved", UiSprites.Disc, UiPalette.Go, UiFactory.Center, new Vector2(95, 60), new Vector2(64, 64));
+        UiFactory.Icon(mark.transform, "Tick", UiSprites.Check, Color.white, UiFactory.Center, Vector2.Zero, 40);
+        mark.gameObject.SetActive(false);
+        panel.dailySolvedMark = mark.gameObject;
+        var code = UiFactory.Button(home, "CodeButton", UiPalette.Calm, UiFactory.Bottom, new Vector2(405, 300), new Vector2(230, 140), panel.ButtonCode);
+        UiFactory.Label(code.transform, "Label", "CODE", 46, Color.white, UiFactory.Center, new Vector2(0, 3), new Vector2(210, 70)).wordWrap = false;
     }
 
     private static void BuildGamePlay(Transform game, PlayingPanel panel)

@@ -41,6 +41,9 @@ public class PlayingPanel : BasePanel
     public IPanel? shopScreen;
     public IPanel? selectLevelScreen;
     public IPanel? collectionScreen;
+    public IPanel? codeScreen;
+    /// <summary>The tick on the daily button, shown while today's puzzle is solved.</summary>
+    public GameObject? dailySolvedMark;
 
     protected override void Awake()
     {
@@ -78,6 +81,7 @@ public class PlayingPanel : BasePanel
         UpdateNode();
         UpdateCoinText();
         UpdateLevelText();
+        UpdateDailyButton();
         UIManager.SetPlayOnTop_Handle(false);
         base.Active();
     }
@@ -119,7 +123,8 @@ public class PlayingPanel : BasePanel
     public void UpdateLevelText()
     {
         var levels = LevelManage.Instance;
-        if (levelText != null && levels != null) levelText.text = LevelCaption + Number(levels.currentLevel);
+        if (levelText == null || levels == null) return;
+        levelText.text = levels.fresh?.Current is { } made ? made.Caption : LevelCaption + Number(levels.currentLevel);
     }
 
     /// <summary>The caption shown now; the end-of-level panel copies it.</summary>
@@ -233,6 +238,23 @@ public class PlayingPanel : BasePanel
         LevelManage.Instance?.LoadCurrentLevelHome();
         ActiveHome();
         Click();
+    }
+
+    /// <summary>Today's puzzle, made and started; the waiting overlay shows meanwhile.</summary>
+    public void ButtonDaily()
+    {
+        var fresh = LevelManage.Instance?.fresh;
+        if (fresh == null || fresh.IsMaking) return;
+        Click();
+        fresh.PlayDaily();
+    }
+
+    public void ButtonCode() => OpenScreen(codeScreen, clickFirst: true);
+
+    public void UpdateDailyButton()
+    {
+        var fresh = LevelManage.Instance?.fresh;
+        dailySolvedMark?.SetActive(fresh != null && fresh.Record.IsSolved(fresh.Today));
     }
 
     public void ButtonSetting() => OpenScreen(settingScreen, clickFirst: true);

@@ -1,0 +1,83 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Tessera.Levels;
+
+/// <summary>A made level: its checked template, the file text it would ship as, a hash of that text, its measures,
+/// and the attempt that passed.</summary>
+public sealed record CodeLevel(LevelCode Code, LevelTemplate Template, string Json, string Hash, LevelMeasures Measures, int Attempt);
+
+/// <summary>
+/// Makes the level of a code on the player's machine: generated from the code's seed, written and read back as a
+/// shipped file is, and verified with the same checks and its recipe's targets: exactly one solution, the playout
+/// success, size and open pieces of its place on the curve. A level that fails is not shown; the next derived
+/// seed is tried, a bounded number of times.
+/// </summary>
+public sealed class FreshLevelMaker : IFreshLevelSource
+{
+    /// <summary>Derived seeds tried for one code, each one generator attempt at its own level of the band. Late
+    /// levels pass within a few; the narrow targets of levels 6–20 can take a hundred or more (about 10 ms each).
+    /// Counted, not timed, so every machine gives up on the same seed.</summary>
+    public const int Attempts = 240;
+
+    public LevelTemplate Make(LevelCode code, CancellationToken cancel) => MakeChecked(code, cancel).Template;
+
+    public static CodeLevel MakeChecked(LevelCode code, CancellationToken cancel = default)
+    {
+        if (code.Version != LevelCode.CurrentVersion) throw new FreshLevelException($"{code} is for levels version {code.Version}, not {LevelCode.CurrentVersion}");
+        var problems = new List<string>();
+        for (int attempt = 0; attempt < Attempts; attempt++)
+        {
+            cancel.ThrowIfCancellationRequested();
+            var made = TryMake(code, attempt, out var problem);
+            if (made != null) return made;
+            problems.Add(problem!);
+        }
+        throw new FreshLevelException($"{code}: no level passed its checks in {Attempts} attempts (last: {problems[^1]})");
+    }
+
+    private static CodeLevel? TryMake(LevelCode code, int attempt, out string? problem) =>
+        TryMake(FreshRecipes.For(code, attempt), code, attempt, out problem);
+
+    /// <summary>One attempt: the level of <paramref name="recipe"/>, generated and checked, or null and why not.</summary>
+    public static CodeLevel? TryMake(LevelRecipe recipe, LevelCode code, int attempt, out string? problem)
+    {
+        LevelTemplate generated;
+        try
+        {
+            generated = LevelGenerator.Generate(recipe, out _, attempts: 1);
+        }
+        catch (GenerationException e)
+        {
+            problem = e.Message;
+            return null;
+        }
+        generated.name = code.ToString();
+        generated.source = $"made from code {code}, attempt {attempt}: " + generated.source;
+        var path = code.ToString();
+        // Read back from its own file text, so the level meets the loader's checks exactly as a shipped one does.
+        var json = LevelTemplateWriter.Write(generated);
+        LevelTemplate template;
+        try
+        {
+            template = LevelTemplateReader.Parse(json, path);
+        }
+        catch (LevelTemplateException e)
+        {
+            problem = e.Message;
+            return null;
+        }
+        var report = LevelVerifier.Verify(template, path, recipe.Seed);
+        if (!report.Ok || report.Measures is not { } measures)
+        {
+            problem = report.Line;
+            return null;
+        }
+        problem = recipe.Refuses(measures);
+        if (problem != null) return null;
+        return new CodeLevel(code, template, json, HashOf(json), measures, attempt);
+    }
+
+    /// <summary>The first 16 hex digits of the SHA-256 of a level's file text.</summary>
+    public static string HashOf(string json) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(json)))[..16];
+}

@@ -1,0 +1,88 @@
+namespace Tessera.LevelForge.Tests;
+
+/// <summary>Levels made from codes: the same on every machine and every run, checked like the shipped ones, and the
+/// forge's code and daily commands.</summary>
+public class FreshLevelTests
+{
+    // Pinned: a change of the generator that moves these hashes changes what every shared code gives, and must
+    // come with a new LevelCode.CurrentVersion.
+    [Theory]
+    [InlineData(6, "TS1-AHEF-9YEZ", "21cc2c01df83e6be")]
+    [InlineData(10, "TS1-GFTF-BZSF", "167b30c8189254c0")]
+    public void A_fixed_day_gives_a_fixed_code_and_a_fixed_level(int band, string code, string hash)
+    {
+        var daily = DailyPuzzle.CodeFor(new DateOnly(2026, 12, 24), band);
+        Assert.Equal(code, daily.ToString());
+        var made = FreshLevelMaker.MakeChecked(daily);
+        Assert.Equal(hash, made.Hash);
+        Assert.Equal(made.Json, FreshLevelMaker.MakeChecked(daily).Json);
+        Assert.Equal(1, made.Measures.Solutions);
+    }
+
+    [Fact]
+    public void The_hardest_band_makes_late_game_levels_that_pass_the_shipped_checks()
+    {
+        for (int day = 1; day <= 4; day++)
+        {
+            var code = DailyPuzzle.CodeFor(new DateOnly(2027, 1, day), DifficultyBand.Hardest);
+            var made = FreshLevelMaker.MakeChecked(code);
+            var m = made.Measures;
+            Assert.InRange(m.VisibleCells, 45, 70);
+            Assert.InRange(m.Pieces, 10, 14);
+            Assert.InRange(m.Success, 0, 0.002);
+            // What the game is handed reads back from its own text like a shipped file, and verifies again.
+            var again = LevelVerifier.Verify(LevelTemplateReader.Parse(made.Json, code.ToString()), code.ToString(), FreshRecipes.For(code, made.Attempt).Seed);
+            Assert.True(again.Ok, again.Line);
+        }
+    }
+
+    [Fact]
+    public void A_level_that_fails_a_check_is_not_given_out()
+    {
+        // A small slab in the hardest band's recipe: far from the last decade's size and difficulty.
+        var code = LevelCode.Make(DifficultyBand.Hardest, 7);
+        var slab = FreshRecipes.For(code, 0) with { ShapeName = "slab 4x3", Voxels = Shapes.Box(4, 3, 1), Pose = PoseKind.Front };
+        Assert.Null(FreshLevelMaker.TryMake(slab, code, 0, out var problem));
+        Assert.NotNull(problem);
+    }
+
+    [Fact]
+    public void The_code_command_prints_the_code_its_measures_and_its_hash()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.Equal(0, CodeCommand.Run("ts1 ahef 9yez", output, error));
+        var text = output.ToString();
+        Assert.Contains("code     TS1-AHEF-9YEZ", text);
+        Assert.Contains("band     6", text);
+        Assert.Contains("1 solution", text);
+        Assert.Contains("hash     21cc2c01df83e6be", text);
+
+        Assert.Equal(2, CodeCommand.Run("TS1-AHEF-9YEQ", output, error));
+        Assert.Contains("typo", error.ToString());
+        Assert.Equal(2, CodeCommand.Run("TS3-AHEF-9YEZ", output, error));
+        Assert.Contains("newer version", error.ToString());
+    }
+
+    [Theory]
+    [InlineData(new[] { "2026-12-24", "--band", "6" }, 0, "TS1-AHEF-9YEZ\n")]
+    [InlineData(new[] { "2026-12-24", "--band", "11" }, 2, "")]
+    [InlineData(new[] { "24.12.2026" }, 2, "")]
+    [InlineData(new string[0], 2, "")]
+    public void The_daily_command_prints_that_days_code(string[] args, int exit, string printed)
+    {
+        var output = new StringWriter();
+        Assert.Equal(exit, DailyCommand.Run(args, output, new StringWriter()));
+        Assert.Equal(printed, output.ToString().Replace("\r", ""));
+    }
+
+    [Fact]
+    public void The_daily_command_lists_every_band_without_one()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, DailyCommand.Run(["2026-12-24"], output, new StringWriter()));
+        var lines = output.ToString().TrimEnd().Split('\n');
+        Assert.Equal(DifficultyBand.Hardest, lines.Length);
+        Assert.Equal("band  6  TS1-AHEF-9YEZ", lines[5].TrimEnd());
+    }
+}
