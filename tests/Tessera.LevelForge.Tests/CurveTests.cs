@@ -46,6 +46,9 @@ public class CurveTests
         { "dominoes everywhere", static l => l.Select(e => With(e, sizes: e.Measures.PieceSizes.Select(static _ => 2).ToArray())).ToList(), "pieces are dominoes" },
         { "one kind of block only", static l => l.Select(static e => e with { Family = "box" }).ToList(), "levels 11–20: no new shape family" },
         { "always the usual view", static l => l.Select(static e => e with { Pose = PoseKind.Three }).ToList(), "levels 11–20: every level is seen from the usual side" },
+        { "breathers too far apart", static l => l.Select(static e => e.Number == 58 ? e with { Breather = false } : e).ToList(), "level 66: 16 levels after the breather at 50" },
+        { "no breathers at all", static l => l.Select(static e => e with { Breather = false, Measures = e.Measures with { Places = [3, 3, 3] } }).ToList(), "no planned breather" },
+        { "the last breather long before the end", static l => l.Select(static e => e.Number > 90 && e.Breather ? e with { Breather = false, Measures = e.Measures with { Success = 0.001, Places = [3, 3, 3] } } : e).ToList(), "level 100: 10 levels after the last breather at 90" },
         { "a special spike", static l => Set(l, 32, e => With(e, sizes: [.. e.Measures.PieceSizes, 5, 5, 5, 5])), "level 32: a special level" },
     };
 

@@ -81,6 +81,11 @@ public static class CurveRules
             if (gap < MinBreatherGap || gap > MaxBreatherGap)
                 Fail(breathers[i], $"{gap} levels after the breather at {breathers[i - 1]}; breathers come every {MinBreatherGap} to {MaxBreatherGap}");
         }
+        // The gaps between breathers say nothing when there are none, or when the sequence runs on long past the last.
+        if (last != null && breathers.Count == 0)
+            problems.Add("no planned breather in the sequence");
+        else if (last != null && last.Number - breathers[^1] > MaxBreatherGap)
+            Fail(last.Number, $"{last.Number - breathers[^1]} levels after the last breather at {breathers[^1]}; breathers come every {MinBreatherGap} to {MaxBreatherGap}");
 
         var decades = levels.GroupBy(static l => (l.Number - 1) / 10).OrderBy(static g => g.Key).ToList();
         var families = new HashSet<string>();
