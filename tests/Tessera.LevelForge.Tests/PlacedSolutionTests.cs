@@ -14,6 +14,10 @@ public class PlacedSolutionTests
     [InlineData(4)]
     [InlineData(6)]
     [InlineData(9)]
+    [InlineData(20)]
+    [InlineData(30)]
+    [InlineData(45)]
+    [InlineData(88)]
     public void Solutions_found_by_placing_real_pieces_match_the_measures(int level)
     {
         var template = LevelTemplateSource.InContent(ShippedContent.Root).ReadTemplate(LevelPaths.Normal(level));
@@ -27,6 +31,40 @@ public class PlacedSolutionTests
         Place(template, [], shapeOf, finished);
         Assert.Equal(finished.Count, measures.Solutions);
         Assert.Single(finished);
+    }
+
+    /// <summary>
+    /// The exact chance that a playout wins, worked out over every board it can reach with real pieces (a random
+    /// unplaced piece, then a random one of the footprints where it still fits); the measured share of 4000
+    /// playouts lies within a few standard errors of it.
+    /// </summary>
+    [Theory]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(20)]
+    public void Playout_success_is_the_chance_that_random_drops_place_every_piece(int level)
+    {
+        var template = LevelTemplateSource.InContent(ShippedContent.Root).ReadTemplate(LevelPaths.Normal(level));
+        var measures = LevelMeasures.Of(new BoardWorld(template), LevelPlan.Seed(0, level), out var problem);
+        Assert.True(measures != null, problem);
+        double exact = Chance(template, [], new Dictionary<string, double>());
+        Assert.InRange(measures.Success, exact - 0.03, exact + 0.03);
+    }
+
+    private static double Chance(LevelTemplate template, List<(int piece, int anchor)> laid, Dictionary<string, double> known)
+    {
+        var board = Replay(template, laid, out var footprints);
+        if (laid.Count == board.Pieces.Count) return 1;
+        string state = string.Join(";", laid.Select((l, i) => l.piece + "@" + Key(footprints[i])).Order());
+        if (known.TryGetValue(state, out double p)) return p;
+        var unplaced = Enumerable.Range(0, board.Pieces.Count).Where(q => laid.All(l => l.piece != q)).ToList();
+        double sum = 0;
+        foreach (int q in unplaced)
+        {
+            var fits = board.AllFits(board.Pieces[q].dataString).DistinctBy(static f => Key(f.footprint)).ToList();
+            foreach (var (anchor, _) in fits) sum += Chance(template, [.. laid, (q, anchor)], known) / fits.Count;
+        }
+        return known[state] = sum / unplaced.Count;
     }
 
     private static void Place(LevelTemplate template, List<(int piece, int anchor)> laid, List<string> shapeOf, HashSet<string> finished)
