@@ -41,11 +41,15 @@ public class CurveTests
         { "a big late piece", static l => Set(l, 60, e => With(e, sizes: [6, .. e.Measures.PieceSizes[1..]])), "level 60: a piece of 6 cells" },
         { "a block again too soon", static l => Set(l, 37, e => e with { ShapeKey = l[30].ShapeKey }), "level 37: the same block as level 31" },
         { "a plain finale", static l => Set(l, 100, static e => e with { Special = false }), "level 100: the last level is not a special figure" },
+        { "a special finale of a plain block", static l => Set(l, 100, static e => e with { Family = "box" }), "level 100: the last level is not a special figure" },
         { "a trap on level 1", static l => Set(l, 1, e => With(e, safe: false)), "level 1: a first drop" },
         { "a late decade no harder", static l => l.Select(e => e.Number is > 80 and <= 90 ? With(e, success: 0.5) : e).ToList(), "levels 81–90: median success" },
         { "dominoes everywhere", static l => l.Select(e => With(e, sizes: e.Measures.PieceSizes.Select(static _ => 2).ToArray())).ToList(), "pieces are dominoes" },
         { "one kind of block only", static l => l.Select(static e => e with { Family = "box" }).ToList(), "levels 11–20: no new shape family" },
         { "always the usual view", static l => l.Select(static e => e with { Pose = PoseKind.Three }).ToList(), "levels 11–20: every level is seen from the usual side" },
+        { "breathers too far apart", static l => l.Select(static e => e.Number == 58 ? e with { Breather = false } : e).ToList(), "level 66: 16 levels after the breather at 50" },
+        { "no breathers at all", static l => l.Select(static e => e with { Breather = false, Measures = e.Measures with { Places = [3, 3, 3] } }).ToList(), "no planned breather" },
+        { "the last breather long before the end", static l => l.Select(static e => e.Number > 90 && e.Breather ? e with { Breather = false, Measures = e.Measures with { Success = 0.001, Places = [3, 3, 3] } } : e).ToList(), "level 100: 10 levels after the last breather at 90" },
         { "a special spike", static l => Set(l, 32, e => With(e, sizes: [.. e.Measures.PieceSizes, 5, 5, 5, 5])), "level 32: a special level" },
     };
 

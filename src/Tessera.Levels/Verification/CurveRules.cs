@@ -18,6 +18,7 @@ public static class CurveRules
     public const int LateFrom = 91, LateMinCells = 45, LateMaxCells = 70, LateMinPieces = 10, LateMaxPieces = 14;
     public const double LateCeiling = 0.002;
     public const int BigPieceFrom = 51, BigPieceMax = 5;
+    private const string FigureFamily = "figure";
 
     /// <summary>The band of playout success each stretch of levels is held to; null past level 50, where each decade
     /// only has to be harder than the one before.</summary>
@@ -70,7 +71,8 @@ public static class CurveRules
             }
         }
         var last = levels.MaxBy(static l => l.Number);
-        if (last != null && !last.Special) Fail(last.Number, "the last level is not a special figure");
+        // A special level unlocks an object; the finale must also be built as that object's figure, not a plain block.
+        if (last != null && (!last.Special || last.Family != FigureFamily)) Fail(last.Number, "the last level is not a special figure");
         if (byNumber.TryGetValue(1, out var first) && !first.Measures.FirstDropSafe)
             Fail(1, "a first drop can leave the other pieces no way to finish");
 
@@ -81,6 +83,11 @@ public static class CurveRules
             if (gap < MinBreatherGap || gap > MaxBreatherGap)
                 Fail(breathers[i], $"{gap} levels after the breather at {breathers[i - 1]}; breathers come every {MinBreatherGap} to {MaxBreatherGap}");
         }
+        // The gaps between breathers say nothing when there are none, or when the sequence runs on long past the last.
+        if (last != null && breathers.Count == 0)
+            problems.Add("no planned breather in the sequence");
+        else if (last != null && last.Number - breathers[^1] > MaxBreatherGap)
+            Fail(last.Number, $"{last.Number - breathers[^1]} levels after the last breather at {breathers[^1]}; breathers come every {MinBreatherGap} to {MaxBreatherGap}");
 
         var decades = levels.GroupBy(static l => (l.Number - 1) / 10).OrderBy(static g => g.Key).ToList();
         var families = new HashSet<string>();
