@@ -67,15 +67,35 @@ internal static class GameRun
 
     private static int RunDesktop(LaunchOptions options, StartScene scene, WorldServices services, string? screenshot)
     {
-        var world = new World(services);
+        var world = new World(services) { FrameStats = options.FrameStatsPath == null ? null : new FrameStats() };
         Prepare(world);
         if (options.Frames is { } frames) AddRunLimit(world, frames, screenshot);
         scene.Compose(world);
         AddAutoplay(world, options);
         using var stop = StopOnCtrlC(world);
-        var host = new DesktopHost(world) { ScreenshotOnExit = options.Frames == null ? screenshot : null };
+        var stats = world.FrameStats;
+        var host = new DesktopHost(world, new DesktopOptions { Uncapped = options.Uncapped })
+        {
+            ScreenshotOnExit = options.Frames == null ? screenshot : null,
+            Stats = stats,
+            FrameDumpOnExit = options.FrameDumpPath == null ? null : Path.GetFullPath(options.FrameDumpPath),
+        };
         host.Run();
+        if (stats != null) WriteStats(stats, options.FrameStatsPath!, world.Log);
         return ExitCodes.Ok;
+    }
+
+    private static void WriteStats(FrameStats stats, string path, Log log)
+    {
+        try
+        {
+            stats.Write(path);
+            log.Info($"Frame stats: {stats.Summary()}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Frame stats not written to {path}: {e.Message}");
+        }
     }
 
     private static void Prepare(World world) => world.ApplicationVersion = Version;

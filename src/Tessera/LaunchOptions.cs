@@ -19,6 +19,10 @@ public sealed record LaunchOptions
     public int? Autoplay { get; init; }
     /// <summary>--autoplay-stop AT: the self-playing run ends on that screen instead.</summary>
     public Game.DevTools.AutoplayMoment AutoplayStop { get; init; }
+    /// <summary>--uncapped, --frame-stats PATH, --frame-dump PATH: frame measurement in the window.</summary>
+    public bool Uncapped { get; init; }
+    public string? FrameStatsPath { get; init; }
+    public string? FrameDumpPath { get; init; }
 
     public const string Usage = """
         Usage: Tessera [flags]
@@ -35,6 +39,10 @@ public sealed record LaunchOptions
           --autoplay N       play N levels by itself through touches (a demo), then quit
           --autoplay-stop AT with --autoplay: end the run on home, hint, end or out-of-hints
                              (with --screenshot, that screen is the one saved)
+          --uncapped         draw as fast as possible instead of at the game's frame rate
+          --frame-stats PATH write each frame's update, render and present times and bytes
+                             allocated to PATH, with a summary line at the end
+          --frame-dump PATH  write the mesh draws of the last frame to PATH (for bench/Tessera.Floor)
           --help             show this text
 
         """;
@@ -62,6 +70,17 @@ public sealed record LaunchOptions
                     break;
                 case "--headless" when inline == null:
                     options = options with { Headless = true };
+                    break;
+                case "--uncapped" when inline == null:
+                    options = options with { Uncapped = true };
+                    break;
+                case "--frame-stats":
+                    if (!TakeValue(args, ref i, flag, inline, out var stats, out error)) return null;
+                    options = options with { FrameStatsPath = stats };
+                    break;
+                case "--frame-dump":
+                    if (!TakeValue(args, ref i, flag, inline, out var dump, out error)) return null;
+                    options = options with { FrameDumpPath = dump };
                     break;
                 case "--showcase" when inline == null:
                     options = options with { SceneName = "showcase" };

@@ -8,4 +8,6 @@ public sealed record DesktopOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool Antialiasing { get; init; } = true;
+    /// <summary>No frame cap: for measuring how long frames take to draw.</summary>
+    public bool Uncapped { get; init; }
 }
