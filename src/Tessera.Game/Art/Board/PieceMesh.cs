@@ -22,13 +22,8 @@ public static class PieceMesh
     /// <param name="origin">Where the piece's own origin lies in the block's frame (its key slot's centre).</param>
     public static Mesh Build(IReadOnlyList<SurfaceTile> cells, Vector3 origin, Color color, string name = "Piece")
     {
-        var appender = new MeshAppender();
-        var boxes = new Dictionary<Vector3, Mesh>();
-        void Box(Vector3 center, Vector3 size)
-        {
-            if (!boxes.TryGetValue(size, out var mesh)) boxes[size] = mesh = BevelledBoxMesh.Build(size, Bevel, 2);
-            appender.Add(mesh, center - origin, color);
-        }
+        var boxes = new List<(Vector3 center, Vector3 size)>();
+        void Box(Vector3 center, Vector3 size) => boxes.Add((center - origin, size));
         float mid = Bottom + Thickness / 2;
         for (int i = 0; i < cells.Count; i++)
         {
@@ -56,7 +51,38 @@ public static class PieceMesh
             }
         }
         FlatCorners(cells, mid, Box);
+        return Join(boxes, color, name);
+    }
+
+    /// <summary>The boxes as one mesh without the faces buried in another box of the piece: a triangle whose three
+    /// corners lie inside a neighbouring box is inside the solid, as the boxes are convex.</summary>
+    private static Mesh Join(List<(Vector3 center, Vector3 size)> boxes, Color color, string name)
+    {
+        var appender = new MeshAppender();
+        var meshes = new Dictionary<Vector3, Mesh>();
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            var (center, size) = boxes[i];
+            if (!meshes.TryGetValue(size, out var mesh)) meshes[size] = mesh = BevelledBoxMesh.Build(size, Bevel, 2);
+            int self = i;
+            appender.Add(mesh, center, color, p =>
+            {
+                for (int j = 0; j < boxes.Count; j++)
+                    if (j != self && Inside(p, boxes[j].center, boxes[j].size)) return true;
+                return false;
+            });
+        }
         return appender.ToMesh(name);
+    }
+
+    /// <summary>Strictly inside the rounded box (its signed distance below −1e-4).</summary>
+    private static bool Inside(Vector3 p, Vector3 center, Vector3 size)
+    {
+        var half = size * 0.5f;
+        float radius = MathF.Min(Bevel, MathF.Min(half.X, MathF.Min(half.Y, half.Z)) * 0.999f);
+        var q = Vector3.Abs(p - center) - (half - new Vector3(radius));
+        float outside = Vector3.Max(q, Vector3.Zero).Length() + MathF.Min(MathF.Max(q.X, MathF.Max(q.Y, q.Z)), 0f);
+        return outside - radius < -1e-4f;
     }
 
     /// <summary>The rounded strip over an outer edge; it runs on past a cell's end where the next pair of the
