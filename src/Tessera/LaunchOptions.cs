@@ -13,6 +13,8 @@ public sealed record LaunchOptions
     public bool Help { get; init; }
     /// <summary>--board N: level N on its own, in play.</summary>
     public int? BoardLevel { get; init; }
+    /// <summary>--board FILE: the level template in FILE (a .json file), e.g. the level forge's stress level.</summary>
+    public string? BoardFile { get; init; }
     /// <summary>--board-demo: the board view drags pieces by script, for captures.</summary>
     public bool BoardDemo { get; init; }
     /// <summary>--autoplay N: the game plays N levels by itself through touches, then quits.</summary>
@@ -34,7 +36,7 @@ public sealed record LaunchOptions
           --headless         run without a window, stepping 1/60 s per frame
           --showcase         open the backend showcase scene
           --scene NAME       open the named scene (see below)
-          --board N          open level N on its own, in play (development)
+          --board N|FILE     open level N, or the level template FILE (.json), on its own, in play
           --board-demo       with --board: drag half the pieces in, then hold one over its slot
           --autoplay N       play N levels by itself through touches (a demo), then quit
           --autoplay-stop AT with --autoplay: end the run on home, hint, end or out-of-hints
@@ -104,12 +106,17 @@ public sealed record LaunchOptions
                     break;
                 case "--board":
                     if (!TakeValue(args, ref i, flag, inline, out var level, out error)) return null;
+                    if (level.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+                    {
+                        options = options with { BoardFile = level, BoardLevel = null };
+                        break;
+                    }
                     if (!int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var boardLevel) || boardLevel <= 0)
                     {
                         error = $"--board needs a level number above 0, not '{level}'";
                         return null;
                     }
-                    options = options with { BoardLevel = boardLevel };
+                    options = options with { BoardLevel = boardLevel, BoardFile = null };
                     break;
                 case "--board-demo" when inline == null:
                     options = options with { BoardDemo = true };

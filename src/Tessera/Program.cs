@@ -19,7 +19,9 @@ public static class Program
             return ExitCodes.Ok;
         }
         var sceneName = options.SceneName ?? Game.Scenes.StartScenes.DefaultName;
-        var scene = options.BoardLevel is { } board ? Game.DevTools.BoardDevScene.For(board, options.BoardDemo) : SceneChoice.Find(sceneName);
+        var scene = options.BoardLevel is { } board ? Game.DevTools.BoardDevScene.For(board, options.BoardDemo)
+            : options.BoardFile is { } file ? Game.DevTools.BoardDevScene.ForFile(Path.GetFullPath(file), options.BoardDemo)
+            : SceneChoice.Find(sceneName);
         if (scene == null)
         {
             Console.Error.WriteLine($"Tessera: unknown scene '{sceneName}'");

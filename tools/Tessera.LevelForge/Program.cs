@@ -5,6 +5,8 @@ const string Usage = """
 
       generate [--level N]...  make the levels from their seeds and write them under content/Levels
       verify                   check every shipped level with the game's own discovery and fit test
+      stress FILE              write a 10x10x10 cube (600 slots) with its pieces to FILE, for the
+                               frame-time goal at 600 slots (run it with Tessera --board FILE)
 
     """;
 
@@ -12,6 +14,15 @@ if (args.Length == 0 || args[0] is "--help" or "-h")
 {
     Console.Out.Write(Usage);
     return args.Length == 0 ? 2 : 0;
+}
+if (args[0] == "stress")
+{
+    if (args.Length != 2)
+    {
+        Console.Error.Write(Usage);
+        return 2;
+    }
+    return ForgeCommands.Stress(args[1], Console.Out);
 }
 string? content = null;
 var only = new HashSet<int>();
