@@ -12,6 +12,8 @@ internal static class GameRun
 
     public static int Run(LaunchOptions options, StartScene scene)
     {
+        // Sprites and sounds are made on other threads while this one opens the window and reads the content.
+        _ = Game.Art.ArtWarmup.Start();
         var dataDir = DataFolder.Resolve(options.DataDir);
         var log = new Log();
         log.AddListener(ConsoleLog.Write);
@@ -70,6 +72,7 @@ internal static class GameRun
         var world = new World(services) { FrameStats = options.FrameStatsPath == null ? null : new FrameStats() };
         Prepare(world);
         if (options.Frames is { } frames) AddRunLimit(world, frames, screenshot);
+        if (options.LaunchTime) new GameObject("LaunchProbe", world).AddComponent<LaunchProbe>();
         scene.Compose(world);
         AddAutoplay(world, options);
         using var stop = StopOnCtrlC(world);

@@ -25,6 +25,8 @@ public sealed record LaunchOptions
     public bool Uncapped { get; init; }
     public string? FrameStatsPath { get; init; }
     public string? FrameDumpPath { get; init; }
+    /// <summary>--launch-time: print how long the launch took to the first home frame, and quit there.</summary>
+    public bool LaunchTime { get; init; }
 
     public const string Usage = """
         Usage: Tessera [flags]
@@ -45,6 +47,7 @@ public sealed record LaunchOptions
           --frame-stats PATH write each frame's update, render and present times and bytes
                              allocated to PATH, with a summary line at the end
           --frame-dump PATH  write the mesh draws of the last frame to PATH (for bench/Tessera.Floor)
+          --launch-time      print the time from process start to the first home frame, then quit
           --help             show this text
 
         """;
@@ -75,6 +78,9 @@ public sealed record LaunchOptions
                     break;
                 case "--uncapped" when inline == null:
                     options = options with { Uncapped = true };
+                    break;
+                case "--launch-time" when inline == null:
+                    options = options with { LaunchTime = true };
                     break;
                 case "--frame-stats":
                     if (!TakeValue(args, ref i, flag, inline, out var stats, out error)) return null;

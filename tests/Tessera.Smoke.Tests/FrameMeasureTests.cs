@@ -40,6 +40,14 @@ public sealed class FrameMeasureTests(GameBuildFixture build, ITestOutputHelper 
         Assert.True(clear == 0, $"{clear} of {draws.Count} draws have a fully clear colour");
     }
 
+    [DisplayFact]
+    public void Launch_time_reports_the_first_home_frame_and_ends_the_run_there()
+    {
+        using var temp = new TempFolder();
+        var result = Run(temp, ["--launch-time"]);
+        Assert.Matches(@"Launch: first home frame \d+ ms after process start; visible past the loading dots at \d+ ms", result.Output);
+    }
+
     private GameProcess.Result Run(TempFolder temp, string[] args)
     {
         var display = Display.Find() ?? throw new InvalidOperationException("CI=true, but there is neither $DISPLAY nor xvfb-run to open the window on");

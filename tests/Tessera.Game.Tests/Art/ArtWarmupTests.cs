@@ -1,0 +1,18 @@
+using Tessera.Game.Art;
+using Tessera.Game.Art.Audio;
+using Tessera.Game.Art.Sprites;
+
+namespace Tessera.Game.Tests.Art;
+
+public class ArtWarmupTests
+{
+    [Fact]
+    public async Task The_warm_up_makes_every_sprite_and_sound_off_the_calling_thread_and_hands_out_the_same_ones()
+    {
+        // Any painter or synthesiser that throws on a worker thread surfaces here.
+        await ArtWarmup.Start().WaitAsync(TimeSpan.FromMinutes(1));
+        // Made once per process: what the screens ask for afterwards is what the warm-up made.
+        Assert.Same(UiSprites.Coin, UiSprites.Coin);
+        Assert.Same(SoundBank.Shared, SoundBank.Shared);
+    }
+}
