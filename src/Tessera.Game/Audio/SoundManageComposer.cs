@@ -1,5 +1,5 @@
-using Tessera.Game.Art.Audio;
 using Tessera.Engine;
+using Tessera.Game.Art.Audio;
 
 namespace Tessera.Game;
 

@@ -13,8 +13,8 @@ public class LeanMeshTests
     [MemberData(nameof(Normals))]
     public void A_block_cell_keeps_only_what_stands_above_the_groove_floor(Vector3 normal)
     {
-        var centre = normal * 2 + new Vector3(0.5f, -1.5f, 0.5f) * (Vector3.One - Vector3.Abs(normal));
-        var mesh = BlockFaceMesh.Build([new SurfaceTile(centre, normal, Color.white)]);
+        var centre = Vector3.Zero;
+        var mesh = BlockFaceMesh.Cell(normal, Color.white);
         var v = mesh.vertices;
         var t = mesh.triangles;
         int floor = 0;
@@ -31,10 +31,12 @@ public class LeanMeshTests
     }
 
     [Fact]
-    public void A_block_face_shares_one_cell_shape_per_direction()
+    public void Block_cells_share_one_mesh_per_direction_and_colour()
     {
-        Assert.Same(BlockFaceMesh.Tile(Vector3.UnitZ), BlockFaceMesh.Tile(Vector3.UnitZ));
-        Assert.NotSame(BlockFaceMesh.Tile(Vector3.UnitZ), BlockFaceMesh.Tile(-Vector3.UnitZ));
+        var red = new Color(1, 0, 0);
+        Assert.Same(BlockFaceMesh.Cell(Vector3.UnitZ, red), BlockFaceMesh.Cell(Vector3.UnitZ, red));
+        Assert.NotSame(BlockFaceMesh.Cell(Vector3.UnitZ, red), BlockFaceMesh.Cell(-Vector3.UnitZ, red));
+        Assert.NotSame(BlockFaceMesh.Cell(Vector3.UnitZ, red), BlockFaceMesh.Cell(Vector3.UnitZ, Color.white));
     }
 
     public static TheoryData<string, SurfaceTile[]> Pieces => new()

@@ -5,9 +5,9 @@ using Tessera.Engine;
 namespace Tessera.Game.Art;
 
 /// <summary>
-/// The cells of one face of the block: a raised tile with rolled edges on every cell, and between the tiles a
-/// darker groove floor, so the grid of cells reads at a glance and the surface stays closed. A tile keeps only what
-/// stands above the groove floor (top, bevel, upper sides): the rest lies inside the block and is never seen.
+/// The cells of the block's faces: a raised tile with rolled edges on every cell, and between the tiles a darker
+/// groove floor, so the grid of cells reads at a glance and the surface stays closed. A tile keeps only what stands
+/// above the groove floor (top, bevel, upper sides): the rest lies inside the block and is never seen.
 /// </summary>
 public static class BlockFaceMesh
 {
@@ -17,33 +17,21 @@ public static class BlockFaceMesh
     public const float Bevel = 0.035f;
     public const float GrooveShade = 0.55f;
 
-    public static Mesh Build(IReadOnlyList<SurfaceTile> tiles, string name = "BlockFace")
-    {
-        var appender = new MeshAppender();
-        foreach (var tile in tiles)
-        {
-            var n = tile.normal;
-            var (a, b) = PlaneAxes(n);
-            var c = tile.center;
-            var groove = new Color(tile.color.r * GrooveShade, tile.color.g * GrooveShade, tile.color.b * GrooveShade, tile.color.a);
-            appender.AddQuad(c - 0.5f * a - 0.5f * b, c + 0.5f * a - 0.5f * b, c + 0.5f * a + 0.5f * b, c - 0.5f * a + 0.5f * b, n, groove);
-            appender.Add(Tile(n), c, tile.color);
-        }
-        return appender.ToMesh(name);
-    }
+    private static readonly ConcurrentDictionary<(Vector3 normal, Color color), Mesh> Cells = new();
 
-    private static readonly ConcurrentDictionary<Vector3, Mesh> Tiles = new();
-
-    /// <summary>The tile standing on a face with outward normal <paramref name="normal"/>, built once per direction:
-    /// the bevelled box without the triangles at or below the groove floor.</summary>
-    public static Mesh Tile(Vector3 normal) => Tiles.GetOrAdd(normal, static n =>
+    /// <summary>One cell of a face with outward normal <paramref name="normal"/>, around its centre: the groove floor
+    /// square and the tile on it. Made once per direction and colour and shared by every cell of that kind, in every
+    /// level: a level adds renderers, not vertices.</summary>
+    public static Mesh Cell(Vector3 normal, Color color) => Cells.GetOrAdd((normal, color), static kind =>
     {
+        var (n, color) = kind;
         var (a, b) = PlaneAxes(n);
         var size = Vector3.Abs(a) * TileSize + Vector3.Abs(b) * TileSize + Vector3.Abs(n) * TileThickness;
-        var box = BevelledBoxMesh.Build(size, Bevel, 2);
-        var lean = new MeshAppender();
-        lean.Add(box, Vector3.Zero, Color.white, p => Vector3.Dot(p, n) <= 1e-4f);
-        return lean.ToMesh("Block tile");
+        var cell = new MeshAppender();
+        var groove = new Color(color.r * GrooveShade, color.g * GrooveShade, color.b * GrooveShade, color.a);
+        cell.AddQuad(-0.5f * a - 0.5f * b, 0.5f * a - 0.5f * b, 0.5f * a + 0.5f * b, -0.5f * a + 0.5f * b, n, groove);
+        cell.Add(BevelledBoxMesh.Build(size, Bevel, 2), Vector3.Zero, color, p => Vector3.Dot(p, n) <= 1e-4f);
+        return cell.ToMesh("Block cell");
     });
 
     /// <summary>Two unit axes spanning the plane across <paramref name="normal"/>.</summary>

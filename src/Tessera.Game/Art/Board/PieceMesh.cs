@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Tessera.Engine;
 
@@ -54,25 +55,84 @@ public static class PieceMesh
         return Join(boxes, color, name);
     }
 
+    private static readonly ConcurrentDictionary<Vector3, Mesh> BoxMeshes = new();
+
     /// <summary>The boxes as one mesh without the faces buried in another box of the piece: a triangle whose three
-    /// corners lie inside a neighbouring box is inside the solid, as the boxes are convex.</summary>
+    /// corners lie inside a neighbouring box is inside the solid, as the boxes are convex. Box shapes are made once
+    /// per size and shared; the piece's arrays are sized in a first pass and filled in a second, so a level load
+    /// allocates little more than the meshes it keeps.</summary>
     private static Mesh Join(List<(Vector3 center, Vector3 size)> boxes, Color color, string name)
     {
-        var appender = new MeshAppender();
-        var meshes = new Dictionary<Vector3, Mesh>();
+        var parts = new Mesh[boxes.Count];
+        int vertexTotal = 0, triangleTotal = 0;
         for (int i = 0; i < boxes.Count; i++)
         {
-            var (center, size) = boxes[i];
-            if (!meshes.TryGetValue(size, out var mesh)) meshes[size] = mesh = BevelledBoxMesh.Build(size, Bevel, 2);
-            int self = i;
-            appender.Add(mesh, center, color, p =>
-            {
-                for (int j = 0; j < boxes.Count; j++)
-                    if (j != self && Inside(p, boxes[j].center, boxes[j].size)) return true;
-                return false;
-            });
+            parts[i] = BoxMeshes.GetOrAdd(boxes[i].size, static size => BevelledBoxMesh.Build(size, Bevel, 2));
+            vertexTotal += parts[i].vertices.Length;
+            triangleTotal += parts[i].triangles.Length / 3;
         }
-        return appender.ToMesh(name);
+        // Pass one: which triangles stay, and where each vertex they use lands.
+        var keep = new bool[triangleTotal];
+        var map = new int[vertexTotal];
+        Array.Fill(map, -1);
+        int vertices = 0, kept = 0;
+        for (int i = 0, firstTriangle = 0, firstVertex = 0; i < parts.Length; i++)
+        {
+            var v = parts[i].vertices;
+            var t = parts[i].triangles;
+            var offset = boxes[i].center;
+            for (int k = 0; k + 2 < t.Length; k += 3)
+            {
+                if (Buried(v[t[k]] + offset, boxes, i) && Buried(v[t[k + 1]] + offset, boxes, i) && Buried(v[t[k + 2]] + offset, boxes, i)) continue;
+                keep[firstTriangle + k / 3] = true;
+                kept++;
+                for (int c = 0; c < 3; c++)
+                    if (map[firstVertex + t[k + c]] < 0) map[firstVertex + t[k + c]] = vertices++;
+            }
+            firstTriangle += t.Length / 3;
+            firstVertex += v.Length;
+        }
+        // Pass two: the kept geometry, moved into place.
+        var mesh = new Mesh
+        {
+            name = name,
+            vertices = new Vector3[vertices],
+            normals = new Vector3[vertices],
+            uv = new Vector2[vertices],
+            colors = new Color[vertices],
+            triangles = new int[kept * 3],
+        };
+        Array.Fill(mesh.colors, color);
+        int written = 0;
+        for (int i = 0, firstTriangle = 0, firstVertex = 0; i < parts.Length; i++)
+        {
+            var part = parts[i];
+            var t = part.triangles;
+            for (int j = 0; j < part.vertices.Length; j++)
+            {
+                int to = map[firstVertex + j];
+                if (to < 0) continue;
+                mesh.vertices[to] = part.vertices[j] + boxes[i].center;
+                mesh.normals[to] = part.normals[j];
+                mesh.uv[to] = part.uv[j];
+            }
+            for (int k = 0; k + 2 < t.Length; k += 3)
+            {
+                if (!keep[firstTriangle + k / 3]) continue;
+                for (int c = 0; c < 3; c++) mesh.triangles[written++] = map[firstVertex + t[k + c]];
+            }
+            firstTriangle += t.Length / 3;
+            firstVertex += part.vertices.Length;
+        }
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    private static bool Buried(Vector3 p, List<(Vector3 center, Vector3 size)> boxes, int self)
+    {
+        for (int j = 0; j < boxes.Count; j++)
+            if (j != self && Inside(p, boxes[j].center, boxes[j].size)) return true;
+        return false;
     }
 
     /// <summary>Strictly inside the rounded box (its signed distance below −1e-4).</summary>
