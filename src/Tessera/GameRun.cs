@@ -14,6 +14,7 @@ internal static class GameRun
     {
         // Sprites and sounds are made on other threads while this one opens the window and reads the content.
         _ = Game.Art.ArtWarmup.Start();
+        _ = Game.Content.LevelLoadWarmup.Start();
         var dataDir = DataFolder.Resolve(options.DataDir);
         var log = new Log();
         log.AddListener(ConsoleLog.Write);
