@@ -23,7 +23,8 @@ public sealed class DesktopHost
     /// <summary>When set, every frame's update, render and present times and main-thread bytes go here.</summary>
     public FrameStats? Stats { get; init; }
 
-    /// <summary>When set, the draws of the last frame are written there as a frame dump for the floor program.</summary>
+    /// <summary>When set, the draws of one frame are written there as a frame dump for the floor program: the frame
+    /// the world asks for (<see cref="RenderRegistry.FrameDumpRequested"/>), else the last one.</summary>
     public string? FrameDumpOnExit { get; init; }
 
     /// <summary>Runs until the window closes or <see cref="World.QuitRequested"/>; answers the frames run.</summary>
@@ -38,7 +39,7 @@ public sealed class DesktopHost
         int frames = 0;
         try
         {
-            renderer = new RaylibRenderer(world.Log);
+            renderer = new RaylibRenderer(world.Log) { DumpPath = FrameDumpOnExit };
             IFrameRenderer frameRenderer = Stats != null ? new TimedRenderer(renderer, Stats) : renderer;
             // Text wraps by the widths of the font it is drawn in.
             world.Ui.GlyphMeasurer = renderer.Fonts.Measurer;
@@ -78,10 +79,10 @@ public sealed class DesktopHost
                 Stats?.EndFrame();
                 frames++;
             }
-            if (FrameDumpOnExit != null)
+            if (FrameDumpOnExit != null && !renderer.DumpWritten)
             {
                 // One more frame, drawn as the last one was, with every draw recorded.
-                renderer.DumpNextFrame = FrameDumpOnExit;
+                renderer.DumpNextFrame();
                 world.Step(Rl.GetFrameTime(), renderer);
                 renderer.Present();
             }

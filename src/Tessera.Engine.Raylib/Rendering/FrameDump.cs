@@ -13,7 +13,7 @@ namespace Tessera.Engine.Raylib;
 /// outline width, light direction, light colour, ambient, eye (float3 each), projection, view and model (16 floats
 /// each, as Raylib takes them).
 /// </summary>
-internal sealed unsafe class FrameDump
+internal sealed unsafe class FrameDump : IDisposable
 {
     public enum ShaderId { Lit, Unlit, Outline }
 
@@ -29,6 +29,8 @@ internal sealed unsafe class FrameDump
     }
 
     private readonly List<RMesh> meshes = new();
+    // Particle quads are recorded as meshes of their own, made here and freed with the dump.
+    private readonly List<RMesh> owned = new();
     private readonly Dictionary<nint, int> meshIndex = new();
     private readonly List<Draw> draws = new();
     private Matrix4x4 projection, view;
@@ -81,6 +83,49 @@ internal sealed unsafe class FrameDump
             view = view,
             model = model,
         });
+    }
+
+    /// <summary>A particle system's quads (four corners each, in order, with their colours), drawn unlit as two
+    /// triangles per quad.</summary>
+    public void AddQuads(List<Vector3> corners, List<Raylib_cs.Color> colors)
+    {
+        int n = Math.Min(corners.Count, 4 * (ushort.MaxValue / 4));
+        if (n < 4) return;
+        int quads = n / 4;
+        var m = new RMesh { VertexCount = quads * 4, TriangleCount = quads * 2 };
+        m.Vertices = (float*)Rl.MemAlloc((uint)(m.VertexCount * 12));
+        m.Normals = (float*)Rl.MemAlloc((uint)(m.VertexCount * 12));
+        m.Tangents = (float*)Rl.MemAlloc((uint)(m.VertexCount * 16));
+        m.TexCoords = (float*)Rl.MemAlloc((uint)(m.VertexCount * 8));
+        m.Colors = (byte*)Rl.MemAlloc((uint)(m.VertexCount * 4));
+        m.Indices = (ushort*)Rl.MemAlloc((uint)(m.TriangleCount * 6));
+        for (int k = 0; k < m.VertexCount; k++)
+        {
+            var p = corners[k];
+            m.Vertices[k * 3] = p.X; m.Vertices[k * 3 + 1] = p.Y; m.Vertices[k * 3 + 2] = p.Z;
+            m.Normals[k * 3] = 0; m.Normals[k * 3 + 1] = 0; m.Normals[k * 3 + 2] = 1;
+            for (int t = 0; t < 4; t++) m.Tangents[k * 4 + t] = 0;
+            m.TexCoords[k * 2] = k % 4 is 1 or 2 ? 1 : 0; m.TexCoords[k * 2 + 1] = k % 4 is 0 or 1 ? 1 : 0;
+            var c = colors[k];
+            m.Colors[k * 4] = c.R; m.Colors[k * 4 + 1] = c.G; m.Colors[k * 4 + 2] = c.B; m.Colors[k * 4 + 3] = c.A;
+        }
+        for (int q = 0; q < quads; q++)
+        {
+            ushort a = (ushort)(q * 4);
+            ushort[] corner = [a, (ushort)(a + 1), (ushort)(a + 2), a, (ushort)(a + 2), (ushort)(a + 3)];
+            for (int t = 0; t < 6; t++) m.Indices[q * 6 + t] = corner[t];
+        }
+        owned.Add(m);
+        bool depthWrite = DepthWrite;
+        DepthWrite = false;
+        Add(m, ShaderId.Unlit, new Raylib_cs.Color(255, 255, 255, 255), Matrix4x4.Identity);
+        DepthWrite = depthWrite;
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in owned) Rl.UnloadMesh(m);
+        owned.Clear();
     }
 
     public void Write(int width, int height)

@@ -1,6 +1,6 @@
 using Raylib_cs;
-using RImage = Raylib_cs.Image;
 using RColor = Raylib_cs.Color;
+using RImage = Raylib_cs.Image;
 
 namespace Tessera.Engine.Raylib;
 
@@ -44,8 +44,16 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     public FontLibrary Fonts { get; }
 
-    /// <summary>When set, the next frame's mesh draws are written there as a frame dump, then this clears.</summary>
-    public string? DumpNextFrame { get; set; }
+    /// <summary>Where a frame dump goes: the first frame the world asks for one (or <see cref="DumpNextFrame"/>).</summary>
+    public string? DumpPath { get; set; }
+
+    /// <summary>True once a frame dump has been written.</summary>
+    public bool DumpWritten { get; private set; }
+
+    /// <summary>Dumps the next frame's draws to <see cref="DumpPath"/>.</summary>
+    public void DumpNextFrame() => dumpNext = true;
+
+    private bool dumpNext;
 
     public void RenderFrame(World world)
     {
@@ -55,7 +63,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         frameOpen = true;
         Rl.ClearBackground(RColor.Black);
         blitter.Globals = world.Rendering.Globals;
-        if (DumpNextFrame != null) scene.Dump = new FrameDump(DumpNextFrame);
+        if ((dumpNext || world.Rendering.FrameDumpRequested) && DumpPath != null && !DumpWritten) scene.Dump = new FrameDump(DumpPath);
+        world.Rendering.FrameDumpRequested = dumpNext = false;
         SortCameras(world.Rendering.Cameras);
         for (int i = 0; i < cameras.Count; i++) RenderCamera(world, cameras[i], width, height);
         cameras.Clear();
@@ -74,7 +83,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private void WriteDump(FrameDump dump, int width, int height)
     {
         scene.Dump = null;
-        DumpNextFrame = null;
+        DumpWritten = true;
         try
         {
             dump.Write(width, height);
@@ -83,6 +92,10 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"Frame dump not written to {dump.Path}: {e.Message}");
+        }
+        finally
+        {
+            dump.Dispose();
         }
     }
 

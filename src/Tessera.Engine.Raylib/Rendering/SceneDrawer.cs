@@ -207,7 +207,7 @@ internal sealed class SceneDrawer
         if (systems.Count == 0) return;
         Rlgl.DisableDepthMask();
         for (int i = 0; i < systems.Count; i++)
-            if (Visible(systems[i], camera)) particles.Draw(systems[i], view, textures);
+            if (Visible(systems[i], camera)) particles.Draw(systems[i], view, textures, Dump);
         Rlgl.EnableDepthMask();
     }
 

@@ -41,7 +41,10 @@ public sealed class SelfPlayer : Component
             if (won >= levels && Scene.FrameStats is { } stats)
             {
                 stats.MarkSteady();
-                yield return new WaitForSeconds(CelebrationSeconds);
+                // The frame dumped for the floor comparison is one from the thick of the fireworks.
+                yield return new WaitForSeconds(CelebrationSeconds * 0.4f);
+                Scene.Rendering.FrameDumpRequested = true;
+                yield return new WaitForSeconds(CelebrationSeconds * 0.6f);
                 Scene.Quit();
             }
             if (won >= levels) yield break;
