@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
 # Usage: bench/frame-ratio.sh LEVEL [end] [ROUNDS]
+#        bench/frame-ratio.sh FILE.json [ROUNDS]   (a level template file in play, e.g. the level forge's stress level)
 # How much slower the game draws a frame than the floor: the bare Raylib-cs program (bench/Tessera.Floor) that
 # draws the same triangles with the same shaders, size and MSAA, uncapped. The game runs level LEVEL in play (the
 # board view), or with "end" the whole game winning LEVEL by itself and measured over its win celebration. Game
@@ -13,7 +14,13 @@ level="${1:?usage: bench/frame-ratio.sh LEVEL [end] [ROUNDS]}"
 mode=play
 if [ "${2:-}" = end ]; then mode=end; shift; fi
 rounds="${2:-5}"
-[[ "$level" =~ ^[0-9]+$ ]] || { echo "frame-ratio: LEVEL must be a level number, not '$level'" >&2; exit 2; }
+if [[ "$level" == *.json ]]; then
+    [ -f "$level" ] || { echo "frame-ratio: no level file '$level'" >&2; exit 2; }
+    [ "$mode" = play ] || { echo "frame-ratio: a level file is measured in play only" >&2; exit 2; }
+    level="$(realpath "$level")"
+elif ! [[ "$level" =~ ^[0-9]+$ ]]; then
+    echo "frame-ratio: LEVEL must be a level number or a .json level file, not '$level'" >&2; exit 2
+fi
 [[ "$rounds" =~ ^[0-9]+$ ]] && [ "$rounds" -ge 5 ] || { echo "frame-ratio: at least 5 rounds" >&2; exit 2; }
 frames=900
 

@@ -59,6 +59,8 @@ internal static class GameRun
             Console.Out.WriteLine($"Screenshot skipped: --headless has no window to capture ({screenshot} is not written).");
             world.Log.Info("Screenshot skipped: headless run");
         }
+        if (options.FrameStatsPath != null || options.FrameDumpPath != null || options.Uncapped || options.LaunchTime)
+            Console.Out.WriteLine("Measuring skipped: --uncapped, --frame-stats, --frame-dump and --launch-time measure the window, and --headless has none.");
         if (options.Frames is { } frames) AddRunLimit(world, frames, null);
         scene.Compose(world);
         AddAutoplay(world, options);
