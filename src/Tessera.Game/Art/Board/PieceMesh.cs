@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Numerics;
 using Tessera.Engine;
@@ -71,10 +72,11 @@ public static class PieceMesh
             vertexTotal += parts[i].vertices.Length;
             triangleTotal += parts[i].triangles.Length / 3;
         }
-        // Pass one: which triangles stay, and where each vertex they use lands.
-        var keep = new bool[triangleTotal];
-        var map = new int[vertexTotal];
-        Array.Fill(map, -1);
+        // Pass one: which triangles stay, and where each vertex they use lands (scratch from the shared pool).
+        var keep = ArrayPool<bool>.Shared.Rent(triangleTotal);
+        var map = ArrayPool<int>.Shared.Rent(vertexTotal);
+        Array.Clear(keep, 0, triangleTotal);
+        Array.Fill(map, -1, 0, vertexTotal);
         int vertices = 0, kept = 0;
         for (int i = 0, firstTriangle = 0, firstVertex = 0; i < parts.Length; i++)
         {
@@ -98,7 +100,8 @@ public static class PieceMesh
             name = name,
             vertices = new Vector3[vertices],
             normals = new Vector3[vertices],
-            uv = new Vector2[vertices],
+            // Pieces are painted flat (no texture), so they carry no texture coordinates.
+            uv = [],
             colors = new Color[vertices],
             triangles = new int[kept * 3],
         };
@@ -114,7 +117,6 @@ public static class PieceMesh
                 if (to < 0) continue;
                 mesh.vertices[to] = part.vertices[j] + boxes[i].center;
                 mesh.normals[to] = part.normals[j];
-                mesh.uv[to] = part.uv[j];
             }
             for (int k = 0; k + 2 < t.Length; k += 3)
             {
@@ -124,6 +126,8 @@ public static class PieceMesh
             firstTriangle += t.Length / 3;
             firstVertex += part.vertices.Length;
         }
+        ArrayPool<bool>.Shared.Return(keep);
+        ArrayPool<int>.Shared.Return(map);
         mesh.MarkChanged();
         return mesh;
     }

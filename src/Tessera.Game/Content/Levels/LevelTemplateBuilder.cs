@@ -49,12 +49,10 @@ public static class LevelTemplateBuilder
 
         var blockMaterial = BoardMaterials.Block();
         var highlight = BoardMaterials.Highlight();
-        var highlightMeshes = new Dictionary<FaceDirection, Mesh>();
         foreach (var face in t.block.faces)
         {
             var faceObject = Child(block, "Face " + FaceDirections.Name(face.direction));
-            if (!highlightMeshes.TryGetValue(face.direction, out var mark))
-                highlightMeshes[face.direction] = mark = SlotHighlightMesh.Build(FaceDirections.LocalNormal(face.direction), Vector3.UnitY);
+            var mark = SlotHighlightMesh.For(FaceDirections.LocalNormal(face.direction));
             foreach (var s in face.slots) slots.Add((BuildSlot(t, faceObject, s, slots.Count, mark, highlight), s));
             // The cells' tiles come after the slots, so a face's first children stay its slots, in order.
             var normal = FaceDirections.Normal(face.direction);
