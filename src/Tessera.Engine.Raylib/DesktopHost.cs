@@ -20,6 +20,13 @@ public sealed class DesktopHost
     /// <summary>When set, one more frame is drawn as the run ends and saved there as a PNG.</summary>
     public string? ScreenshotOnExit { get; init; }
 
+    /// <summary>When set, every frame's update, render and present times and main-thread bytes go here.</summary>
+    public FrameStats? Stats { get; init; }
+
+    /// <summary>When set, the draws of one frame are written there as a frame dump for the floor program: the frame
+    /// the world asks for (<see cref="RenderRegistry.FrameDumpRequested"/>), else the last one.</summary>
+    public string? FrameDumpOnExit { get; init; }
+
     /// <summary>Runs until the window closes or <see cref="World.QuitRequested"/>; answers the frames run.</summary>
     public int Run()
     {
@@ -32,28 +39,40 @@ public sealed class DesktopHost
         int frames = 0;
         try
         {
-            renderer = new RaylibRenderer(world.Log);
+            renderer = new RaylibRenderer(world.Log) { DumpPath = FrameDumpOnExit };
+            IFrameRenderer frameRenderer = Stats != null ? new TimedRenderer(renderer, Stats) : renderer;
             // Text wraps by the widths of the font it is drawn in.
             world.Ui.GlyphMeasurer = renderer.Fonts.Measurer;
             audio = RaylibAudioBackend.Open(world.Log);
             world.Audio.Backend = audio;
             var input = new RaylibInputSource();
+            // Uncapped, the frame rate the world asks for is ignored: frames run as fast as they are drawn.
             int targetFps = world.Time.targetFrameRate;
-            Rl.SetTargetFPS(targetFps);
+            Rl.SetTargetFPS(options.Uncapped ? 0 : targetFps);
             while (!world.QuitRequested)
             {
                 if (window.CloseRequested) { world.Quit(); break; }
                 window.HandleShortcuts();
-                if (world.Time.targetFrameRate != targetFps) Rl.SetTargetFPS(targetFps = world.Time.targetFrameRate);
+                Stats?.BeginFrame();
+                if (world.Time.targetFrameRate != targetFps && !options.Uncapped) Rl.SetTargetFPS(targetFps = world.Time.targetFrameRate);
                 world.Screen.SetSize(window.PixelWidth, window.PixelHeight);
                 world.Screen.fullScreen = window.IsFullscreen;
                 world.FeedInput(input.Read());
                 (audio as RaylibAudioBackend)?.Update();
                 // The first frame has no measured time yet; count it as one frame at the target rate.
                 float delta = frames == 0 ? 1f / Math.Max(1, targetFps) : Rl.GetFrameTime();
-                world.Step(delta, renderer);
+                world.Step(delta, frameRenderer);
+                Stats?.BeginPresent();
                 renderer.Present();
+                Stats?.EndFrame();
                 frames++;
+            }
+            if (FrameDumpOnExit != null && !renderer.DumpWritten)
+            {
+                // One more frame, drawn as the last one was, with every draw recorded.
+                renderer.DumpNextFrame();
+                world.Step(Rl.GetFrameTime(), renderer);
+                renderer.Present();
             }
             if (ScreenshotOnExit != null)
             {

@@ -14,6 +14,9 @@ internal static class GameRun
 
     public static int Run(LaunchOptions options, StartScene scene)
     {
+        // Sprites and sounds are made on other threads while this one opens the window and reads the content.
+        _ = Game.Art.ArtWarmup.Start();
+        _ = Game.Content.LevelLoadWarmup.Start();
         var dataDir = DataFolder.Resolve(options.DataDir);
         // Before anything is written: two copies saving one folder would overwrite each other's progress.
         if (DataFolderLock.TryAcquire(dataDir, out var folderLock, out var lockProblem) == DataFolderLock.Outcome.Busy)
@@ -69,6 +72,8 @@ internal static class GameRun
             Console.Out.WriteLine($"Screenshot skipped: --headless has no window to capture ({screenshot} is not written).");
             world.Log.Info("Screenshot skipped: headless run");
         }
+        if (options.FrameStatsPath != null || options.FrameDumpPath != null || options.Uncapped || options.LaunchTime)
+            Console.Out.WriteLine("Measuring skipped: --uncapped, --frame-stats, --frame-dump and --launch-time measure the window, and --headless has none.");
         // Listening from before the scene is composed, so a signal during start-up also ends the run cleanly.
         using var stop = StopOnSignals(world);
         if (options.Frames is { } frames) AddRunLimit(world, frames, null);
@@ -81,20 +86,42 @@ internal static class GameRun
 
     private static int RunDesktop(LaunchOptions options, StartScene scene, WorldServices services, string? screenshot)
     {
-        var world = new World(services);
+        var world = new World(services) { FrameStats = options.FrameStatsPath == null ? null : new FrameStats() };
         Prepare(world);
         using var stop = StopOnSignals(world);
         if (options.Frames is { } frames) AddRunLimit(world, frames, screenshot);
+        if (options.LaunchTime) new GameObject("LaunchProbe", world).AddComponent<LaunchProbe>();
         scene.Compose(world);
         var autoplay = AddAutoplay(world, options);
+        var stats = world.FrameStats;
         var window = new DesktopOptions
         {
             PlacementFile = Path.Combine(services.DataDirectory!, WindowPlacement.FileName),
             IconFile = Path.Combine(AppContext.BaseDirectory, IconFileName),
+            Uncapped = options.Uncapped,
         };
-        var host = new DesktopHost(world, window) { ScreenshotOnExit = options.Frames == null ? screenshot : null };
+        var host = new DesktopHost(world, window)
+        {
+            ScreenshotOnExit = options.Frames == null ? screenshot : null,
+            Stats = stats,
+            FrameDumpOnExit = options.FrameDumpPath == null ? null : Path.GetFullPath(options.FrameDumpPath),
+        };
         host.Run();
+        if (stats != null) WriteStats(stats, options.FrameStatsPath!, world.Log);
         return AutoplayExitCode(autoplay);
+    }
+
+    private static void WriteStats(FrameStats stats, string path, Log log)
+    {
+        try
+        {
+            stats.Write(path);
+            log.Info($"Frame stats: {stats.Summary()}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Frame stats not written to {path}: {e.Message}");
+        }
     }
 
     private static void Prepare(World world) => world.ApplicationVersion = Version;

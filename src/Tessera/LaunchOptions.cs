@@ -13,6 +13,8 @@ public sealed record LaunchOptions
     public bool Help { get; init; }
     /// <summary>--board N: level N on its own, in play.</summary>
     public int? BoardLevel { get; init; }
+    /// <summary>--board FILE: the level template in FILE (a .json file), e.g. the level forge's stress level.</summary>
+    public string? BoardFile { get; init; }
     /// <summary>--board-demo: the board view drags pieces by script, for captures.</summary>
     public bool BoardDemo { get; init; }
     /// <summary>--autoplay N: the game plays N levels by itself through touches, then quits.</summary>
@@ -21,6 +23,12 @@ public sealed record LaunchOptions
     public Game.DevTools.AutoplayMoment AutoplayStop { get; init; }
     /// <summary>--code CODE or --daily YYYY-MM-DD: the game opens that made level at once.</summary>
     public Game.FreshStart? OpenFresh { get; init; }
+    /// <summary>--uncapped, --frame-stats PATH, --frame-dump PATH: frame measurement in the window.</summary>
+    public bool Uncapped { get; init; }
+    public string? FrameStatsPath { get; init; }
+    public string? FrameDumpPath { get; init; }
+    /// <summary>--launch-time: print how long the launch took to the first home frame, and quit there.</summary>
+    public bool LaunchTime { get; init; }
 
     public const string Usage = """
         Usage: Tessera [flags]
@@ -33,7 +41,7 @@ public sealed record LaunchOptions
           --headless         run without a window, stepping 1/60 s per frame
           --showcase         open the backend showcase scene
           --scene NAME       open the named scene (see below)
-          --board N          open level N on its own, in play (development)
+          --board N|FILE     open level N, or the level template FILE (.json), on its own, in play
           --board-demo       with --board: drag half the pieces in, then hold one over its slot
           --autoplay N       play N levels by itself through touches (a demo), then quit
                              (exit code 1 when it ends on an error before that)
@@ -41,6 +49,11 @@ public sealed record LaunchOptions
                              (with --screenshot, that screen is the one saved)
           --code CODE        open the level of a code such as TS1-AHEF-9YEZ
           --daily YYYY-MM-DD open that day's daily puzzle (UTC dates)
+          --uncapped         draw as fast as possible instead of at the game's frame rate
+          --frame-stats PATH write each frame's update, render and present times and bytes
+                             allocated to PATH, with a summary line at the end
+          --frame-dump PATH  write the mesh draws of the last frame to PATH (for bench/Tessera.Floor)
+          --launch-time      print the time from process start to the first home frame, then quit
           --help             show this text
 
         """;
@@ -69,6 +82,20 @@ public sealed record LaunchOptions
                 case "--headless" when inline == null:
                     options = options with { Headless = true };
                     break;
+                case "--uncapped" when inline == null:
+                    options = options with { Uncapped = true };
+                    break;
+                case "--launch-time" when inline == null:
+                    options = options with { LaunchTime = true };
+                    break;
+                case "--frame-stats":
+                    if (!TakeValue(args, ref i, flag, inline, out var stats, out error)) return null;
+                    options = options with { FrameStatsPath = stats };
+                    break;
+                case "--frame-dump":
+                    if (!TakeValue(args, ref i, flag, inline, out var dump, out error)) return null;
+                    options = options with { FrameDumpPath = dump };
+                    break;
                 case "--showcase" when inline == null:
                     options = options with { SceneName = "showcase" };
                     break;
@@ -91,12 +118,17 @@ public sealed record LaunchOptions
                     break;
                 case "--board":
                     if (!TakeValue(args, ref i, flag, inline, out var level, out error)) return null;
+                    if (level.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+                    {
+                        options = options with { BoardFile = level, BoardLevel = null };
+                        break;
+                    }
                     if (!int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var boardLevel) || boardLevel <= 0)
                     {
                         error = $"--board needs a level number above 0, not '{level}'";
                         return null;
                     }
-                    options = options with { BoardLevel = boardLevel };
+                    options = options with { BoardLevel = boardLevel, BoardFile = null };
                     break;
                 case "--board-demo" when inline == null:
                     options = options with { BoardDemo = true };

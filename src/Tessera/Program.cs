@@ -19,12 +19,14 @@ public static class Program
             return ExitCodes.Ok;
         }
         var sceneName = options.SceneName ?? Game.Scenes.StartScenes.DefaultName;
-        if (options.OpenFresh != null && (options.BoardLevel != null || !string.Equals(sceneName, Game.Scenes.StartScenes.DefaultName, StringComparison.OrdinalIgnoreCase)))
+        if (options.OpenFresh != null && (options.BoardLevel != null || options.BoardFile != null || !string.Equals(sceneName, Game.Scenes.StartScenes.DefaultName, StringComparison.OrdinalIgnoreCase)))
         {
             Console.Error.WriteLine("Tessera: --code and --daily open the game; they do not go with --board or another scene");
             return ExitCodes.Usage;
         }
-        var scene = options.BoardLevel is { } board ? Game.DevTools.BoardDevScene.For(board, options.BoardDemo) : SceneChoice.Find(sceneName, options.OpenFresh);
+        var scene = options.BoardLevel is { } board ? Game.DevTools.BoardDevScene.For(board, options.BoardDemo)
+            : options.BoardFile is { } file ? Game.DevTools.BoardDevScene.ForFile(Path.GetFullPath(file), options.BoardDemo)
+            : SceneChoice.Find(sceneName, options.OpenFresh);
         if (scene == null)
         {
             Console.Error.WriteLine($"Tessera: unknown scene '{sceneName}'");

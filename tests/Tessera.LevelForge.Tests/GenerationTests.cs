@@ -45,6 +45,16 @@ public class GenerationTests
         LevelTemplateWriter.Write(LevelGenerator.Generate(recipe, out measures));
 
     [Fact]
+    public void The_stress_level_is_a_600_slot_block_with_its_visible_cells_in_pieces()
+    {
+        var template = LevelGenerator.Generate(ForgeCommands.StressRecipe);
+        Assert.Equal(600, template.Slots.Count());
+        int covered = template.pieces.Sum(p => template.Slots.Count(s => s.id == p.id));
+        Assert.Equal(template.Slots.Count(static s => !s.bIsUseless), covered);
+        Assert.True(template.pieces.Count > 50, $"only {template.pieces.Count} pieces");
+    }
+
+    [Fact]
     public void The_curve_starts_with_a_flat_tutorial_bends_from_level_three_and_places_the_figures()
     {
         var catalog = ShippedContent.Catalog();

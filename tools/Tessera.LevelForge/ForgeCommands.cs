@@ -3,9 +3,22 @@ namespace Tessera.LevelForge;
 /// <summary>A shipped level: its mode, its number and its template path.</summary>
 public sealed record ShippedLevel(int Mode, int Number, string Path);
 
-/// <summary>The two commands: make every level from its seed, and check every shipped level.</summary>
+/// <summary>The commands: make every level from its seed, check every shipped level, write the stress level.</summary>
 public static class ForgeCommands
 {
+    /// <summary>The stress level: a cube of 10 (600 slots, every face a 10 by 10 grid), turned to show three faces.</summary>
+    public static LevelRecipe StressRecipe { get; } = new(0, 1, 600, "cube 10", Shapes.Box(10, 10, 10), PoseKind.Three, 3, 6);
+
+    public static int Stress(string file, TextWriter output)
+    {
+        var template = LevelGenerator.Generate(StressRecipe);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (folder != null) Directory.CreateDirectory(folder);
+        File.WriteAllText(file, LevelTemplateWriter.Write(template));
+        output.WriteLine($"wrote {file}: {template.Slots.Count()} slots, {template.pieces.Count} pieces");
+        return 0;
+    }
+
     public static int Generate(string content, IReadOnlySet<int>? only, TextWriter output)
     {
         var catalog = CatalogLoader.LoadObjects(Path.Combine(CatalogLoader.DirectoryIn(content), CatalogLoader.ObjectsFile));

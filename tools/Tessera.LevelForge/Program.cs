@@ -9,6 +9,8 @@ const string Usage = """
       report [--docs DIR]      write the measures to docs/levels.md with the curve plotted in docs/levels.png
       code CODE                make the level of a code; print its code, measures and content hash
       daily YYYY-MM-DD [--band N]  print that day's puzzle code (in every band, or in band N)
+      stress FILE              write a 10x10x10 cube (600 slots) with its pieces to FILE, for the
+                               frame-time goal at 600 slots (run it with Tessera --board FILE)
 
     """;
 
@@ -16,6 +18,15 @@ if (args.Length == 0 || args[0] is "--help" or "-h")
 {
     Console.Out.Write(Usage);
     return args.Length == 0 ? 2 : 0;
+}
+if (args[0] == "stress")
+{
+    if (args.Length != 2)
+    {
+        Console.Error.Write(Usage);
+        return 2;
+    }
+    return ForgeCommands.Stress(args[1], Console.Out);
 }
 if (args[0] == "code" && args.Length != 2)
 {

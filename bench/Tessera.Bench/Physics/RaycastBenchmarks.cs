@@ -2,13 +2,16 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Tessera.Engine;
+using Tessera.Game;
 
 namespace Tessera.Bench.Physics;
 
 /// <summary>
 /// 2,000 ray casts against 1,000 boxes, through the grid and by testing every box; the Ratio column is the grid's
-/// cost as a share of the plain scan. "Discovery" casts short rays from slot centres along their axes, as the
-/// neighbour discovery does at level start; "Pointer" casts long rays at the block, as touches and dragged pieces do.
+/// cost as a share of the plain scan. "Discovery" casts short rays from slot centres along their axes with the
+/// neighbour discovery's own query (every hit within its ray length into a one-hit buffer, as
+/// <c>SlotCheckEditorMode</c> asks); "Pointer" casts long rays at the block for the nearest hit, as touches and
+/// dragged pieces do.
 /// </summary>
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
@@ -90,6 +93,17 @@ public class RaycastBenchmarks
         return world;
     }
 
+    private readonly RaycastHit[] nearest = new RaycastHit[1];
+
+    private int DiscoveryCasts(World world)
+    {
+        int hits = 0;
+        var physics = world.Physics;
+        for (int i = 0; i < shortRays.Length; i++)
+            if (physics.RaycastNonAlloc(shortRays[i], nearest, SlotCheckEditorMode.RayLength) > 0) hits++;
+        return hits;
+    }
+
     private static int CastAll(World world, Ray[] rays, float maxDistance)
     {
         int hits = 0;
@@ -100,10 +114,10 @@ public class RaycastBenchmarks
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("Discovery")]
-    public int DiscoveryBruteForce() => CastAll(bruteForce, shortRays, 1f);
+    public int DiscoveryBruteForce() => DiscoveryCasts(bruteForce);
 
     [Benchmark, BenchmarkCategory("Discovery")]
-    public int DiscoveryGrid() => CastAll(grid, shortRays, 1f);
+    public int DiscoveryGrid() => DiscoveryCasts(grid);
 
     [Benchmark(Baseline = true), BenchmarkCategory("Pointer")]
     public int PointerBruteForce() => CastAll(bruteForce, longRays, 50f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RColor = Raylib_cs.Color;
 using RImage = Raylib_cs.Image;
 
 namespace Tessera.Engine.Raylib;
@@ -36,7 +37,11 @@ internal sealed unsafe class ParticleDrawer : IDisposable
         Rl.SetTextureFilter(softDot, TextureFilter.Bilinear);
     }
 
-    public void Draw(ParticleSystem system, in ViewMatrices view, TextureCache textures)
+    private readonly List<Vector3> dumpCorners = new();
+    private readonly List<RColor> dumpColors = new();
+
+    /// <summary>Draws the system's particles; with a frame dump, records their quads there too.</summary>
+    public void Draw(ParticleSystem system, in ViewMatrices view, TextureCache textures, FrameDump? dump = null)
     {
         var particles = system.Particles;
         if (particles.Length == 0) return;
@@ -56,7 +61,8 @@ internal sealed unsafe class ParticleDrawer : IDisposable
             // Fade out over the last third of a particle's life instead of popping.
             float fade = Math.Clamp((1f - life) * 3f, 0f, 1f);
             var c = p.color * tint;
-            Rlgl.Color4ub(RaylibConvert.ToByte(c.r), RaylibConvert.ToByte(c.g), RaylibConvert.ToByte(c.b), RaylibConvert.ToByte(c.a * fade));
+            var color = new RColor(RaylibConvert.ToByte(c.r), RaylibConvert.ToByte(c.g), RaylibConvert.ToByte(c.b), RaylibConvert.ToByte(c.a * fade));
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
             float angle = p.spin * p.age * MathUtil.Deg2Rad;
             float half = p.size * 0.5f;
             float cos = MathF.Cos(angle) * half, sin = MathF.Sin(angle) * half;
@@ -66,8 +72,21 @@ internal sealed unsafe class ParticleDrawer : IDisposable
             Vertex(p.position + right - up, 1, 1);
             Vertex(p.position + right + up, 1, 0);
             Vertex(p.position - right + up, 0, 0);
+            if (dump != null)
+            {
+                dumpCorners.AddRange([p.position - right - up, p.position + right - up, p.position + right + up, p.position - right + up]);
+                dumpColors.AddRange([color, color, color, color]);
+            }
         }
         Rlgl.End();
+        if (dump != null)
+        {
+            dump.Additive = additive;
+            dump.AddQuads(dumpCorners, dumpColors);
+            dump.Additive = false;
+            dumpCorners.Clear();
+            dumpColors.Clear();
+        }
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);

@@ -44,6 +44,17 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     public FontLibrary Fonts { get; }
 
+    /// <summary>Where a frame dump goes: the first frame the world asks for one (or <see cref="DumpNextFrame"/>).</summary>
+    public string? DumpPath { get; set; }
+
+    /// <summary>True once a frame dump has been written.</summary>
+    public bool DumpWritten { get; private set; }
+
+    /// <summary>Dumps the next frame's draws to <see cref="DumpPath"/>.</summary>
+    public void DumpNextFrame() => dumpNext = true;
+
+    private bool dumpNext;
+
     public void RenderFrame(World world)
     {
         if (disposed) return;
@@ -52,6 +63,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         frameOpen = true;
         Rl.ClearBackground(RColor.Black);
         blitter.Globals = world.Rendering.Globals;
+        if ((dumpNext || world.Rendering.FrameDumpRequested) && DumpPath != null && !DumpWritten) scene.Dump = new FrameDump(DumpPath);
+        world.Rendering.FrameDumpRequested = dumpNext = false;
         SortCameras(world.Rendering.Cameras);
         for (int i = 0; i < cameras.Count; i++) RenderCamera(world, cameras[i], width, height);
         cameras.Clear();
@@ -64,6 +77,26 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
         meshes.EndFrame();
         textures.EndFrame();
+        if (scene.Dump is { } dump) WriteDump(dump, width, height);
+    }
+
+    private void WriteDump(FrameDump dump, int width, int height)
+    {
+        scene.Dump = null;
+        DumpWritten = true;
+        try
+        {
+            dump.Write(width, height);
+            log.Info($"Frame dump: {dump.DrawCount} draws, {dump.Triangles} triangles, written to {dump.Path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Frame dump not written to {dump.Path}: {e.Message}");
+        }
+        finally
+        {
+            dump.Dispose();
+        }
     }
 
     /// <summary>Shows the frame drawn by <see cref="RenderFrame"/>: swaps buffers, waits for the target frame
@@ -131,7 +164,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (target != null) Rl.BeginTextureMode(textures.GetTarget(target));
         // A scratch target holds an older picture; a depth-only camera must not draw over that.
         if (clearFirst) Rl.ClearBackground(RColor.Blank);
-        if (camera.clearFlags == CameraClearFlags.SolidColor) Rl.ClearBackground(RaylibConvert.ToRaylib(camera.backgroundColor));
+        if (camera.clearFlags == CameraClearFlags.SolidColor)
+        {
+            Rl.ClearBackground(RaylibConvert.ToRaylib(camera.backgroundColor));
+            if (scene.Dump != null && target == null) scene.Dump.ClearColor = RaylibConvert.ToRaylib(camera.backgroundColor);
+        }
         else ClearDepthOnly();
         var view = new ViewMatrices(camera, width, height);
         commands.BeginCamera(target);

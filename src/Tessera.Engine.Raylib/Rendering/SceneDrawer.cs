@@ -35,6 +35,9 @@ internal sealed class SceneDrawer
         this.particles = particles;
     }
 
+    /// <summary>While set, every mesh draw is also recorded here.</summary>
+    public FrameDump? Dump { get; set; }
+
     /// <summary>Runs the command buffers queued at <paramref name="at"/>; set by the renderer.</summary>
     public Action<Camera, CameraEvent, ViewMatrices>? CommandBufferHook { get; set; }
 
@@ -42,6 +45,7 @@ internal sealed class SceneDrawer
     {
         var registry = world.Rendering;
         Begin3D(view);
+        Dump?.SetCamera(view);
         SetLighting(registry, view);
         var replacementTag = camera.ReplacementShader != null ? camera.ReplacementTag : null;
         DrawOpaque(registry.Renderers, camera, view, replacementTag);
@@ -105,6 +109,7 @@ internal sealed class SceneDrawer
             break;
         }
         shaders.SetLighting(direction, color, RaylibConvert.ToVector3(registry.ambientLight), view.EyeForLighting);
+        Dump?.SetLighting(direction, color, RaylibConvert.ToVector3(registry.ambientLight), view.EyeForLighting);
     }
 
     private static bool Visible(Component c, Camera camera) =>
@@ -131,6 +136,8 @@ internal sealed class SceneDrawer
             }
             if (material.IsTransparent)
             {
+                // Blended at alpha 0 it leaves the picture as it was, and it writes no depth: nothing to draw.
+                if (RaylibConvert.ToByte(material.color.a) == 0) continue;
                 AddTransparent(r, material, view.DepthOf(r.transform.position));
                 continue;
             }
@@ -147,18 +154,21 @@ internal sealed class SceneDrawer
     private void DrawTransparent()
     {
         if (transparentCount == 0) return;
-        Array.Sort(transparent, 0, transparentCount, FarthestFirst.Instance);
+        SortFarthestFirst(transparent, transparentCount);
         Rlgl.DisableDepthMask();
+        if (Dump != null) Dump.DepthWrite = false;
         for (int i = 0; i < transparentCount; i++)
         {
             ref var t = ref transparent[i];
             var kind = t.material.shader.Kind;
+            if (Dump != null) Dump.Additive = kind == ShaderKind.Additive;
             if (kind == ShaderKind.Additive) Rlgl.SetBlendMode(BlendMode.Additive);
             DrawMesh(t.renderer, t.material.color, t.material.mainTexture, kind == ShaderKind.Lit || kind == ShaderKind.Transparent ? shaders.Lit : shaders.Unlit);
             if (kind == ShaderKind.Additive) Rlgl.SetBlendMode(BlendMode.Alpha);
             t = default;
         }
         Rlgl.EnableDepthMask();
+        if (Dump != null) { Dump.DepthWrite = true; Dump.Additive = false; }
         transparentCount = 0;
     }
 
@@ -172,10 +182,11 @@ internal sealed class SceneDrawer
         // The shell's back faces only: what shows is the rim around the object's silhouette.
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(0);
+        if (Dump != null) Dump.CullBack = false;
         for (int o = 0; o < outlines.Count; o++)
         {
             var outline = outlines[o];
-            if (!outline.isActiveAndEnabled || outline.OutlineWidth <= 0) continue;
+            if (!outline.isActiveAndEnabled || outline.OutlineWidth <= 0 || RaylibConvert.ToByte(outline.OutlineColor.a) == 0) continue;
             shaders.SetOutline(outline.OutlineWidth, view.Width, view.Height);
             var color = RaylibConvert.ToRaylib(outline.OutlineColor);
             var root = outline.transform;
@@ -186,10 +197,13 @@ internal sealed class SceneDrawer
                 if (r.mesh == null || !Visible(r, camera) || !r.transform.IsChildOf(root)) continue;
                 if (!meshes.TryGet(r.mesh, out var gpu)) continue;
                 var material = shaders.Prepare(shaders.Outline, color, textures.White);
-                Rl.DrawMesh(gpu, material, RaylibConvert.ToRaylib(r.transform.localToWorldMatrix));
+                var model = RaylibConvert.ToRaylib(r.transform.localToWorldMatrix);
+                Rl.DrawMesh(gpu, material, model);
+                Dump?.Add(gpu, FrameDump.ShaderId.Outline, color, model, outline.OutlineWidth);
             }
         }
         Rlgl.SetCullFace(1);
+        if (Dump != null) Dump.CullBack = true;
     }
 
     /// <summary>Draws the opaque meshes of every outlined object once more, at the very depths they left (the
@@ -220,7 +234,7 @@ internal sealed class SceneDrawer
         if (systems.Count == 0) return;
         Rlgl.DisableDepthMask();
         for (int i = 0; i < systems.Count; i++)
-            if (Visible(systems[i], camera)) particles.Draw(systems[i], view, textures);
+            if (Visible(systems[i], camera)) particles.Draw(systems[i], view, textures, Dump);
         Rlgl.EnableDepthMask();
     }
 
@@ -228,13 +242,23 @@ internal sealed class SceneDrawer
     public void DrawMesh(MeshRenderer r, Color color, Texture? texture, Raylib_cs.Shader shader)
     {
         if (r.mesh == null || !meshes.TryGet(r.mesh, out var gpu)) return;
-        var material = shaders.Prepare(shader, RaylibConvert.ToRaylib(color), textures.Get(texture));
-        Rl.DrawMesh(gpu, material, RaylibConvert.ToRaylib(r.transform.localToWorldMatrix));
+        var rcolor = RaylibConvert.ToRaylib(color);
+        var material = shaders.Prepare(shader, rcolor, textures.Get(texture));
+        var model = RaylibConvert.ToRaylib(r.transform.localToWorldMatrix);
+        Rl.DrawMesh(gpu, material, model);
+        Dump?.Add(gpu, shader.Id == shaders.Lit.Id ? FrameDump.ShaderId.Lit : FrameDump.ShaderId.Unlit, rcolor, model);
     }
 
-    private sealed class FarthestFirst : IComparer<Sorted>
+    /// <summary>Insertion sort, farthest first: Array.Sort with a comparer allocates on every call, and a frame's
+    /// few see-through meshes keep nearly the same order from one frame to the next.</summary>
+    private static void SortFarthestFirst(Sorted[] items, int count)
     {
-        public static readonly FarthestFirst Instance = new();
-        public int Compare(Sorted a, Sorted b) => b.depth.CompareTo(a.depth);
+        for (int i = 1; i < count; i++)
+        {
+            var item = items[i];
+            int j = i - 1;
+            while (j >= 0 && items[j].depth < item.depth) { items[j + 1] = items[j]; j--; }
+            items[j + 1] = item;
+        }
     }
 }

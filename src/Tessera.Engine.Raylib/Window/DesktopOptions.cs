@@ -13,4 +13,6 @@ public sealed record DesktopOptions
     public string? PlacementFile { get; init; }
     /// <summary>The PNG the task bar and the window switcher show for the window; none keeps the system's.</summary>
     public string? IconFile { get; init; }
+    /// <summary>No frame cap: for measuring how long frames take to draw.</summary>
+    public bool Uncapped { get; init; }
 }

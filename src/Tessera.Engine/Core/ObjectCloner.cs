@@ -16,7 +16,8 @@ internal static class ObjectCloner
 
     public static GameObject Clone(GameObject template, Transform? parent)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        // Sized up front: a level's tree has hundreds of entries, and growing the map would copy it again and again.
+        var map = new Dictionary<object, object>(CountEntries(template), ReferenceEqualityComparer.Instance);
         var copy = CopyTree(template, map);
         copy.name = template.name + "(Clone)";
         foreach (var pair in map)
@@ -26,6 +27,14 @@ internal static class ObjectCloner
         if (parent != null) copy.transform.SetParent(parent, false);
         else if (template.World != null) template.World.Add(copy);
         return copy;
+    }
+
+    /// <summary>The map entries a copy of the tree makes: each object, its transform and its components.</summary>
+    private static int CountEntries(GameObject source)
+    {
+        int n = 2 + source.Components.Count;
+        foreach (var child in source.transform.children) n += CountEntries(child.gameObject);
+        return n;
     }
 
     private static GameObject CopyTree(GameObject source, Dictionary<object, object> map)

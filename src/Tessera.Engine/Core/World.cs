@@ -56,6 +56,9 @@ public sealed partial class World
     public string? DataDirectory { get; }
     /// <summary>Application version string shown by the settings screen.</summary>
     public string ApplicationVersion { get; set; } = "1.0.0";
+
+    /// <summary>The frame timings of a measured run, when one is kept; a dev aid may mark where steady frames begin.</summary>
+    public FrameStats? FrameStats { get; set; }
     /// <summary>Bumped by every transform change of an object in this world.</summary>
     public int TransformVersion { get; internal set; }
     /// <summary>Set by the host when the player closes the window or a dev flag ends the run.</summary>

@@ -27,4 +27,6 @@ public sealed class RenderRegistry
 
     /// <summary>Set by a development aid; the backend writes the next frame to this PNG path and clears it.</summary>
     public string? PendingScreenshot;
+    /// <summary>Asks a measuring run's renderer to dump this frame's draws (see --frame-dump); ignored otherwise.</summary>
+    public bool FrameDumpRequested;
 }

@@ -256,7 +256,7 @@ public partial class Item : Component
         bIsScaling = false;
     }
 
-    /// <summary>The placed flash: the copy's outline widens from 1 to 30 while it fades out over 1.5 s.</summary>
+    /// <summary>The placed flash: the copy's outline widens from 1 to 30 while it fades out over 1.5 s, then goes off.</summary>
     public IEnumerator DoEffectPlaced()
     {
         if (clone != null) clone.localScale = Vector3.One;
@@ -281,6 +281,8 @@ public partial class Item : Component
         }
         outlineClone.OutlineWidth = 30f;
         outlineClone.OutlineColor = c.WithAlpha(0f);
+        // Faded out, the outline shows nothing; switched off it costs nothing either.
+        outlineClone.enabled = false;
     }
 
     private static void SetOutline(Outline? target, bool on)

@@ -6,7 +6,8 @@ namespace Tessera.Game.DevTools;
 /// <summary>The board view's one line of text: which level, and how many pieces are placed.</summary>
 public sealed class BoardDevCaption : Component
 {
-    public int level;
+    /// <summary>What the board shows, as "Level 12".</summary>
+    public string title = "";
     public NormalLevelMap? map;
     private Text? text;
     private Item[] pieces = [];
@@ -31,7 +32,7 @@ public sealed class BoardDevCaption : Component
         }
         if (placed == shownPlaced) return;
         shownPlaced = placed;
-        text.text = placed == total ? $"Level {level}: solved" : $"Level {level}: {placed} of {total} pieces placed";
+        text.text = placed == total ? $"{title}: solved" : $"{title}: {placed} of {total} pieces placed";
     }
 
     public static Text MakeText(World world, string content)

@@ -7,6 +7,7 @@ namespace Tessera.Game.DevTools;
 /// Drives the board view's mouse by script (the --board-demo flag), for captures: it drags about half of the
 /// pieces onto their key slots, then picks up the next one and holds it over its slot, footprint lit, until the
 /// run ends. It only makes touches, through the input the window would feed, so the pictures show the real drag.
+/// In a measured run the steady frames are those of the hold.
 /// </summary>
 public sealed class BoardDevDemo : Component
 {
@@ -21,6 +22,7 @@ public sealed class BoardDevDemo : Component
     private int wait = SettleFrames;
     private int toPlace;
     private int pressed;
+    private bool markedSteady;
 
     protected override void Start()
     {
@@ -41,6 +43,11 @@ public sealed class BoardDevDemo : Component
     protected override void Update()
     {
         var camera = CameraController.Instance?.UICam;
+        if (holding && Touches.Pending == 0 && !markedSteady)
+        {
+            markedSteady = true;
+            Scene.FrameStats?.MarkSteady();
+        }
         if (map == null || camera == null || holding || Touches.Pending > 0) return;
         if (wait-- > 0) return;
         if (held != null)

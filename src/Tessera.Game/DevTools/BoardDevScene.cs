@@ -17,13 +17,38 @@ public static class BoardDevScene
     public static StartScene For(int level, bool demo = false) =>
         new("board", $"level {level} on its own, in play (development)", world => Compose(world, level, demo));
 
+    /// <summary>The board view of a level template file outside the content (--board FILE), e.g. the stress level.</summary>
+    public static StartScene ForFile(string file, bool demo = false) =>
+        new("board", $"the level in {file} on its own, in play (development)", world => ComposeFile(world, file, demo));
+
     public static void Compose(World world, int level, bool demo = false)
     {
         PlayerPrefs.Bind(world.Prefs);
         var content = ContentFolder.Find();
         var source = content == null ? null : LevelTemplateSource.InContent(content, world.Log);
-        var path = LevelPaths.Normal(level);
-        var template = source?.Load(path);
+        var template = source?.Load(LevelPaths.Normal(level));
+        string? problem = template != null ? null : content == null ? "No content folder found" : $"Level {level} could not be loaded";
+        if (template == null) world.Log.Error(content == null ? "Board view: no content folder" : $"Board view: {source!.LastError}");
+        Compose(world, template, $"Level {level}", problem, demo);
+    }
+
+    private static void ComposeFile(World world, string file, bool demo)
+    {
+        PlayerPrefs.Bind(world.Prefs);
+        GameObject? template = null;
+        try
+        {
+            template = LevelTemplateBuilder.Build(LevelTemplateReader.Read(file));
+        }
+        catch (Exception e) when (e is LevelTemplateException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        {
+            world.Log.Error($"Board view: {file}: {e.Message}");
+        }
+        Compose(world, template, Path.GetFileNameWithoutExtension(file), template == null ? $"{Path.GetFileName(file)} could not be loaded" : null, demo);
+    }
+
+    private static void Compose(World world, GameObject? template, string title, string? problem, bool demo)
+    {
         float size = template?.GetComponent<NormalLevelMap>()?.camSize ?? 7f;
 
         var camera = new GameObject("Main Camera", world) { tag = "MainCamera" };
@@ -46,19 +71,13 @@ public static class BoardDevScene
         managers.AddComponent<ItemManage>();
         managers.AddComponent<Selector>();
 
-        string caption;
-        if (template == null)
-        {
-            caption = content == null ? "No content folder found" : $"Level {level} could not be loaded";
-            world.Log.Error(content == null ? "Board view: no content folder" : $"Board view: {source!.LastError}");
-        }
-        else
+        string caption = problem ?? title;
+        if (template != null)
         {
             var copy = GameObject.Instantiate(template);
             copy.name = template.name;
             world.Add(copy);
-            caption = $"Level {level}";
-            managers.AddComponent(new BoardDevCaption { level = level, map = copy.GetComponent<NormalLevelMap>() });
+            managers.AddComponent(new BoardDevCaption { title = title, map = copy.GetComponent<NormalLevelMap>() });
             if (demo) managers.AddComponent<BoardDevDemo>();
         }
         BoardDevCaption.MakeText(world, caption);

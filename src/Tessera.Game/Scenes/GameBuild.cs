@@ -12,15 +12,21 @@ public static class GameBuild
     public const int GameIndex = 1;
 
     /// <summary>Registers the build's scenes in <paramref name="world"/> and asks for the start-up scene.</summary>
-    public static void Launch(World world, GameContent content)
+    public static void Launch(World world, GameContent content) => Launch(world, () => content);
+
+    /// <summary>As <see cref="Launch(World, GameContent)"/>, with the content asked for only when the game scene is
+    /// composed, a few frames after the start-up scene.</summary>
+    public static void Launch(World world, Func<GameContent> content)
     {
         Register(world, content);
         world.Scenes.LoadScene(StartupIndex);
     }
 
-    public static void Register(World world, GameContent content)
+    public static void Register(World world, GameContent content) => Register(world, () => content);
+
+    public static void Register(World world, Func<GameContent> content)
     {
         world.Scenes.Register(StartupIndex, "Startup", StartupScene.Compose);
-        world.Scenes.Register(GameIndex, "Game", w => GameScene.Compose(w, content));
+        world.Scenes.Register(GameIndex, "Game", w => GameScene.Compose(w, content()));
     }
 }

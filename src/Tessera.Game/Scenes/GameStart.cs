@@ -9,7 +9,24 @@ namespace Tessera.Game.Scenes;
 /// </summary>
 public static class GameStart
 {
-    public static void Compose(World world) => GameBuild.Launch(world, LoadContent(world.Log));
+    /// <summary>The game, with its content read on the thread pool while the window opens: the game scene, composed
+    /// a few frames later, waits for it there, and the reading's log lines reach the world's log then.</summary>
+    public static void Compose(World world)
+    {
+        // Only the reading thread writes to this log, and only before the composer reads the lines.
+        var lines = new List<(LogLevel level, string message)>();
+        var readingLog = new Log();
+        readingLog.AddListener((level, message) => lines.Add((level, message)));
+        var reading = Task.Run(() => LoadContent(readingLog));
+        GameContent? content = null;
+        GameBuild.Launch(world, () =>
+        {
+            if (content != null) return content;
+            content = reading.GetAwaiter().GetResult();
+            foreach (var (level, message) in lines) world.Log.Write(level, message);
+            return content;
+        });
+    }
 
     /// <summary>The game with a level generator, and perhaps a made level to open at once.</summary>
     public static void Compose(World world, IFreshLevelSource? fresh, FreshStart? openAtStart)

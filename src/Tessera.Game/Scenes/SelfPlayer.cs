@@ -6,13 +6,17 @@ namespace Tessera.Game.Scenes;
 /// <summary>
 /// Development aid for screenshots and demos: presses play on the home screen and then drops every piece of the
 /// current level on its key slot, one after another, through the piece's own release, so the level is won the way
-/// a player wins it. It survives scene loads and stops after <see cref="levels"/> levels.
+/// a player wins it. It survives scene loads and stops after <see cref="levels"/> levels. In a measured run (frame
+/// stats kept) the last win's celebration is what counts: the steady frames start with it and the run ends after it.
 /// </summary>
 public sealed class SelfPlayer : Component
 {
     public int levels = 1;
     public float secondsBetweenPieces = 0.35f;
     public int won;
+
+    /// <summary>How long the celebration's fireworks and confetti fly.</summary>
+    public const float CelebrationSeconds = 2.5f;
 
     protected override void Start() => StartCoroutine(PlayIE());
 
@@ -34,6 +38,15 @@ public sealed class SelfPlayer : Component
             }
             yield return new WaitUntil(() => EndGamePanel.Instance is { IsActive: true });
             won++;
+            if (won >= levels && Scene.FrameStats is { } stats)
+            {
+                stats.MarkSteady();
+                // The frame dumped for the floor comparison is one from the thick of the fireworks.
+                yield return new WaitForSeconds(CelebrationSeconds * 0.4f);
+                Scene.Rendering.FrameDumpRequested = true;
+                yield return new WaitForSeconds(CelebrationSeconds * 0.6f);
+                Scene.Quit();
+            }
             if (won >= levels) yield break;
             yield return new WaitForSeconds(1.5f);
             EndGamePanel.Instance!.ButtonNext();

@@ -19,10 +19,12 @@ public sealed class BoardWorld
         Root = LevelTemplateBuilder.Build(template);
         Block = Root.transform.Find(LevelTemplateBuilder.BlockName)!.gameObject;
         foreach (var face in Block.transform.Children)
-            foreach (var slot in face.Children)
+            foreach (var child in face.Children)
             {
-                numberOf[slot.gameObject] = Slots.Count;
-                Slots.Add(slot.gameObject.GetComponent<Slot>()!);
+                // A face also holds the cells' tiles, which are no slots.
+                if (child.gameObject.GetComponent<Slot>() is not { } slot) continue;
+                numberOf[child.gameObject] = Slots.Count;
+                Slots.Add(slot);
             }
         var dad = Root.transform.Find(LevelTemplateBuilder.PiecesName)!;
         foreach (var piece in dad.Children) Pieces.Add(piece.gameObject.GetComponent<Item>()!);

@@ -192,8 +192,11 @@ public static class LevelGenerator
     {
         var built = new BoardWorld(t);
         var rotation = t.block.rotation;
+        // Each cell's shared mesh sits around the cell; taken into the block's frame.
+        var block = built.Block.transform;
         var blockVertices = built.Block.GetComponentsInChildren<MeshRenderer>(true)
-            .Where(static r => !r.CompareTag(Slot.SlotTag)).SelectMany(static r => r.mesh!.vertices);
+            .Where(static r => !r.CompareTag(Slot.SlotTag))
+            .SelectMany(r => r.mesh!.vertices.Select(v => block.InverseTransformPoint(r.transform.TransformPoint(v))));
         var blockRect = ScreenRect.Of(blockVertices, 1f, rotation, Vector3.Zero);
         var pieceRects = built.Pieces.Select(p => ScreenRect.Of(p.GetComponent<MeshRenderer>()!.mesh!.vertices, HomeLayout.HomeScale, rotation, Vector3.Zero)).ToList();
         var fit = HomeLayout.Fit(blockRect, pieceRects);

@@ -98,7 +98,10 @@ public class DiscoveryTests
         Assert.Contains(block.Errors, static e => e.StartsWith("Loi check slot \n ", StringComparison.Ordinal));
         Assert.NotNull(face.GetChild(0).gameObject.GetComponent<Slot>()!._Top);
         Assert.Null(face.GetChild(2).gameObject.GetComponent<Slot>()!._Top);
-        Assert.All(block.Block.transform.GetChild(3).Children, static s => Assert.Null(s.gameObject.GetComponent<Slot>()!._Top));
+        // A face's children are its slots, then its cells' tiles.
+        var later = block.Block.transform.GetChild(3).Children.Select(static c => c.gameObject.GetComponent<Slot>()).OfType<Slot>().ToList();
+        Assert.NotEmpty(later);
+        Assert.All(later, static s => Assert.Null(s._Top));
     }
 
     [Theory]

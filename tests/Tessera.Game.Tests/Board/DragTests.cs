@@ -92,6 +92,7 @@ public class DragTests
         scene.Host.StepSeconds(1.6f);
         Assert.Equal(30f, piece.outlineClone.OutlineWidth);
         Assert.Equal(0f, piece.outlineClone.OutlineColor.a);
+        Assert.False(piece.outlineClone.enabled);
         Assert.Equal(Vector3.One, piece.transform.localScale);
     }
 

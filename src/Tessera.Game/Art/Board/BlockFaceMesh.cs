@@ -1,11 +1,13 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Tessera.Engine;
 
 namespace Tessera.Game.Art;
 
 /// <summary>
-/// The cells of one face of the block: a raised tile with rolled edges on every cell, and between the tiles a
-/// darker groove floor, so the grid of cells reads at a glance and the surface stays closed.
+/// The cells of the block's faces: a raised tile with rolled edges on every cell, and between the tiles a darker
+/// groove floor, so the grid of cells reads at a glance and the surface stays closed. A tile keeps only what stands
+/// above the groove floor (top, bevel, upper sides): the rest lies inside the block and is never seen.
 /// </summary>
 public static class BlockFaceMesh
 {
@@ -15,23 +17,22 @@ public static class BlockFaceMesh
     public const float Bevel = 0.035f;
     public const float GrooveShade = 0.55f;
 
-    public static Mesh Build(IReadOnlyList<SurfaceTile> tiles, string name = "BlockFace")
+    private static readonly ConcurrentDictionary<(Vector3 normal, Color color), Mesh> Cells = new();
+
+    /// <summary>One cell of a face with outward normal <paramref name="normal"/>, around its centre: the groove floor
+    /// square and the tile on it. Made once per direction and colour and shared by every cell of that kind, in every
+    /// level: a level adds renderers, not vertices.</summary>
+    public static Mesh Cell(Vector3 normal, Color color) => Cells.GetOrAdd((normal, color), static kind =>
     {
-        var appender = new MeshAppender();
-        var boxes = new Dictionary<Vector3, Mesh>();
-        foreach (var tile in tiles)
-        {
-            var n = tile.normal;
-            var (a, b) = PlaneAxes(n);
-            var c = tile.center;
-            var groove = new Color(tile.color.r * GrooveShade, tile.color.g * GrooveShade, tile.color.b * GrooveShade, tile.color.a);
-            appender.AddQuad(c - 0.5f * a - 0.5f * b, c + 0.5f * a - 0.5f * b, c + 0.5f * a + 0.5f * b, c - 0.5f * a + 0.5f * b, n, groove);
-            var size = Vector3.Abs(a) * TileSize + Vector3.Abs(b) * TileSize + Vector3.Abs(n) * TileThickness;
-            if (!boxes.TryGetValue(size, out var box)) boxes[size] = box = BevelledBoxMesh.Build(size, Bevel, 2);
-            appender.Add(box, c, tile.color);
-        }
-        return appender.ToMesh(name);
-    }
+        var (n, color) = kind;
+        var (a, b) = PlaneAxes(n);
+        var size = Vector3.Abs(a) * TileSize + Vector3.Abs(b) * TileSize + Vector3.Abs(n) * TileThickness;
+        var cell = new MeshAppender();
+        var groove = new Color(color.r * GrooveShade, color.g * GrooveShade, color.b * GrooveShade, color.a);
+        cell.AddQuad(-0.5f * a - 0.5f * b, 0.5f * a - 0.5f * b, 0.5f * a + 0.5f * b, -0.5f * a + 0.5f * b, n, groove);
+        cell.Add(BevelledBoxMesh.Build(size, Bevel, 2), Vector3.Zero, color, p => Vector3.Dot(p, n) <= 1e-4f);
+        return cell.ToMesh("Block cell");
+    });
 
     /// <summary>Two unit axes spanning the plane across <paramref name="normal"/>.</summary>
     public static (Vector3 a, Vector3 b) PlaneAxes(Vector3 normal)

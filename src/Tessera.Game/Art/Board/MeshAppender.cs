@@ -29,6 +29,33 @@ public sealed class MeshAppender
         foreach (int t in source.triangles) triangles.Add(first + t);
     }
 
+    /// <summary>Adds <paramref name="source"/> moved and painted as <see cref="Add(Mesh, Vector3, Color)"/> does, without
+    /// the triangles whose three corners (moved) are all <paramref name="hidden"/>, nor the vertices only they use.</summary>
+    public void Add(Mesh source, Vector3 offset, Color color, Func<Vector3, bool> hidden)
+    {
+        var v = source.vertices;
+        var tris = source.triangles;
+        var map = new int[v.Length];
+        Array.Fill(map, -1);
+        for (int t = 0; t + 2 < tris.Length; t += 3)
+        {
+            if (hidden(v[tris[t]] + offset) && hidden(v[tris[t + 1]] + offset) && hidden(v[tris[t + 2]] + offset)) continue;
+            for (int k = 0; k < 3; k++)
+            {
+                int i = tris[t + k];
+                if (map[i] < 0)
+                {
+                    map[i] = vertices.Count;
+                    vertices.Add(v[i] + offset);
+                    normals.Add(i < source.normals.Length ? source.normals[i] : Vector3.UnitY);
+                    uvs.Add(i < source.uv.Length ? source.uv[i] : Vector2.Zero);
+                    colors.Add(color);
+                }
+                triangles.Add(map[i]);
+            }
+        }
+    }
+
     /// <summary>A flat quad with corners a, b, c, d around its rim, facing along <paramref name="normal"/>
     /// (the engine's front-face rule: cross(b − a, c − a) of each triangle points toward the viewer).</summary>
     public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color color)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Tessera.Engine;
 
@@ -11,6 +12,12 @@ public static class SlotHighlightMesh
     /// <summary>Above the slot centre (itself 0.05 above the face), clear of the cell tile's top at 0.04.</summary>
     public const float Lift = 0.015f;
     private const int CornerSteps = 4;
+
+    private static readonly ConcurrentDictionary<Vector3, Mesh> Marks = new();
+
+    /// <summary>The mark for slots whose local outward normal is <paramref name="normal"/> (up along local y), made
+    /// once per process and shared by every such slot.</summary>
+    public static Mesh For(Vector3 normal) => Marks.GetOrAdd(normal, static n => Build(n, Vector3.UnitY));
 
     /// <param name="normal">The outward normal in the slot's local frame.</param>
     /// <param name="up">An in-plane axis in the slot's local frame.</param>

@@ -49,19 +49,24 @@ public static class LevelTemplateBuilder
 
         var blockMaterial = BoardMaterials.Block();
         var highlight = BoardMaterials.Highlight();
-        var highlightMeshes = new Dictionary<FaceDirection, Mesh>();
         foreach (var face in t.block.faces)
         {
             var faceObject = Child(block, "Face " + FaceDirections.Name(face.direction));
-            var tiles = face.slots.Select(s => new SurfaceTile(
-                LevelGeometry.FaceCenter(s.cell, face.direction, t.block.pivot), FaceDirections.Normal(face.direction), s.color ?? BlockPaint)).ToList();
-            var faceRenderer = faceObject.AddComponent<MeshRenderer>();
-            faceRenderer.mesh = BlockFaceMesh.Build(tiles, "Face " + FaceDirections.Name(face.direction));
-            faceRenderer.sharedMaterial = blockMaterial;
-            if (face.slots.Any(static s => s.color != null)) faceObject.AddComponent<KeepsOwnColours>();
-            if (!highlightMeshes.TryGetValue(face.direction, out var mark))
-                highlightMeshes[face.direction] = mark = SlotHighlightMesh.Build(FaceDirections.LocalNormal(face.direction), Vector3.UnitY);
+            var mark = SlotHighlightMesh.For(FaceDirections.LocalNormal(face.direction));
             foreach (var s in face.slots) slots.Add((BuildSlot(t, faceObject, s, slots.Count, mark, highlight), s));
+            // The cells' tiles come after the slots, so a face's first children stay its slots, in order.
+            var normal = FaceDirections.Normal(face.direction);
+            // A face with a figure's paint keeps its own colours: the pack's tint would muddy them.
+            bool painted = face.slots.Any(static s => s.color != null);
+            foreach (var s in face.slots)
+            {
+                var cell = Child(faceObject, "Cell");
+                cell.transform.localPosition = LevelGeometry.FaceCenter(s.cell, face.direction, t.block.pivot);
+                var cellRenderer = cell.AddComponent<MeshRenderer>();
+                cellRenderer.mesh = BlockFaceMesh.Cell(normal, s.color ?? BlockPaint);
+                cellRenderer.sharedMaterial = blockMaterial;
+                if (painted) cell.AddComponent<KeepsOwnColours>();
+            }
         }
         for (int i = 0; i < slots.Count; i++)
         {

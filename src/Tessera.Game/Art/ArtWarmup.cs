@@ -1,0 +1,27 @@
+using System.Reflection;
+using Tessera.Game.Art.Audio;
+using Tessera.Game.Art.Sprites;
+using Tessera.Game.UI;
+
+namespace Tessera.Game.Art;
+
+/// <summary>
+/// Paints every sprite and synthesises every sound of the game on the thread pool, so a launch does not wait for
+/// them on the main thread: it opens the window and reads the content meanwhile. Each sprite and the sound bank is
+/// made once per process behind its own thread-safe lazy value, so whatever the main thread asks for before the
+/// warm-up reaches it is simply made there (or waited for), and nothing is made twice.
+/// </summary>
+public static class ArtWarmup
+{
+    // The sprite sets: every public static property of these is a lazily painted sprite (or a list of them).
+    private static readonly Type[] SpriteSets =
+        [typeof(UiSprites), typeof(SettingsSprites), typeof(LevelSelectionSprites), typeof(ShopSprites), typeof(CollectionSprites)];
+
+    public static Task Start() => Task.Run(() => Parallel.Invoke(
+        [() => _ = SoundBank.Shared, .. SpriteSets.SelectMany(Painters)]));
+
+    private static IEnumerable<Action> Painters(Type set) =>
+        set.GetProperties(BindingFlags.Public | BindingFlags.Static)
+            .Where(static p => p.GetIndexParameters().Length == 0 && p.GetMethod != null)
+            .Select(static p => (Action)(() => p.GetValue(null)));
+}
