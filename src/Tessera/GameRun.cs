@@ -10,7 +10,6 @@ namespace Tessera;
 internal static class GameRun
 {
     public const string LogFileName = "tessera.log";
-    public const string IconFileName = "tessera.png";
 
     public static int Run(LaunchOptions options, StartScene scene)
     {
@@ -85,11 +84,7 @@ internal static class GameRun
         if (options.Frames is { } frames) AddRunLimit(world, frames, screenshot);
         scene.Compose(world);
         AddAutoplay(world, options);
-        var window = new DesktopOptions
-        {
-            PlacementFile = Path.Combine(services.DataDirectory!, WindowPlacement.FileName),
-            IconFile = Path.Combine(AppContext.BaseDirectory, IconFileName),
-        };
+        var window = new DesktopOptions { PlacementFile = Path.Combine(services.DataDirectory!, WindowPlacement.FileName) };
         var host = new DesktopHost(world, window) { ScreenshotOnExit = options.Frames == null ? screenshot : null };
         host.Run();
         return ExitCodes.Ok;
