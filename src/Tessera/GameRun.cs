@@ -70,10 +70,10 @@ internal static class GameRun
         using var stop = StopOnSignals(world);
         if (options.Frames is { } frames) AddRunLimit(world, frames, null);
         scene.Compose(world);
-        AddAutoplay(world, options);
+        var autoplay = AddAutoplay(world, options);
         while (!world.QuitRequested) host.Step();
         world.Log.Info($"Headless run ended after {world.Time.frameCount} frames");
-        return ExitCodes.Ok;
+        return AutoplayExitCode(autoplay);
     }
 
     private static int RunDesktop(LaunchOptions options, StartScene scene, WorldServices services, string? screenshot)
@@ -83,11 +83,11 @@ internal static class GameRun
         using var stop = StopOnSignals(world);
         if (options.Frames is { } frames) AddRunLimit(world, frames, screenshot);
         scene.Compose(world);
-        AddAutoplay(world, options);
+        var autoplay = AddAutoplay(world, options);
         var window = new DesktopOptions { PlacementFile = Path.Combine(services.DataDirectory!, WindowPlacement.FileName) };
         var host = new DesktopHost(world, window) { ScreenshotOnExit = options.Frames == null ? screenshot : null };
         host.Run();
-        return ExitCodes.Ok;
+        return AutoplayExitCode(autoplay);
     }
 
     private static void Prepare(World world) => world.ApplicationVersion = Version;
@@ -99,10 +99,12 @@ internal static class GameRun
         limit.screenshotPath = screenshot;
     }
 
-    private static void AddAutoplay(World world, LaunchOptions options)
-    {
-        if (options.Autoplay is { } levels) Game.DevTools.Autoplay.Attach(world, levels, options.AutoplayStop);
-    }
+    private static Game.DevTools.Autoplay? AddAutoplay(World world, LaunchOptions options) =>
+        options.Autoplay is { } levels ? Game.DevTools.Autoplay.Attach(world, levels, options.AutoplayStop) : null;
+
+    // A demo run that ended on an error before its levels must not read as a success to a script that runs it.
+    private static int AutoplayExitCode(Game.DevTools.Autoplay? autoplay) =>
+        autoplay is { EndedEarly: true } ? ExitCodes.Failed : ExitCodes.Ok;
 
     private static LogFileListener? OpenLogFile(string dataDir, Log log)
     {

@@ -34,6 +34,7 @@ public sealed record LaunchOptions
           --board N          open level N on its own, in play (development)
           --board-demo       with --board: drag half the pieces in, then hold one over its slot
           --autoplay N       play N levels by itself through touches (a demo), then quit
+                             (exit code 1 when it ends on an error before that)
           --autoplay-stop AT with --autoplay: end the run on home, hint, end or out-of-hints
                              (with --screenshot, that screen is the one saved)
           --help             show this text

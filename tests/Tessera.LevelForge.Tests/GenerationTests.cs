@@ -20,6 +20,31 @@ public class GenerationTests
     }
 
     [Fact]
+    public void A_breather_made_alone_gives_the_shipped_file_for_its_neighbours_are_made_with_it()
+    {
+        var catalog = ShippedContent.Catalog();
+        var sequence = LevelPlan.All(catalog).Where(static r => r.Mode == 0).ToList();
+        var made = LevelSequence.Make(sequence, static r => r.Number == LevelPlan.Breathers[0]);
+        var level = Assert.Single(made);
+        Assert.Null(level.Failure);
+        Assert.Equal(ShippedContent.Text(level.Recipe.Path), LevelTemplateWriter.Write(level.Template!));
+    }
+
+    [Fact]
+    public void A_fresh_level_comes_from_its_seed_and_passes_the_shipped_levels_checks()
+    {
+        var recipe = LevelPlan.Fresh(42, 40);
+        var first = LevelWriterText(recipe, out var measures);
+        Assert.Equal(first, LevelWriterText(LevelPlan.Fresh(42, 40), out _));
+        var report = LevelVerifier.Verify(LevelTemplateReader.Parse(first, "fresh"), "fresh", 42);
+        Assert.True(report.Ok, report.Line);
+        Assert.InRange(measures.Success, LevelPlan.Target(40).min, LevelPlan.Target(40).max);
+    }
+
+    private static string LevelWriterText(LevelRecipe recipe, out LevelMeasures measures) =>
+        LevelTemplateWriter.Write(LevelGenerator.Generate(recipe, out measures));
+
+    [Fact]
     public void The_curve_starts_with_a_flat_tutorial_bends_from_level_three_and_places_the_figures()
     {
         var catalog = ShippedContent.Catalog();

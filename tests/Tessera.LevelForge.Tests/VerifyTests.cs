@@ -17,7 +17,8 @@ public sealed class VerifyTests : IDisposable
         Assert.True(exit == 0, output.ToString());
         Assert.Equal($"{LevelPlan.NormalLevels + LevelPlan.AdsLevels} levels verified", lines[^1]);
         Assert.Equal(LevelPlan.NormalLevels + LevelPlan.AdsLevels, lines.Count(static l => l.StartsWith("ok ", StringComparison.Ordinal)));
-        Assert.Contains("unlike its own: 0", lines[^2]);
+        Assert.Contains(lines, static l => l.Contains("unlike its own: 0"));
+        Assert.Contains($"the curve of levels 1–{LevelPlan.NormalLevels} holds", lines);
     }
 
     public static TheoryData<string, Action<LevelTemplate>, string> Faults => new()
@@ -44,7 +45,7 @@ public sealed class VerifyTests : IDisposable
             template.listSlot = Enumerable.Range(0, template.Slots.Count()).ToList();
         File.WriteAllText(file, LevelTemplateWriter.Write(template));
 
-        var report = LevelVerifier.Verify(LevelTemplateSource.InContent(scratch), LevelPaths.Normal(20));
+        var report = LevelVerifier.Verify(LevelTemplateSource.InContent(scratch), LevelPaths.Normal(20), LevelPlan.Seed(0, 20));
         Assert.False(report.Ok, what);
         Assert.StartsWith("FAIL  Version1/Level (20): ", report.Line);
         Assert.True(report.Line.Contains(reason), report.Line);

@@ -18,6 +18,19 @@ public sealed class CommandLineTests(GameBuildFixture build)
     }
 
     [Fact]
+    public void Autoplay_of_110_levels_on_a_fresh_data_folder_plays_past_the_last_level_and_exits_0()
+    {
+        build.AssertBuilt();
+        using var temp = new TempFolder();
+        var data = temp["data"];
+        var result = GameProcess.Run(["--headless", "--autoplay", "110", "--data-dir", data], display: null);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var log = File.ReadAllText(Path.Combine(data, "tessera.log"));
+        Assert.Contains("Autoplay: played 110 level(s)", log);
+        Assert.DoesNotContain("Autoplay: giving up", log);
+    }
+
+    [Fact]
     public void Headless_run_says_plainly_that_it_takes_no_screenshot()
     {
         build.AssertBuilt();

@@ -1,5 +1,8 @@
 namespace Tessera.LevelForge;
 
+/// <summary>A shipped level: its mode, its number and its template path.</summary>
+public sealed record ShippedLevel(int Mode, int Number, string Path);
+
 /// <summary>The two commands: make every level from its seed, and check every shipped level.</summary>
 public static class ForgeCommands
 {
@@ -7,18 +10,26 @@ public static class ForgeCommands
     {
         var catalog = CatalogLoader.LoadObjects(Path.Combine(CatalogLoader.DirectoryIn(content), CatalogLoader.ObjectsFile));
         var source = LevelTemplateSource.InContent(content);
-        int written = 0;
-        foreach (var recipe in LevelPlan.All(catalog))
+        var all = LevelPlan.All(catalog).ToList();
+        var made = new List<MadeLevel>();
+        foreach (int mode in new[] { 0, 1 })
+            made.AddRange(LevelSequence.Make(all.Where(r => r.Mode == mode).ToList(), r => only == null || (r.Mode == 0 && only.Contains(r.Number))));
+        // Nothing is written unless every level could be made: the shipped set stays whole.
+        var failures = made.Where(static m => m.Failure != null).ToList();
+        if (failures.Count > 0)
         {
-            if (only != null && (recipe.Mode != 0 || !only.Contains(recipe.Number))) continue;
-            var template = LevelGenerator.Generate(recipe);
-            var file = LevelPaths.FileFor(source.LevelsDirectory, recipe.Path)!;
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllText(file, LevelTemplateWriter.Write(template));
-            output.WriteLine($"wrote {recipe.Path}: {template.source}");
-            written++;
+            foreach (var f in failures) output.WriteLine("FAIL  " + f.Failure);
+            output.WriteLine($"{failures.Count} of {made.Count} levels could not be made; nothing written");
+            return 1;
         }
-        output.WriteLine($"{written} levels written");
+        foreach (var level in made)
+        {
+            var file = LevelPaths.FileFor(source.LevelsDirectory, level.Recipe.Path)!;
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, LevelTemplateWriter.Write(level.Template!));
+            output.WriteLine($"wrote {level.Recipe.Path}: {level.Template!.source}");
+        }
+        output.WriteLine($"{made.Count} levels written");
         return 0;
     }
 
@@ -32,9 +43,11 @@ public static class ForgeCommands
             output.WriteLine($"FAIL  {gap}: missing, though a later level of its mode exists");
             failed++;
         }
-        foreach (var path in paths)
+        // Levels are independent worlds, so they are checked side by side and printed in level order.
+        var reports = new LevelReport[paths.Count];
+        Parallel.For(0, paths.Count, i => reports[i] = LevelVerifier.Verify(source, paths[i].Path, LevelPlan.Seed(paths[i].Mode, paths[i].Number)));
+        foreach (var report in reports)
         {
-            var report = LevelVerifier.Verify(source, path);
             output.WriteLine(report.Line);
             if (!report.Ok) failed++;
             unlike += report.UnlikeFits;
@@ -45,6 +58,16 @@ public static class ForgeCommands
             failed++;
         }
         output.WriteLine($"other anchors that accept a piece with a footprint unlike its own: {unlike}");
+        // The curve is the whole sequence's; a partial set of levels is checked level by level only.
+        int sequence = paths.Count(static p => p.Mode == 0 && p.Number <= LevelPlan.NormalLevels);
+        if (sequence == LevelPlan.NormalLevels)
+        {
+            var curve = Curve(content, paths, reports);
+            foreach (var problem in curve) output.WriteLine("FAIL  curve: " + problem);
+            if (curve.Count > 0) failed++;
+            else output.WriteLine($"the curve of levels 1–{LevelPlan.NormalLevels} holds");
+        }
+        else output.WriteLine($"curve not checked: {sequence} of the {LevelPlan.NormalLevels} levels of the sequence are here");
         if (failed > 0)
         {
             output.WriteLine($"{failed} of {paths.Count} levels failed");
@@ -54,11 +77,26 @@ public static class ForgeCommands
         return 0;
     }
 
+    /// <summary>The game's level sequence against its designed curve, once every level in it has been measured.</summary>
+    private static List<string> Curve(string content, List<ShippedLevel> paths, LevelReport[] reports)
+    {
+        var catalog = CatalogLoader.LoadObjects(Path.Combine(CatalogLoader.DirectoryIn(content), CatalogLoader.ObjectsFile));
+        var entries = new List<CurveEntry>();
+        for (int i = 0; i < paths.Count; i++)
+        {
+            if (paths[i].Mode != 0 || reports[i].Measures == null || paths[i].Number > LevelPlan.NormalLevels) continue;
+            var recipe = LevelPlan.Normal(paths[i].Number, catalog);
+            entries.Add(new CurveEntry(paths[i].Number, reports[i].Measures!, BlockShapeKey.Of(reports[i].Template!), SourceLine.Family(reports[i].Template!), recipe.Pose,
+                recipe.Breather, reports[i].Template!.level.bIsSpecial));
+        }
+        return CurveRules.Check(entries);
+    }
+
     /// <summary>The template paths of the shipped levels of both modes, in level order; gaps in the numbering
     /// (a level the manager would ask for but cannot find) are listed apart.</summary>
-    public static List<string> ShippedPaths(string levelsDirectory, out List<string> gaps)
+    public static List<ShippedLevel> ShippedPaths(string levelsDirectory, out List<string> gaps)
     {
-        var paths = new List<string>();
+        var paths = new List<ShippedLevel>();
         gaps = new List<string>();
         foreach (var (mode, folder, pattern) in new[] { (0, "Version1", "Level (*).json"), (1, "Ads", "Level *.json") })
         {
@@ -69,7 +107,7 @@ public static class ForgeCommands
             for (int n = 1; n <= numbers[^1]; n++)
             {
                 var path = LevelPaths.ForMode(mode, n);
-                if (numbers.Contains(n)) paths.Add(path);
+                if (numbers.Contains(n)) paths.Add(new ShippedLevel(mode, n, path));
                 else gaps.Add(path);
             }
         }

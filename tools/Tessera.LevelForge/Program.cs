@@ -4,7 +4,9 @@ const string Usage = """
     Usage: Tessera.LevelForge <command> [--content DIR]
 
       generate [--level N]...  make the levels from their seeds and write them under content/Levels
-      verify                   check every shipped level with the game's own discovery and fit test
+      verify                   check every shipped level with the game's own discovery and fit test, print its
+                               measures, and check the sequence against the designed curve
+      report [--docs DIR]      write the measures to docs/levels.md with the curve plotted in docs/levels.png
 
     """;
 
@@ -13,11 +15,12 @@ if (args.Length == 0 || args[0] is "--help" or "-h")
     Console.Out.Write(Usage);
     return args.Length == 0 ? 2 : 0;
 }
-string? content = null;
+string? content = null, docs = null;
 var only = new HashSet<int>();
 for (int i = 1; i < args.Length; i++)
 {
     if (args[i] == "--content" && i + 1 < args.Length) content = args[++i];
+    else if (args[i] == "--docs" && i + 1 < args.Length) docs = args[++i];
     else if (args[i] == "--level" && i + 1 < args.Length && int.TryParse(args[i + 1], out int n) && n > 0)
     {
         only.Add(n);
@@ -42,6 +45,8 @@ try
     {
         "generate" => ForgeCommands.Generate(content, only.Count > 0 ? only : null, Console.Out),
         "verify" => ForgeCommands.Verify(content, Console.Out),
+        // The docs folder sits beside the content folder at the repository's root.
+        "report" => LevelsReport.Write(content, docs ?? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(content).TrimEnd('/'))!, "docs"), Console.Out),
         _ => Unknown(args[0]),
     };
 }

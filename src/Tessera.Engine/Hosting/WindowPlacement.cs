@@ -14,6 +14,9 @@ public sealed record WindowPlacement(ScreenArea area, bool fullScreen)
     public const int Format = 1;
     /// <summary>Room kept above the window for its title bar, so it can still be grabbed and moved.</summary>
     public const int TitleBarAllowance = 32;
+    /// <summary>The widest or tallest window a saved file may ask for; the windowing system fails on far larger
+    /// ones before the monitors can be asked, so such a file is treated as damaged.</summary>
+    public const int LargestSide = 16384;
 
     /// <summary>The saved placement, or null when there is none or it cannot be read (then with a warning).</summary>
     public static WindowPlacement? Load(string path, Log log)
@@ -22,7 +25,7 @@ public sealed record WindowPlacement(ScreenArea area, bool fullScreen)
         try
         {
             var file = JsonSerializer.Deserialize(File.ReadAllText(path), WindowPlacementJson.Default.PlacementFile);
-            if (file is { format: Format, width: > 0, height: > 0 })
+            if (file is { format: Format, width: > 0 and <= LargestSide, height: > 0 and <= LargestSide })
                 return new WindowPlacement(new ScreenArea(file.x, file.y, file.width, file.height), file.fullScreen);
             log.Warning($"Window placement in {path} is not one this version reads; the window opens at its default size");
         }

@@ -108,6 +108,8 @@ public partial class Item : Component
     /// <summary>Dresses the piece in the pack's material for it (its own colour in colour-blind mode).</summary>
     public void TakePieceMaterial(MaterialManage materials)
     {
+        // A figure level's pieces wear their own paint, never the pack's.
+        if (GetComponent<KeepsOwnColours>() != null) return;
         var piece = materials.GetPieceMaterial(id);
         if (piece == null) return;
         foreach (var renderer in listMeshes) renderer.sharedMaterial = piece;

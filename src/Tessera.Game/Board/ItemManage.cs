@@ -7,8 +7,15 @@ public class ItemManage : Component
 {
     public static ItemManage? Instance => Singletons.Get<ItemManage>();
 
-    /// <summary>The piece being dragged, or null.</summary>
-    public Item? selectedItem { get; set; }
+    private Item? selected;
+
+    /// <summary>The piece being dragged, or null. A piece destroyed in hand (the level was replayed or left while
+    /// it was held) is no longer held, or whatever waits for the hand to be free would wait for ever.</summary>
+    public Item? selectedItem
+    {
+        get => selected is { IsDestroyed: true } ? null : selected;
+        set => selected = value;
+    }
 
     protected override void Start()
     {

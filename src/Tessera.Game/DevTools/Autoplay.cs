@@ -28,6 +28,8 @@ public sealed class Autoplay : Component
     public AutoplayMoment stopAt = AutoplayMoment.None;
     public int LevelsPlayed { get; private set; }
     public bool Finished { get; private set; }
+    /// <summary>The run ended on an error before its levels were played (stuck, or a level it could not give up).</summary>
+    public bool EndedEarly { get; private set; }
 
     /// <summary>The touches this driver makes, read by the input in place of the host's.</summary>
     public ScriptedInput Touches { get; } = new();
@@ -85,6 +87,7 @@ public sealed class Autoplay : Component
             else if (!stopping && Scene.Time.frameCount - lastProgressFrame > StuckFrames)
             {
                 Scene.Log.Error("Autoplay: nothing to do for too long; ending the run");
+                EndedEarly = true;
                 Finished = true;
             }
         }
@@ -227,6 +230,7 @@ public sealed class Autoplay : Component
             return;
         }
         Scene.Log.Error($"Autoplay: giving up level {level}: {why}; ending the run");
+        EndedEarly = true;
         Finished = true;
     }
 

@@ -65,8 +65,12 @@ public class NormalLevelMap : Component, LevelMap
         ObjectAnim?.gameObject.SetActive(true);
     }
 
+    /// <summary>Every piece is placed and the win is under way: the pass is recorded when the end screen opens.</summary>
+    public bool IsFinishing { get; private set; }
+
     public void OnFinishLevel()
     {
+        IsFinishing = true;
         if (bIsSpecial) ObjectManage.Instance?.OpenObject(objectId);
         GameController.Instance?.EndGame();
         StartCoroutine(FinishIE());
@@ -116,7 +120,7 @@ public class NormalLevelMap : Component, LevelMap
         for (int i = 0; i < listSlot.Length; i++)
         {
             var s = SlotAt(i);
-            if (s == null || !s.IsPlaced() || s.IsCorrect()) continue;
+            if (s == null || !s.IsPlaced() || s.IsCorrect() || StandsIn(s)) continue;
             var held = s.GetItemHold();
             Item? sweep;
             if (firstIndex == -1)
@@ -156,6 +160,14 @@ public class NormalLevelMap : Component, LevelMap
             ShowHint(first, s);
             return;
         }
+        // Its own key slot may hold a piece of the same shape standing in for it; then it goes in that one's place.
+        for (int i = 0; i < listSlot.Length; i++)
+        {
+            var s = SlotAt(i);
+            if (s == null || s.IsPlaced() || !s.IsKey() || !CoversOwnCells(first, s)) continue;
+            ShowHint(first, s);
+            return;
+        }
     }
 
     // Only the first free key slot is tried: if its piece is missing the hint shows nothing.
@@ -174,6 +186,45 @@ public class NormalLevelMap : Component, LevelMap
             ShowHint(item, key);
             return;
         }
+        // The key's own piece may stand in for a piece of the same shape elsewhere; then that one goes here.
+        foreach (var item in listItem)
+        {
+            if (item.bIsPlaced || !CoversOwnCells(item, key)) continue;
+            ShowHint(item, key);
+            return;
+        }
+    }
+
+    /// <summary>
+    /// Whether the piece on this slot covers exactly the cells of the slot's own piece: a piece of the same shape
+    /// in the other's place. Swapping the two changes nothing the player sees, so it is no wrong move to undo.
+    /// </summary>
+    private bool StandsIn(ISlot s)
+    {
+        var held = s.GetItemHold();
+        if (held == null) return false;
+        int id = s.GetID(), own = 0;
+        for (int i = 0; i < listSlot.Length; i++)
+        {
+            var t = SlotAt(i);
+            if (t == null) continue;
+            bool mine = t.GetID() == id && !t.IsUseLess();
+            if (mine) own++;
+            if (mine != (t.GetItemHold() == held)) return false;
+        }
+        return own > 0;
+    }
+
+    /// <summary>Whether the piece, dropped on the key slot, would cover exactly the cells of the key's own piece.</summary>
+    private bool CoversOwnCells(Item item, ISlot key)
+    {
+        if (key.GetGameObject().GetComponent<Slot>() is not { } slot || !slot.DoCheck(item)) return false;
+        int id = key.GetID(), own = 0;
+        for (int i = 0; i < listSlot.Length; i++)
+            if (SlotAt(i) is { } t && t.GetID() == id && !t.IsUseLess()) own++;
+        bool exact = slot.listCheck.Count == own && slot.listCheck.TrueForAll(c => c.GetID() == id);
+        slot.OnRelease();
+        return exact;
     }
 
     /// <summary>Frees every slot the piece covers, in hint order; the anchor's un-place sends the piece home.</summary>

@@ -5,7 +5,7 @@ namespace Tessera.Game;
 /// <summary>
 /// Frames each level by the main camera's orthographic size: a reset to the default size, then a glide at a fixed
 /// speed to the level's own size. Screens narrower than 9:16 get a proportionally larger view (and field of view),
-/// so a level keeps its horizontal extent on tall phones.
+/// so a level keeps its horizontal extent on tall phones and in tall windows, also when the window is resized.
 /// </summary>
 public class CameraZoom : Component
 {
@@ -25,6 +25,8 @@ public class CameraZoom : Component
     public float zoomTarget;
     public float currentZoomTmp;
     public float dir;
+    /// <summary>The narrow-screen factor the sizes above and the camera carry now.</summary>
+    private float appliedFactor = 1f;
 
     /// <summary>How much wider a screen of this aspect must see: 0.5625 / aspect below 9:16, else 1.</summary>
     public static float NarrowScreenFactor(float aspect) => aspect > 0 && aspect < ReferenceAspect ? ReferenceAspect / aspect : 1f;
@@ -46,7 +48,24 @@ public class CameraZoom : Component
             cam.orthographicSize = zoomDefault;
             if (factor != 1f) cam.fieldOfView *= factor;
         }
+        appliedFactor = factor;
         isZooming = false;
+    }
+
+    /// <summary>A window made narrower (or wider again) while a level shows rescales the view at once, so pieces at
+    /// home never leave the screen.</summary>
+    private void FollowAspect()
+    {
+        if (cam == null) return;
+        float factor = NarrowScreenFactor(cam.aspect);
+        if (factor == appliedFactor) return;
+        float ratio = factor / appliedFactor;
+        appliedFactor = factor;
+        zoomDefault *= ratio;
+        currentZoomTmp *= ratio;
+        zoomTarget *= ratio;
+        cam.orthographicSize *= ratio;
+        cam.fieldOfView *= ratio;
     }
 
     protected override void OnDestroy()
@@ -79,6 +98,7 @@ public class CameraZoom : Component
 
     protected override void Update()
     {
+        FollowAspect();
         if (!isZooming || cam == null) return;
         float s = Math.Clamp(cam.orthographicSize + dir * zoomSpeed * Scene.Time.deltaTime, minZoom, maxZoom);
         cam.orthographicSize = s;

@@ -57,7 +57,7 @@ public class SwieRotate : Component
 
     private static void PaintBlockPart(GameObject part, Material material)
     {
-        if (part.CompareTag(Slot.SlotTag)) return;
+        if (part.CompareTag(Slot.SlotTag) || part.GetComponent<KeepsOwnColours>() != null) return;
         var renderer = part.GetComponent<MeshRenderer>();
         if (renderer != null) renderer.sharedMaterial = material;
     }

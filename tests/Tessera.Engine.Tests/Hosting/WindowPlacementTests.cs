@@ -48,6 +48,8 @@ public sealed class WindowPlacementTests
     [InlineData("{ not json")]
     [InlineData("""{"format":2,"x":0,"y":0,"width":540,"height":960,"fullScreen":false}""")]
     [InlineData("""{"format":1,"x":0,"y":0,"width":0,"height":960,"fullScreen":false}""")]
+    [InlineData("""{"format":1,"x":10,"y":10,"width":2147483647,"height":2147483647,"fullScreen":false}""")]
+    [InlineData("""{"format":1,"x":10,"y":10,"width":540,"height":100000,"fullScreen":false}""")]
     public void A_damaged_or_foreign_file_is_no_placement_and_a_warning(string text)
     {
         using var temp = new TempFolder();

@@ -6,11 +6,12 @@ namespace Tessera.Game.Tests;
 /// <summary>
 /// A level root with its <see cref="NormalLevelMap"/> over one row of four slots A B C D (place id '1'), and two
 /// two-cell pieces with the shape "1r1": piece 1 belongs on A B (key A), piece 2 on C D (key C). The hint order
-/// is A, B, C, D. The block carries an animator with the finish state "in".
+/// is A, B, C, D. The block carries an animator with the finish state "in". A longer row and more pieces of the
+/// same shape come from longer <c>slotIds</c> and <c>keys</c> and a piece count.
 /// </summary>
 internal sealed class LevelBoard
 {
-    public LevelBoard(LevelWorld w, Action<NormalLevelMap>? edit = null, int[]? slotIds = null, bool[]? keys = null)
+    public LevelBoard(LevelWorld w, Action<NormalLevelMap>? edit = null, int[]? slotIds = null, bool[]? keys = null, int pieces = 2)
     {
         World = w;
         slotIds ??= [1, 1, 2, 2];
@@ -20,8 +21,9 @@ internal sealed class LevelBoard
         var block = Child(root, "Khoi");
         Animator = block.AddComponent<Animator>();
         Animator.AddState("in", new AnimationClip("Khoi in") { length = 0.6f });
-        Slots = new Slot[4];
-        for (int i = 0; i < 4; i++)
+        int count = slotIds.Length;
+        Slots = new Slot[count];
+        for (int i = 0; i < count; i++)
         {
             var obj = Child(block, ((char)('A' + i)).ToString());
             obj.transform.localPosition = new Vector3(i - 1.5f, 0, 0);
@@ -30,14 +32,14 @@ internal sealed class LevelBoard
             obj.AddComponent<MeshRenderer>();
             Slots[i] = obj.AddComponent(new Slot { placeId = '1', id = slotIds[i], bisKey = keys[i] }) as Slot ?? throw new InvalidOperationException();
         }
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < count; i++)
         {
-            if (i + 1 < 4) Slots[i].SetSlot(Direction.Right, Slots[i + 1].gameObject);
+            if (i + 1 < count) Slots[i].SetSlot(Direction.Right, Slots[i + 1].gameObject);
             if (i > 0) Slots[i].SetSlot(Direction.Left, Slots[i - 1].gameObject);
         }
         var dad = Child(root, "PiecesDad");
-        Pieces = new Item[2];
-        for (int p = 0; p < 2; p++)
+        Pieces = new Item[pieces];
+        for (int p = 0; p < pieces; p++)
         {
             var obj = Child(dad, "Piece " + (p + 1));
             obj.transform.localPosition = new Vector3(p * 3 - 1.5f, -4, -1);

@@ -6,13 +6,13 @@ namespace Tessera.Game.Tests;
 public sealed class LevelMapTests
 {
     private static (LevelWorld w, LevelBoard board, GameController game, HintUIManage hints) Play(Action<NormalLevelMap>? edit = null,
-        int[]? slotIds = null, bool[]? keys = null)
+        int[]? slotIds = null, bool[]? keys = null, int pieces = 2)
     {
         var w = new LevelWorld();
         var game = w.Add<GameController>();
         w.Add<ObjectManage>();
         var hints = w.Add<HintUIManage>();
-        var board = new LevelBoard(w, edit, slotIds, keys);
+        var board = new LevelBoard(w, edit, slotIds, keys, pieces);
         board.Map.OnStartLevel();
         w.Step();
         return (w, board, game, hints);
@@ -141,8 +141,8 @@ public sealed class LevelMapTests
     [Theory]
     [InlineData("", "----", 1, 'A')]            // nothing placed: the first free key slot and its piece
     [InlineData("1A", "11--", 2, 'C')]          // piece 1 where it belongs: on to the next key slot
-    [InlineData("2A", "----", 2, 'C')]          // a wrong piece on a key slot goes home and is shown at its own key
-    [InlineData("2A1C", "----", 2, 'C')]        // two wrong pieces both go home; the first in slot order is shown
+    [InlineData("2A", "22--", 1, 'C')]          // the twin piece over piece 1's cells stays; piece 1 is shown in its place
+    [InlineData("2A1C", "2211", 0, ' ')]        // two twins in each other's places: solved, nothing to show
     [InlineData("1B", "----", 1, 'A')]          // anchored on its own cell but over the next key slot: goes home whole
     [InlineData("1A2C", "1122", 0, ' ')]        // every key slot covered: nothing to show
     public void The_hint_clears_wrong_pieces_then_picks_its_target(string placed, string after, int piece, char slot)
@@ -176,6 +176,20 @@ public sealed class LevelMapTests
         board.Map.OnHintShow();
         Assert.False(hints.IsShowing);
         Assert.Equal("11--", board.Board());
+    }
+
+    [Fact]
+    public void A_wrong_piece_whose_place_a_piece_of_its_shape_has_taken_is_shown_in_that_ones_place()
+    {
+        // Three pieces of one shape on A B, C D and E F: piece 2 stands in on A B, piece 1 lies across D E.
+        var (_, board, _, hints) = Play(slotIds: [1, 1, 2, 2, 3, 3], keys: [true, false, true, false, true, false], pieces: 3);
+        board.Place(2, 'A');
+        board.Place(1, 'D');
+        board.Map.OnHintShow();
+        Assert.Equal("22----", board.Board());
+        Assert.True(hints.IsShowing);
+        Assert.Same(board.Piece(1), hints.item);
+        Assert.Same(board['C'], hints.slot);
     }
 
     [Fact]

@@ -104,6 +104,28 @@ public class CameraZoomTests
     }
 
     [Fact]
+    public void AWindowMadeNarrowerDuringALevelWidensTheViewAndWiderAgainNarrowsIt()
+    {
+        var rig = new Rig();
+        CameraZoom.ZoomSize_Handle(7);
+        rig.Step(30);
+        Assert.Equal(7f, rig.Camera.orthographicSize, 4);
+
+        rig.World.Screen.SetSize(400, 1060);
+        rig.Step();
+        float factor = CameraZoom.NarrowScreenFactor(400 / 1060f);
+        Assert.Equal(7f * factor, rig.Camera.orthographicSize, 3);
+        Assert.Equal(60f * factor, rig.Camera.fieldOfView, 3);
+        CameraZoom.ResetZoomHandle();
+        Assert.Equal(10f * factor, rig.Camera.orthographicSize, 3);
+
+        rig.World.Screen.SetSize(540, 960);
+        rig.Step();
+        Assert.Equal(10f, rig.Camera.orthographicSize, 3);
+        Assert.Equal(60f, rig.Camera.fieldOfView, 3);
+    }
+
+    [Fact]
     public void WithoutAZoomComponentTheStaticFormsDoNothing()
     {
         Singletons.Clear();

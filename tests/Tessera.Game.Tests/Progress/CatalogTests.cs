@@ -14,10 +14,12 @@ public sealed class CatalogTests : IDisposable
 
         Assert.True(catalog.objects.Length >= 24);
         Assert.True(catalog.collections.Length >= 4);
-        // Special levels come every eighth level of the first hundred and carry objects 1, 2, 3, ...
+        // Special levels come every eighth level of the first hundred and carry objects 1, 2, 3, ...; the last
+        // level is the finale and carries the trophy, which can also be bought before.
         for (int id = 1; id <= 12; id++)
             Assert.Equal(8 * id, catalog.objects.Single(o => o.id == id).specialLevel);
-        Assert.All(catalog.objects.Where(static o => o.id > 12), static o => Assert.Equal(0, o.specialLevel));
+        Assert.Equal(100, catalog.objects.Single(static o => o.objectName == "Champion Trophy").specialLevel);
+        Assert.All(catalog.objects.Where(static o => o.id > 12 && o.objectName != "Champion Trophy"), static o => Assert.Equal(0, o.specialLevel));
         Assert.Equal([0, 1, 2], catalog.objects.Select(static o => o.buyIndex).Distinct().Order());
         // Every object can be had, so every collection can be completed.
         Assert.All(catalog.objects, static o => Assert.True(o.buyIndex is 1 or 2 || o.specialLevel > 0, o.objectName));

@@ -20,6 +20,7 @@ public sealed class AutoplayTests
         using var s = new GameSession();
         var driver = Run(s, 3);
         Assert.True(driver.Finished);
+        Assert.False(driver.EndedEarly);
         Assert.Equal(3, driver.LevelsPlayed);
         for (int level = 1; level <= 3; level++) Assert.Equal(2, s.Prefs.GetInt("M_0_L_" + level, -1));
         Assert.Equal(1, s.Prefs.GetInt("M_0_L_4", -1));
@@ -48,6 +49,17 @@ public sealed class AutoplayTests
         Assert.Equal(1, driver.LevelsPlayed);
         Assert.Equal(2, s.Prefs.GetInt("M_0_L_2", -1));
         Assert.DoesNotContain(s.Lines, l => l.StartsWith("Autoplay: nothing to do", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_level_with_nothing_to_press_ends_the_run_as_ended_early()
+    {
+        using var s = new GameSession();
+        foreach (var piece in s.Map.listItem) Tessera.Engine.Component.Destroy(piece.gameObject);
+        s.Step();
+        var driver = Run(s, 2);
+        Assert.True(driver.EndedEarly, string.Join("\n", s.Lines.Where(l => l.StartsWith("Autoplay", StringComparison.Ordinal))));
+        Assert.Contains("Autoplay: nothing to do for too long; ending the run", s.Lines);
     }
 
     [Theory]

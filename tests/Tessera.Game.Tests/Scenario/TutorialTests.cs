@@ -53,6 +53,31 @@ public sealed class TutorialTests
         Assert.False(hand.IsShowing);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Replaying_the_first_level_before_a_piece_is_placed_brings_the_tutorial_back(bool holdingAPiece)
+    {
+        using var s = new GameSession();
+        s.Tap(s.Playing, "PlayButton");
+        var hand = HintUIManage.Instance!;
+        Assert.True(s.StepUntil(() => hand.IsShowing, 1), "the tutorial hint shows");
+        if (holdingAPiece)
+        {
+            // The replay key pressed while the mouse drags a piece: the level changes under the held piece.
+            var piece = hand.item!;
+            var home = Flat(CameraController.Instance!.UICam!.WorldToScreenPoint(piece.startPos));
+            s.Host.Input.Press(home.X, home.Y).Hold(3).MoveTo(home.X, home.Y + 150).Hold(5);
+            s.Step(s.Host.Input.Pending);
+            Assert.True(piece.bIsTouching);
+            s.Host.Input.PressKey(Key.R).Hold(3).Release();
+        }
+        else s.Host.Input.PressKey(Key.R);
+        s.Step(s.Host.Input.Pending + 1);
+        Assert.True(s.StepUntil(() => hand.IsShowing, 2), "the tutorial shows on the replayed level");
+        Assert.Contains(hand.item!, s.Map.listItem);
+    }
+
     [Fact]
     public void A_hinted_piece_grabbed_off_its_key_cell_keeps_that_point_under_the_mouse_while_it_shrinks_and_grows()
     {

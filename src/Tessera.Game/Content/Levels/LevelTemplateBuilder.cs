@@ -58,6 +58,7 @@ public static class LevelTemplateBuilder
             var faceRenderer = faceObject.AddComponent<MeshRenderer>();
             faceRenderer.mesh = BlockFaceMesh.Build(tiles, "Face " + FaceDirections.Name(face.direction));
             faceRenderer.sharedMaterial = blockMaterial;
+            if (face.slots.Any(static s => s.color != null)) faceObject.AddComponent<KeepsOwnColours>();
             if (!highlightMeshes.TryGetValue(face.direction, out var mark))
                 highlightMeshes[face.direction] = mark = SlotHighlightMesh.Build(FaceDirections.LocalNormal(face.direction), Vector3.UnitY);
             foreach (var s in face.slots) slots.Add((BuildSlot(t, faceObject, s, slots.Count, mark, highlight), s));
@@ -110,6 +111,9 @@ public static class LevelTemplateBuilder
         var dad = Child(root, PiecesName);
         var material = BoardMaterials.Piece();
         var rotation = Quaternion.Normalize(t.block.rotation);
+        var paint = new Dictionary<(int, int, int), Color>();
+        foreach (var s in t.Slots)
+            if (s.color is { } c) paint[FigureColours.Key(LevelGeometry.SlotCenter(s.cell, s.direction, t.block.pivot))] = c;
         foreach (var p in t.pieces)
         {
             var (tiles, origin) = PieceCells(t, p);
@@ -140,8 +144,31 @@ public static class LevelTemplateBuilder
             outline.OutlineColor = OutlineColor;
             outline.OutlineWidth = 10f;
             outline.enabled = false;
+            if (paint.Count > 0) AddFigureColours(obj, mesh, t.Slots.Where(s => s.id == p.id).ToList(), origin, t.block.pivot, paint);
         }
         return dad;
+    }
+
+    /// <summary>On a figure level a piece keeps clear of the pack's tint and, once placed, wears the paint under it.</summary>
+    private static void AddFigureColours(GameObject piece, Mesh mesh, List<SlotTemplate> cells, Vector3 origin, Vector3 pivot,
+        Dictionary<(int, int, int), Color> paint)
+    {
+        piece.AddComponent<KeepsOwnColours>();
+        var centers = cells.Select(s => LevelGeometry.FaceCenter(s.cell, s.direction, pivot) - origin).ToArray();
+        var vertexCell = new int[mesh.vertices.Length];
+        for (int v = 0; v < vertexCell.Length; v++)
+        {
+            float best = float.MaxValue;
+            for (int c = 0; c < centers.Length; c++)
+            {
+                float d = Vector3.DistanceSquared(mesh.vertices[v], centers[c]);
+                if (d < best) (best, vertexCell[v]) = (d, c);
+            }
+        }
+        var colours = piece.AddComponent<FigureColours>();
+        colours.paint = paint;
+        colours.cellOffsets = cells.Select(s => LevelGeometry.SlotCenter(s.cell, s.direction, pivot) - origin).ToArray();
+        colours.vertexCell = vertexCell;
     }
 
     private static void BuildBackground(LevelTemplate t, GameObject root)

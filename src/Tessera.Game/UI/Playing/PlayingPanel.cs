@@ -167,7 +167,7 @@ public class PlayingPanel : BasePanel
 
     public void ButtonHint()
     {
-        if (HintUIManage.Instance?.IsShowing == true) return;
+        if (HintUIManage.Instance?.IsShowing == true || WinUnderWay()) return;
         Click();
         SkipButtonAnimationOff();
         if (HintManage.GetHint() < 1)
@@ -190,6 +190,7 @@ public class PlayingPanel : BasePanel
 
     public void ButtunSkip()
     {
+        if (WinUnderWay()) return;
         if (GameController.Instance?.isTest == true)
         {
             SkipAction();
@@ -217,6 +218,7 @@ public class PlayingPanel : BasePanel
 
     public void ButtonReplay()
     {
+        if (WinUnderWay()) return;
         MasterControl.Instance?.ShowInterstitialAd();
         Click();
         HintUIManage.OffHint_Handle();
@@ -225,7 +227,7 @@ public class PlayingPanel : BasePanel
 
     public void ButtonHome()
     {
-        if (isClickHome) return;
+        if (isClickHome || WinUnderWay()) return;
         isClickHome = true;
         HintUIManage.OffHint_Handle();
         LevelManage.Instance?.LoadCurrentLevelHome();
@@ -278,6 +280,11 @@ public class PlayingPanel : BasePanel
         var map = LevelManage.Instance?.currentLevelMap;
         return map == null || map.IsDestroyed ? null : map.GetComponent<LevelMap>();
     }
+
+    // Between the last piece and the end screen the level is solved but not yet recorded; leaving, replaying or
+    // skipping it then would throw the solved level away, and a hint would be spent on nothing.
+    private static bool WinUnderWay() =>
+        LevelManage.Instance?.currentLevelMap is { IsDestroyed: false } map && map.GetComponent<NormalLevelMap>() is { IsFinishing: true };
 
     private static void Click() => SoundManage.Instance?.Play_ButtonClick();
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tessera.LevelForge;
+namespace Tessera.Levels;
 
 /// <summary>
 /// Slots on ±x faces (place id '3') seek their right-hand neighbour first straight out of the face, so two ±x faces
@@ -30,6 +30,9 @@ public static class SideAxis
             if (!set.Contains(v with { x = v.x + 1 }) && set.Contains(v with { x = v.x + 2 })) return true;
         return false;
     }
+
+    /// <summary>Whether some quarter turn leaves the shape without side faces facing across a one-cell gap.</summary>
+    public static bool Settles(IReadOnlyList<VoxelCell> voxels) => Quarters.Any(q => !HasFacingGap(voxels.Select(q.Cell)));
 
     /// <summary>The shape to build slots on, the turn to append to the pose, and a note for the level's source line.</summary>
     public static (List<VoxelCell> voxels, IReadOnlyDictionary<VoxelCell, Color>? paint, Quaternion undo, string note) Settle(

@@ -1,5 +1,5 @@
 
-namespace Tessera.LevelForge;
+namespace Tessera.Levels;
 
 /// <summary>Compares every link the game's discovery made with the true neighbour on the voxel surface.</summary>
 public static class LinkCheck

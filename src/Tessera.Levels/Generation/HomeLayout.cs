@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tessera.LevelForge;
+namespace Tessera.Levels;
 
 /// <summary>
 /// Lays the pieces out at home scale in rows under the block, and picks the smallest camera size at which the

@@ -1,5 +1,5 @@
 
-namespace Tessera.LevelForge;
+namespace Tessera.Levels;
 
 /// <summary>
 /// Light tints for the pieces. They multiply the material pack's colour, so every piece keeps the pack's hue and

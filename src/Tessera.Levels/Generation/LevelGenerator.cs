@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tessera.LevelForge;
+namespace Tessera.Levels;
 
 /// <summary>A level the generator could not make; the message says which and why.</summary>
 public sealed class GenerationException(string message) : Exception(message);
@@ -13,28 +13,68 @@ public sealed class GenerationException(string message) : Exception(message);
 /// </summary>
 public static class LevelGenerator
 {
-    public const int Attempts = 40;
+    /// <summary>Attempts per level; each draws a new pose and split from the seed until one meets the recipe.</summary>
+    public const int Attempts = 600;
     /// <summary>Pieces wait this far in front of the block's nearest point, beyond the reach of the discovery's rays.</summary>
     public const float PieceClearance = 2.5f;
+    /// <summary>A cell the player's ray reaches on no more than this share of it is hidden: it stays useless.</summary>
+    public const float HiddenShare = 1f / 16f;
+    /// <summary>A piece is dropped by its key slot, so the key is a cell the ray reaches on at least this share.</summary>
+    public const float KeyShare = 0.5f;
 
-    public static LevelTemplate Generate(LevelRecipe recipe)
+    public static LevelTemplate Generate(LevelRecipe recipe) => Generate(recipe, out _);
+
+    /// <summary>Makes the level and hands back its measures, taken on the finished board.</summary>
+    public static LevelTemplate Generate(LevelRecipe recipe, out LevelMeasures measures)
+    {
+        // A block that cannot meet its recipe gives way to the next of the plan's alternatives.
+        var problems = new List<string>();
+        foreach (var shape in new[] { (recipe.ShapeName, recipe.Voxels) }.Concat(recipe.Alternatives ?? []))
+        {
+            var made = TryShape(recipe with { ShapeName = shape.Item1, Voxels = shape.Item2 }, out var m, out var problem);
+            if (made != null)
+            {
+                measures = m!;
+                return made;
+            }
+            problems.Add(problem!);
+        }
+        throw new GenerationException($"{recipe.Path}: {string.Join("; then ", problems)}");
+    }
+
+    private static LevelTemplate? TryShape(LevelRecipe recipe, out LevelMeasures? measures, out string? problem)
     {
         var (voxels, paint, undo, note) = SideAxis.Settle(recipe.Voxels, recipe.Paint);
         recipe = recipe with { Voxels = voxels, Paint = paint };
         var surface = new VoxelSurface(voxels);
         string? lastProblem = null;
+        var seen = new List<double>();
         for (int attempt = 0; attempt < Attempts; attempt++)
         {
             var rng = new ForgeRandom(recipe.Seed * 1_000_003UL + (ulong)attempt);
-            var result = TryGenerate(recipe, surface, rng, attempt, undo, note, out lastProblem);
-            if (result != null) return result;
+            var sizes = recipe.PieceSizes(attempt);
+            var result = TryGenerate(recipe with { MinPiece = sizes.min, MaxPiece = sizes.max }, surface, rng, attempt, undo, note, out var board, out lastProblem);
+            if (result == null) continue;
+            var measured = LevelMeasures.Of(board!, recipe.Seed, out lastProblem);
+            if (measured == null) continue;
+            lastProblem = recipe.Refuses(measured) ?? TwinCheck.Problem(board!);
+            if (measured.Solutions == 1) seen.Add(measured.Success);
+            if (lastProblem != null) continue;
+            measures = measured;
+            problem = null;
+            return result;
         }
-        throw new GenerationException($"{recipe.Path}: {lastProblem}");
+        string range = seen.Count == 0 ? "no attempt had one solution"
+            : $"one-solution attempts {seen.Count}, success {seen.Min():0.####}–{seen.Max():0.####}";
+        measures = null;
+        problem = $"{recipe.ShapeName}: after {Attempts} attempts, {lastProblem}; {range}";
+        return null;
     }
 
     private static LevelTemplate? TryGenerate(LevelRecipe recipe, VoxelSurface surface, ForgeRandom rng, int attempt, Quaternion undo, string note,
-        out string? problem)
+        out BoardWorld? built, out string? problem)
     {
+        built = null;
         var t = BlockTemplates.FromSurface(surface, recipe.Name);
         var pose = Poses.Make(recipe.Pose, rng);
         t.block.rotation = Quaternion.Normalize(pose * undo);
@@ -42,16 +82,22 @@ public static class LevelGenerator
         t.level.bIsSpecial = recipe.Special;
         t.level.objectId = recipe.Special ? recipe.ObjectId : 1;
         var slots = t.Slots.ToList();
-        var useful = Visibility.Useful(surface, surface.Faces, t.block.rotation, t.block.pivot);
+        for (int i = 0; i < slots.Count; i++)
+            if (recipe.Paint != null && recipe.Paint.TryGetValue(slots[i].cell, out var paint)) slots[i].color = paint;
+
+        // Seen through the player's own ray: a cell is useless only when the ray (nearly) never reaches it.
+        var open = new BoardWorld(t);
+        var wrong = LinkCheck.Wrong(open);
+        if (wrong.Count > 0) throw new GenerationException($"{recipe.Path}: the discovery links {wrong.Count} slot sides wrongly, e.g. {wrong[0]}");
+        var shares = GameRays.VisibleShares(open);
+        var facing = Visibility.Facing(surface.Faces, t.block.rotation);
+        var useful = new bool[slots.Count];
         for (int i = 0; i < slots.Count; i++)
         {
+            useful[i] = facing[i] && shares[i] > HiddenShare;
             slots[i].bIsUseless = !useful[i];
-            if (recipe.Paint != null && recipe.Paint.TryGetValue(slots[i].cell, out var paint)) slots[i].color = paint;
         }
-
         var board = new BoardWorld(t);
-        var wrong = LinkCheck.Wrong(board);
-        if (wrong.Count > 0) throw new GenerationException($"{recipe.Path}: the discovery links {wrong.Count} slot sides wrongly, e.g. {wrong[0]}");
 
         var visible = Enumerable.Range(0, slots.Count).Where(i => useful[i]).ToList();
         IEnumerable<int> Neighbours(int c)
@@ -62,7 +108,7 @@ public static class LevelGenerator
                 if (n >= 0 && useful[n]) yield return n;
             }
         }
-        var pieces = Partition.Split(visible, Neighbours, recipe.MinPiece, recipe.MaxPiece, rng);
+        var pieces = Partition.Split(visible, Neighbours, recipe.MinPiece, recipe.MaxPiece, rng, keyable: c => shares[c] >= KeyShare);
         if (pieces == null)
         {
             problem = $"the {visible.Count} visible cells do not split into pieces of {recipe.MinPiece} to {recipe.MaxPiece}";
@@ -82,7 +128,15 @@ public static class LevelGenerator
         var keys = new int[pieces.Count];
         for (int p = 0; p < pieces.Count; p++)
         {
-            var best = ShapeWalks.Best(board, pieces[p]);
+            // A piece shaped like an earlier one walks the same way from the same corner, so each of the two fits
+            // the other's key slot over exactly the other's cells.
+            var best = Twin(board, t.pieces, keys, pieces, p, c => shares[c] >= KeyShare)
+                       ?? ShapeWalks.Best(board, pieces[p], c => shares[c] >= KeyShare);
+            if (best == null)
+            {
+                problem = $"piece {p + 1} has no cell the player's ray reaches well enough to drop it by";
+                return null;
+            }
             keys[p] = best.Key;
             foreach (int c in pieces[p]) slots[c].id = p + 1;
             slots[best.Key].bisKey = true;
@@ -99,10 +153,29 @@ public static class LevelGenerator
         t.listSlot.AddRange(Enumerable.Range(0, slots.Count).Where(i => !useful[i]));
 
         if (!Lay(t, out problem)) return null;
+        // Built again with the pieces at home: the discovery's rays would meet pieces left on top of the block.
+        built = new BoardWorld(t);
         t.source = $"LevelForge seed {recipe.Seed}, attempt {attempt}: {recipe.ShapeName}{note}, {recipe.Pose} pose, " +
                    $"{pieces.Count} pieces of {recipe.MinPiece} to {recipe.MaxPiece}";
         problem = null;
         return t;
+    }
+
+    private static WalkScore? Twin(BoardWorld board, List<PieceTemplate> earlier, int[] keys, List<List<int>> pieces, int p, Func<int, bool> keyable)
+    {
+        var own = pieces[p].ToHashSet();
+        for (int q = 0; q < p; q++)
+        {
+            if (pieces[q].Count != own.Count) continue;
+            foreach (int c in pieces[p].Order())
+            {
+                if (!keyable(c)) continue;
+                var footprint = board.Fit(earlier[q].dataString, c);
+                if (footprint != null && own.SetEquals(footprint) && board.SameShapeAs(footprint, c, pieces[q], keys[q]))
+                    return new WalkScore(earlier[q].dataString, c, 0, 0);
+            }
+        }
+        return null;
     }
 
     private static IEnumerable<int> Touching(List<List<int>> pieces, int p, Func<int, IEnumerable<int>> neighbours)

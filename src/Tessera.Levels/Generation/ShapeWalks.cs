@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tessera.LevelForge;
+namespace Tessera.Levels;
 
 /// <summary>What the fit test makes of one shape string on the empty board.</summary>
 public sealed record WalkScore(string Shape, int Key, int Unlike, int Alike);
@@ -19,10 +19,19 @@ public static class ShapeWalks
         [1, 4, 3, 2], [4, 3, 2, 1], [3, 2, 1, 4], [2, 1, 4, 3],
     ];
 
-    public static WalkScore Best(BoardWorld board, IReadOnlyList<int> cells)
+    /// <summary>The best walk from a key among the cells <paramref name="keyable"/> allows; null when it allows none.</summary>
+    public static WalkScore? Best(BoardWorld board, IReadOnlyList<int> cells, Func<int, bool> keyable)
+    {
+        var keys = cells.Where(keyable).ToList();
+        return keys.Count == 0 ? null : BestFrom(board, cells, keys);
+    }
+
+    public static WalkScore Best(BoardWorld board, IReadOnlyList<int> cells) => BestFrom(board, cells, cells);
+
+    private static WalkScore BestFrom(BoardWorld board, IReadOnlyList<int> cells, IReadOnlyList<int> keys)
     {
         WalkScore? best = null;
-        foreach (int key in cells.OrderBy(static c => c))
+        foreach (int key in keys.OrderBy(static c => c))
             foreach (var order in Orders)
             {
                 var (shape, _) = Write(board, cells, key, order);
@@ -30,7 +39,7 @@ public static class ShapeWalks
                 if (best.Unlike == 0 && best.Alike == 0) return best;
             }
         if (best!.Unlike == 0) return best;
-        foreach (int key in cells.OrderBy(static c => c))
+        foreach (int key in keys.OrderBy(static c => c))
             foreach (var order in Orders)
             {
                 var (shape, end) = Write(board, cells, key, order);

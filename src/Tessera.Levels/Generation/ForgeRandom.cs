@@ -1,4 +1,4 @@
-namespace Tessera.LevelForge;
+namespace Tessera.Levels;
 
 /// <summary>
 /// A small seeded generator (SplitMix64) of our own, so the same seed gives the same levels on every machine and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tessera.LevelForge;
+namespace Tessera.Levels;
 
 /// <summary>An axis-aligned rectangle on the screen plane, in world units (the camera looks along +z).</summary>
 public readonly record struct ScreenRect(Vector2 Min, Vector2 Max)

@@ -1,16 +1,18 @@
 
-namespace Tessera.LevelForge;
+namespace Tessera.Levels;
 
-/// <summary>One level's verdict: whether it passed, and the line verify prints for it.</summary>
-public sealed record LevelReport(string Path, bool Ok, string Line, int UnlikeFits);
+/// <summary>One level's verdict: whether it passed, the line verify prints for it, and its measures once it is
+/// sound enough to measure.</summary>
+public sealed record LevelReport(string Path, bool Ok, string Line, int UnlikeFits, LevelMeasures? Measures = null, LevelTemplate? Template = null);
 
 /// <summary>
-/// Checks one shipped level by running the game's own code on it: the template is read and built by the game's
+/// Checks one level by running the game's own code on it: the template is read and built by the game's
 /// loader and builder, the block's own discovery links the slots, and the game's fit test places the pieces.
 /// </summary>
 public static class LevelVerifier
 {
-    public static LevelReport Verify(LevelTemplateSource source, string path)
+    /// <param name="seed">The level's seed; the playouts that measure its difficulty draw from it.</param>
+    public static LevelReport Verify(LevelTemplateSource source, string path, ulong seed)
     {
         LevelTemplate template;
         try
@@ -21,6 +23,14 @@ public static class LevelVerifier
         {
             return Fail(path, e.Message);
         }
+        return Verify(template, path, seed);
+    }
+
+    /// <summary>Checks a level that was never written to a file (one made on the player's machine) by the same
+    /// rules; <paramref name="name"/> only labels the verdict.</summary>
+    public static LevelReport Verify(LevelTemplate template, string name, ulong seed)
+    {
+        string path = name;
         var board = new BoardWorld(template);
         if (board.Errors.Count > 0) return Fail(path, "the level logged errors while starting: " + board.Errors[0]);
 
@@ -42,6 +52,12 @@ public static class LevelVerifier
             }
         }
 
+        // Measured on the empty board, before the solution is laid on it below (placed slots stop taking rays).
+        var measures = LevelMeasures.Of(board, seed, out var unmeasured);
+        if (measures == null) return Fail(path, unmeasured!);
+        var sight = Sight.Check(board, template);
+        var twins = TwinCheck.Problem(board);
+
         var coverage = new int[board.Slots.Count];
         foreach (var (piece, key, cells) in owns)
         {
@@ -60,15 +76,17 @@ public static class LevelVerifier
             if (!visible && coverage[i] != 0) return Fail(path, $"useless slot {i} is covered by the solution");
         }
 
+        if (measures.Solutions != 1) return Fail(path, $"{measures.Solutions} solutions; a level has exactly one (interchangeable pieces aside)");
+        if (sight != null) return Fail(path, sight);
+        if (twins != null) return Fail(path, twins);
         var layout = Layout(board, template);
         if (layout != null) return Fail(path, layout);
         var mispick = PickCheck.Wrong(board);
         if (mispick != null) return Fail(path, mispick);
 
-        int visibleCount = board.Slots.Count(static s => !s.bIsUseless);
-        var line = $"ok    {path}: {board.Slots.Count} slots ({visibleCount} visible), {board.Pieces.Count} pieces, " +
-                   $"{board.Slots.Count * 4} links right, other fits {alike} alike / {unlike} unlike, camera {template.level.camSize}";
-        return new LevelReport(path, true, line, unlike);
+        var line = $"ok    {path}: {board.Slots.Count} slots, {board.Slots.Count * 4} links right, other fits {alike} alike / {unlike} unlike, " +
+                   $"camera {template.level.camSize}; {measures.Line}";
+        return new LevelReport(path, true, line, unlike, measures, template);
     }
 
     /// <summary>Home rectangles at home scale: apart from each other and from the block, inside the 9:16 view.</summary>

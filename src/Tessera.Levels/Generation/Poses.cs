@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tessera.LevelForge;
+namespace Tessera.Levels;
 
 /// <summary>The block's turn for each pose kind, drawn from the level's seed. The camera looks along +z.</summary>
 public static class Poses
@@ -23,6 +23,14 @@ public static class Poses
                 // Above-front-right, so the block shows the faces the collection picture shows.
                 pitch = -rng.Range(24, 32);
                 yaw = 135 + rng.Range(-8, 8);
+                break;
+            case PoseKind.Below:
+                pitch = rng.Range(24, 32);
+                yaw = (rng.Next(0, 2) == 0 ? -1 : 1) * rng.Range(34, 50);
+                break;
+            case PoseKind.Back:
+                pitch = -rng.Range(24, 34);
+                yaw = 180 + (rng.Next(0, 2) == 0 ? -1 : 1) * rng.Range(34, 50);
                 break;
             default:
                 pitch = -rng.Range(24, 34);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessera.Game.Art;
 
-namespace Tessera.LevelForge;
+namespace Tessera.Levels;
 
 /// <summary>
 /// Presses every piece at home all over its visible cells, the way the game's selector does (a ray from the camera

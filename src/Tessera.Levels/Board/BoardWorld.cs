@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tessera.LevelForge;
+namespace Tessera.Levels;
 
 /// <summary>
 /// A level in a headless world, exactly as the game builds it: the template's object tree made by the game's

@@ -1,4 +1,4 @@
-namespace Tessera.LevelForge;
+namespace Tessera.Levels;
 
 /// <summary>
 /// Splits the visible cells into connected pieces of allowed sizes. Growth starts at the cell with the fewest free
@@ -7,13 +7,14 @@ namespace Tessera.LevelForge;
 /// </summary>
 public static class Partition
 {
+    /// <param name="keyable">Cells a piece can be dropped by; every piece gets at least one.</param>
     public static List<List<int>>? Split(IReadOnlyList<int> cells, Func<int, IEnumerable<int>> neighbours, int min, int max,
-        ForgeRandom rng, int attempts = 400)
+        ForgeRandom rng, int attempts = 400, Func<int, bool>? keyable = null)
     {
         for (int attempt = 0; attempt < attempts; attempt++)
         {
             var result = TrySplit(cells, neighbours, min, max, rng);
-            if (result != null) return result;
+            if (result != null && (keyable == null || result.All(p => p.Any(keyable)))) return result;
         }
         return null;
     }

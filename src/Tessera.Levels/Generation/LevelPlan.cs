@@ -1,0 +1,227 @@
+using System.Numerics;
+
+
+namespace Tessera.Levels;
+
+/// <summary>
+/// The difficulty curve. Level 1 teaches the game on one flat face; levels 2 to 5 add faces with few, obvious
+/// places; from level 6 each stretch is held to a band of playout success that falls level by level, with a planned
+/// breather (a small block in large pieces) every six to eight levels. Blocks grow toward the end, each decade brings
+/// a new kind of block, and no block comes back within ten levels. The levels named by a collectible object's special
+/// level are built from that object's figure, and their neighbours are sized to match it.
+/// </summary>
+public static class LevelPlan
+{
+    public const int NormalLevels = 100;
+    public const int AdsLevels = 5;
+    /// <summary>Blocks a level may fall back on when its own cannot meet its recipe.</summary>
+    public const int Fallbacks = 6;
+
+    /// <summary>The planned breathers: easy levels between harder ones, eight levels apart and never beside a special
+    /// level, whose neighbours are sized to its figure.</summary>
+    public static readonly int[] Breathers = [26, 34, 42, 50, 58, 66, 74, 82, 90, 98];
+
+    private static readonly object Gate = new();
+    private static IReadOnlyList<ObjectData>? plannedFor;
+    private static List<LevelRecipe>? planned;
+
+    public static IEnumerable<LevelRecipe> All(IReadOnlyList<ObjectData> catalog)
+    {
+        foreach (var recipe in Sequence(catalog)) yield return recipe;
+        for (int n = 1; n <= AdsLevels; n++) yield return Ads(n);
+    }
+
+    /// <summary>The seed a level of a mode is made from; its measures draw from it too.</summary>
+    public static ulong Seed(int mode, int n) => (mode == 1 ? 5000UL : 1000UL) + (ulong)n;
+
+    public static LevelRecipe Normal(int n, IReadOnlyList<ObjectData> catalog) => Sequence(catalog)[n - 1];
+
+    /// <summary>The band of playout success a level is made for. Inside the bands the curve is held to, and for the
+    /// late decades apart from each other, so each decade's median falls below the one before.</summary>
+    public static (double min, double max) Target(int n) => n switch
+    {
+        <= 5 => (0.9, 1.0),
+        <= 20 => (0.32, 0.68),
+        <= 30 => (0.06, 0.28),
+        <= 40 => (0.04, 0.2),
+        <= 50 => (0.045, 0.14),
+        <= 60 => (0.015, 0.04),
+        <= 70 => (0.007, 0.015),
+        <= 80 => (0.004, 0.007),
+        <= 90 => (0.0022, 0.004),
+        _ => (0.0, 0.002),
+    };
+
+    /// <summary>A figure's shape is fixed, so past level 50 its level is only held below its stretch's ceiling.</summary>
+    private static (double min, double max) FigureTarget(int n) =>
+        n <= 50 ? CurveRules.Band(n)!.Value : n >= CurveRules.LateFrom ? (0, CurveRules.LateCeiling) : (0, Target(n).max * 1.5);
+
+    /// <summary>Visible cells a plain level aims at; the blocks grow through the game.</summary>
+    public static int SizeTarget(int n) => n switch
+    {
+        <= 20 => 14 + (n - 6) * 10 / 14,
+        <= 50 => 22 + (n - 21) * 14 / 29,
+        <= 90 => 34 + (n - 51) * 14 / 39,
+        _ => 48 + (n - 91) * 10 / 9,
+    };
+
+    private static List<LevelRecipe> Sequence(IReadOnlyList<ObjectData> catalog)
+    {
+        lock (Gate)
+        {
+            if (planned == null || !ReferenceEquals(plannedFor, catalog))
+            {
+                planned = Plan(catalog);
+                plannedFor = catalog;
+            }
+            return planned;
+        }
+    }
+
+    private static List<LevelRecipe> Plan(IReadOnlyList<ObjectData> catalog)
+    {
+        var recipes = new List<LevelRecipe>();
+        var keys = new List<string>();
+        var figures = new Dictionary<int, int>();
+        for (int n = 1; n <= NormalLevels; n++)
+        {
+            var figure = FigureAt(n, catalog);
+            if (figure != null) figures[n] = FigureEstimate(figure, Seed(0, n));
+        }
+        for (int n = 1; n <= NormalLevels; n++)
+        {
+            var recipe = Plan(n, catalog, keys, figures);
+            recipes.Add(recipe);
+            keys.Add(BlockShapeKey.Of(recipe.Voxels));
+        }
+        // A level falls back only on blocks that no level within ten of it uses or falls back on, so whichever
+        // block each level ends up with, none repeats too soon.
+        var fallbacks = new List<string>[recipes.Count];
+        for (int i = 0; i < recipes.Count; i++)
+        {
+            var blocked = new HashSet<string>();
+            for (int j = Math.Max(0, i - CurveRules.RepeatWindow + 1); j < Math.Min(recipes.Count, i + CurveRules.RepeatWindow); j++)
+            {
+                if (j != i) blocked.Add(keys[j]);
+                if (j < i) blocked.UnionWith(fallbacks[j]);
+            }
+            var chosen = (recipes[i].Alternatives ?? []).Select(static a => (a, key: BlockShapeKey.Of(a.Item2)))
+                .Where(a => !blocked.Contains(a.key)).Take(Fallbacks).ToList();
+            fallbacks[i] = chosen.Select(static a => a.key).ToList();
+            recipes[i] = recipes[i] with { Alternatives = chosen.Select(static a => a.a).ToList() };
+        }
+        return recipes;
+    }
+
+    /// <summary>The cells a figure shows in its pose, counted as the generator counts them (with the player's ray);
+    /// a figure hides much of itself, so a plain count of faces turned to the camera would size its neighbours
+    /// wrongly.</summary>
+    private static int FigureEstimate(ObjectData figure, ulong seed)
+    {
+        var (voxels, _, undo, _) = SideAxis.Settle(figure.figure!.AllCells.ToList(), null);
+        var surface = new VoxelSurface(voxels);
+        var t = BlockTemplates.FromSurface(surface, "estimate");
+        t.block.rotation = Quaternion.Normalize(Poses.Make(PoseKind.Figure, new ForgeRandom(seed * 1_000_003UL)) * undo);
+        var board = new BoardWorld(t);
+        var shares = GameRays.VisibleShares(board);
+        var facing = Visibility.Facing(surface.Faces, t.block.rotation);
+        return Enumerable.Range(0, shares.Length).Count(i => facing[i] && shares[i] > LevelGenerator.HiddenShare);
+    }
+
+    private static ObjectData? FigureAt(int n, IReadOnlyList<ObjectData> catalog) => catalog.FirstOrDefault(o => o.specialLevel == n && o.figure != null);
+
+    private static LevelRecipe Plan(int n, IReadOnlyList<ObjectData> catalog, List<string> keys, Dictionary<int, int> figures)
+    {
+        ulong seed = Seed(0, n);
+        bool breather = Breathers.Contains(n);
+        var target = Target(n);
+        int open = n > 5 && !breather ? 3 : 0;
+        // A breather's band is set once its neighbours are made (see LevelSequence): three times their median.
+        if (breather) target = (0, 1);
+        var figure = FigureAt(n, catalog);
+        if (figure != null)
+        {
+            var paint = new Dictionary<VoxelCell, Color>();
+            foreach (var (cell, color) in figure.figure!.ColoredCells) paint[cell] = color;
+            return new LevelRecipe(0, n, seed, "figure " + figure.objectName, paint.Keys.ToList(), PoseKind.Figure, 3, 5,
+                ObjectId: figure.id, Paint: paint, Success: FigureTarget(n), MinOpen: open,
+                Pieces: n >= CurveRules.LateFrom ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : null);
+        }
+        switch (n)
+        {
+            case 1: return new LevelRecipe(0, n, seed, "slab 3x2", Shapes.Box(3, 2, 1), PoseKind.Front, 3, 3, Tutorial: true, Success: target, SafeFirstDrop: true);
+            case 2: return new LevelRecipe(0, n, seed, "slab 3x3", Shapes.Box(3, 3, 1), PoseKind.Front, 3, 3, Success: target);
+            case 3: return new LevelRecipe(0, n, seed, "box 3x2x2", Shapes.Box(3, 2, 2), PoseKind.Top, 3, 4, Success: target);
+            case 4: return new LevelRecipe(0, n, seed, "steps 3 wide, 2 high", Shapes.Steps(3, 2), PoseKind.Three, 3, 4, Success: target);
+            case 5: return new LevelRecipe(0, n, seed, "cube 2", Shapes.Box(2, 2, 2), PoseKind.Three, 4, 4, Success: target);
+        }
+
+        // Beside a figure the block matches the figure's size, so the special level is no spike.
+        int size = figures.TryGetValue(n - 1, out int before) ? before : figures.TryGetValue(n + 1, out int after) ? after : SizeTarget(n);
+        bool besideFigure = figures.ContainsKey(n - 1) || figures.ContainsKey(n + 1);
+        // A block sized down to a late figure cannot be as hard as its stretch; like the figure, it is held below
+        // the stretch's ceiling only.
+        if (n > 50 && n < CurveRules.LateFrom && besideFigure && !breather) target = FigureTarget(n);
+        bool late = n >= CurveRules.LateFrom;
+        // Late breathers keep the late size and ease off with larger pieces.
+        if (breather && !late) size = Math.Max(12, size * 3 / 5);
+        int decade = (n - 1) / 10;
+        var rng = new ForgeRandom(seed * 7919UL);
+        var pool = ShapeCatalog.Upto(decade).Where(c => !keys.Skip(Math.Max(0, keys.Count - (CurveRules.RepeatWindow - 1))).Contains(c.Key)).ToList();
+        // The decade's new kind of block opens it, on its first plain level from the second on.
+        int opener = Enumerable.Range(decade * 10 + 2, 9).First(k => !Breathers.Contains(k) && FigureAt(k, catalog) == null
+            && !figures.ContainsKey(k - 1) && !figures.ContainsKey(k + 1));
+        if (n == opener && ShapeCatalog.Upto(decade).Any(c => c.Decade == decade))
+            pool = pool.Where(c => c.Decade == decade).ToList();
+        var near = pool.Where(c => Math.Abs(c.Estimate - size) <= Math.Max(3, size * 0.15)).ToList();
+        if (near.Count == 0) near = pool.OrderBy(c => Math.Abs(c.Estimate - size)).Take(3).ToList();
+        var pick = rng.Pick(near);
+        var others = pool.Where(c => c != pick).OrderBy(c => Math.Abs(c.Estimate - size)).ThenBy(static c => c.Name, StringComparer.Ordinal)
+            .Take(30).Select(static c => (c.Name, (IReadOnlyList<VoxelCell>)c.Voxels)).ToList();
+        var pose = n % 10 == 5 ? PoseKind.Below : n % 10 == 9 ? PoseKind.Back : PoseKind.Three;
+        // Early blocks sized up to a figure keep the early ease with larger pieces.
+        int min = breather || late || (besideFigure && n <= 20) ? 4 : 3, max = besideFigure && n <= 20 ? 6 : n <= 20 && !breather ? 4 : 5;
+        return new LevelRecipe(0, n, seed, pick.Name, pick.Voxels, pose, min, max, Success: target, MinOpen: open, Breather: breather,
+            Alternatives: others, Pieces: late ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : null,
+            Cells: besideFigure && !breather ? ((int)Math.Ceiling(size * 0.9), (int)(size * 1.12))
+                : late ? (CurveRules.LateMinCells, CurveRules.LateMaxCells) : null);
+    }
+
+    /// <summary>
+    /// A level that is not shipped, made from any seed and planned like level <paramref name="like"/> of the sequence
+    /// (from 6 on): its band of playout success, its size and the kinds of block its decade has. The same seed and
+    /// level give the same recipe, and so the same level, everywhere.
+    /// </summary>
+    public static LevelRecipe Fresh(ulong seed, int like)
+    {
+        int n = Math.Clamp(like, 6, NormalLevels);
+        var rng = new ForgeRandom(seed * 7919UL + 0x5EED);
+        int size = SizeTarget(n);
+        bool late = n >= CurveRules.LateFrom;
+        var pool = ShapeCatalog.Upto((n - 1) / 10).ToList();
+        var near = pool.Where(c => Math.Abs(c.Estimate - size) <= Math.Max(3, size * 0.15)).ToList();
+        if (near.Count == 0) near = pool.OrderBy(c => Math.Abs(c.Estimate - size)).Take(3).ToList();
+        var pick = rng.Pick(near);
+        var others = near.Where(c => c != pick).OrderBy(_ => rng.NextULong()).Take(Fallbacks)
+            .Select(static c => (c.Name, (IReadOnlyList<VoxelCell>)c.Voxels)).ToList();
+        PoseKind[] poses = [PoseKind.Three, PoseKind.Three, PoseKind.Three, PoseKind.Below, PoseKind.Back];
+        return new LevelRecipe(0, n, seed, pick.Name, pick.Voxels, rng.Pick(poses), late ? 4 : 3, n <= 20 ? 4 : 5,
+            Success: Target(n), MinOpen: 3, Alternatives: others,
+            Pieces: late ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : null,
+            Cells: late ? (CurveRules.LateMinCells, CurveRules.LateMaxCells) : null);
+    }
+
+    public static LevelRecipe Ads(int n)
+    {
+        ulong seed = Seed(1, n);
+        var (name, voxels) = n switch
+        {
+            1 => ("box 3x3x2", Shapes.Box(3, 3, 2)),
+            2 => ("steps 3 wide, 3 high", Shapes.Steps(3, 3)),
+            3 => ("L 4x3", Shapes.LShape(4, 3, 2)),
+            4 => ("T 5 wide", Shapes.TShape(5, 2, 2)),
+            _ => ("pyramid 5", Shapes.Pyramid(5, 3)),
+        };
+        return new LevelRecipe(1, n, seed, name, voxels, PoseKind.Three, 2, 5);
+    }
+}

@@ -1,0 +1,3 @@
+global using Tessera.Engine;
+global using Tessera.Game;
+global using Tessera.Game.Content;

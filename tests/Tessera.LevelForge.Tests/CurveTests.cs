@@ -1,0 +1,66 @@
+namespace Tessera.LevelForge.Tests;
+
+public class CurveTests
+{
+    private static readonly Lazy<List<CurveEntry>> Shipped = new(() =>
+    {
+        var catalog = ShippedContent.Catalog();
+        var source = LevelTemplateSource.InContent(ShippedContent.Root);
+        var entries = new CurveEntry[LevelPlan.NormalLevels];
+        Parallel.For(1, LevelPlan.NormalLevels + 1, n =>
+        {
+            var report = LevelVerifier.Verify(source, LevelPaths.Normal(n), LevelPlan.Seed(0, n));
+            var recipe = LevelPlan.Normal(n, catalog);
+            entries[n - 1] = new CurveEntry(n, report.Measures!, BlockShapeKey.Of(report.Template!), SourceLine.Family(report.Template!),
+                recipe.Pose, recipe.Breather, report.Template!.level.bIsSpecial);
+        });
+        return entries.ToList();
+    });
+
+    private static CurveEntry With(CurveEntry e, double? success = null, int[]? places = null, int[]? sizes = null, bool? safe = null) =>
+        e with
+        {
+            Measures = e.Measures with
+            {
+                Success = success ?? e.Measures.Success,
+                Places = places ?? e.Measures.Places,
+                PieceSizes = sizes ?? e.Measures.PieceSizes,
+                VisibleCells = sizes?.Sum() ?? e.Measures.VisibleCells,
+                FirstDropSafe = safe ?? e.Measures.FirstDropSafe,
+            },
+        };
+
+    // The shipped sequence with one thing broken, and what the rules say about it.
+    public static TheoryData<string, Func<List<CurveEntry>, List<CurveEntry>>, string> Breaks => new()
+    {
+        { "an early level too hard", static l => Set(l, 10, e => With(e, success: 0.1)), "level 10: playout success 0.1 outside the band 0.3–0.7" },
+        { "a late level too easy", static l => Set(l, 95, e => With(e, success: 0.01)), "level 95: playout success 0.01 outside the band 0–0.002" },
+        { "a level with nothing to think about", static l => Set(l, 30, e => With(e, places: e.Measures.Places.Select(static _ => 1).ToArray())), "level 30: only 0 pieces have three or more places" },
+        { "a breather no easier", static l => Set(l, 66, e => With(e, success: 0.01)), "level 66: a planned breather" },
+        { "a small late level", static l => Set(l, 94, e => With(e, sizes: [4, 4, 4, 4, 4, 4, 4, 4, 4, 4])), "level 94: 40 visible cells" },
+        { "a big late piece", static l => Set(l, 60, e => With(e, sizes: [6, .. e.Measures.PieceSizes[1..]])), "level 60: a piece of 6 cells" },
+        { "a block again too soon", static l => Set(l, 37, e => e with { ShapeKey = l[30].ShapeKey }), "level 37: the same block as level 31" },
+        { "a plain finale", static l => Set(l, 100, static e => e with { Special = false }), "level 100: the last level is not a special figure" },
+        { "a trap on level 1", static l => Set(l, 1, e => With(e, safe: false)), "level 1: a first drop" },
+        { "a late decade no harder", static l => l.Select(e => e.Number is > 80 and <= 90 ? With(e, success: 0.5) : e).ToList(), "levels 81–90: median success" },
+        { "dominoes everywhere", static l => l.Select(e => With(e, sizes: e.Measures.PieceSizes.Select(static _ => 2).ToArray())).ToList(), "pieces are dominoes" },
+        { "one kind of block only", static l => l.Select(static e => e with { Family = "box" }).ToList(), "levels 11–20: no new shape family" },
+        { "always the usual view", static l => l.Select(static e => e with { Pose = PoseKind.Three }).ToList(), "levels 11–20: every level is seen from the usual side" },
+        { "a special spike", static l => Set(l, 32, e => With(e, sizes: [.. e.Measures.PieceSizes, 5, 5, 5, 5])), "level 32: a special level" },
+    };
+
+    private static List<CurveEntry> Set(List<CurveEntry> l, int n, Func<CurveEntry, CurveEntry> change) =>
+        l.Select(e => e.Number == n ? change(e) : e).ToList();
+
+    [Fact]
+    public void The_shipped_sequence_holds_the_curve() => Assert.Empty(CurveRules.Check(Shipped.Value));
+
+    [Theory]
+    [MemberData(nameof(Breaks))]
+    public void A_broken_curve_names_the_level_and_the_rule(string what, Func<List<CurveEntry>, List<CurveEntry>> spoil, string problem)
+    {
+        var problems = CurveRules.Check(spoil(Shipped.Value));
+        Assert.True(problems.Any(p => p.StartsWith(problem, StringComparison.Ordinal) || p.Contains(problem, StringComparison.Ordinal)),
+            $"{what}: {string.Join(" | ", problems)}");
+    }
+}
