@@ -10,7 +10,6 @@ namespace Tessera;
 internal static class GameRun
 {
     public const string LogFileName = "tessera.log";
-    public const string IconFileName = "tessera.png";
 
     public static int Run(LaunchOptions options, StartScene scene)
     {
@@ -97,7 +96,6 @@ internal static class GameRun
         var window = new DesktopOptions
         {
             PlacementFile = Path.Combine(services.DataDirectory!, WindowPlacement.FileName),
-            IconFile = Path.Combine(AppContext.BaseDirectory, IconFileName),
             Uncapped = options.Uncapped,
         };
         var host = new DesktopHost(world, window)

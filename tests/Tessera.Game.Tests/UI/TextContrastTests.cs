@@ -20,7 +20,8 @@ public sealed class TextContrastTests
 
     public static TheoryData<string> Screens => new()
     {
-        "home", "in-game", "end", "levels", "settings", "collections", "collection-items", "shop", "shop-characters",
+        "home", "in-game", "end", "levels", "levels-passed", "settings", "collections", "collection-items",
+        "collection-items-opened", "shop", "shop-characters", "shop-lottery",
         "out-of-coin", "out-of-hint", "quit-question", "message", "advert", "advert-interstitial", "waiting", "loading",
     };
 
@@ -51,14 +52,31 @@ public sealed class TextContrastTests
                 rig.Step(240);
                 break;
             case "levels": playing.ButtonSelectLevel(); break;
+            case "levels-passed":
+                for (int level = 1; level <= 9; level++) PlayerPrefs.SetInt(LevelManage.LevelKey(0, level), 2);
+                LevelManage.Instance!.OpenLevel(0, 10);
+                LevelManage.Instance.SetLevel(10);
+                LevelManage.Instance.LoadCurrentLevelHome();
+                rig.Step(10);
+                playing.ButtonSelectLevel();
+                break;
             case "settings": playing.ButtonSetting(); break;
             case "collections": playing.ButtonCollection(); break;
-            case "collection-items":
+            case "collection-items" or "collection-items-opened":
+                // Opened: the first collection's objects all found, so its gift waits.
+                if (screen == "collection-items-opened")
+                    foreach (int id in ObjectCollectionManage.Instance!.listCollectionData[0].listObjectId) ObjectManage.Instance!.OpenObject(id);
                 playing.ButtonCollection();
                 rig.Step(30);
                 CollectionPanel.Instance!.OpenCollection(ObjectCollectionManage.Instance!.listCollectionData[0].id);
                 break;
             case "shop": playing.ButtonShop(); break;
+            case "shop-lottery":
+                CoinManage.SetGem(6200);
+                playing.ButtonShop();
+                rig.Step(30);
+                ShopPanel.Instance!.ButtonBuy();
+                break;
             case "shop-characters":
                 playing.ButtonShop();
                 ShopPanel.Instance!.ButtonSelectType(1);
