@@ -51,21 +51,42 @@ public sealed class AutoplayTests
         Assert.DoesNotContain(s.Lines, l => l.StartsWith("Autoplay: nothing to do", StringComparison.Ordinal));
     }
 
+    /// <summary>A session that starts on a level, the ones before it passed.</summary>
+    private static GameSession AtLevel(int level, int hints = 3) => new(prepare: p =>
+    {
+        p.SetInt(FirstOpenController.FirstStartKey, 0);
+        p.SetInt(HintManage.HintString, hints);
+        for (int n = 1; n <= level; n++) p.SetInt(LevelManage.LevelKey(0, n), n < level ? 2 : 1);
+        p.SetInt(LevelManage.LastPlayKey(0), level);
+    });
+
     [Fact]
     public void A_key_slot_whose_centre_a_cell_in_front_hides_is_reached_by_its_part_in_view()
     {
         // Level 42: piece 2 is bent over an edge, so from the camera its own far cell covers the middle of its key slot.
-        using var s = new GameSession(prepare: p =>
-        {
-            p.SetInt(FirstOpenController.FirstStartKey, 0);
-            for (int n = 1; n <= 42; n++) p.SetInt(LevelManage.LevelKey(0, n), n < 42 ? 2 : 1);
-            p.SetInt(LevelManage.LastPlayKey(0), 42);
-        });
+        using var s = AtLevel(42);
         Assert.Equal(42, LevelManage.Instance!.currentLevel);
         var driver = Run(s, 1);
         Assert.False(driver.EndedEarly);
         Assert.DoesNotContain(s.Lines, l => l.StartsWith("Autoplay: giving up", StringComparison.Ordinal));
         Assert.Equal(2, s.Prefs.GetInt(LevelManage.LevelKey(0, 42), -1));
+    }
+
+    [Fact]
+    public void A_piece_whose_key_slot_a_twin_has_taken_goes_on_the_twins_slot()
+    {
+        // No hints left, so none shows the way: the autoplay finds the slots itself.
+        using var s = AtLevel(2, hints: 0);
+        // Level 2's pieces all have the same shape; the first is dropped on the second's key slot, as a player may.
+        var (first, second) = (s.Map.listItem[0], s.Map.listItem[1]);
+        Assert.Equal(first.dataString, second.dataString);
+        s.Tap(s.Playing, "PlayButton");
+        var secondsSlot = s.Map.listSlot.Select(o => o.GetComponent<ISlot>()!).First(k => k.IsKey() && k.GetID() == second.id);
+        Assert.True(s.Drag(first, secondsSlot), "the first piece fits the twin's slot");
+        var driver = Run(s, 1);
+        Assert.False(driver.EndedEarly);
+        Assert.DoesNotContain(s.Lines, l => l.StartsWith("Autoplay: giving up", StringComparison.Ordinal));
+        Assert.Equal(2, s.Prefs.GetInt("M_0_L_2", -1));
     }
 
     [Fact]
