@@ -23,6 +23,9 @@ public sealed class Autoplay : Component
     public const int StuckFrames = 60 * 90;
     /// <summary>Presses in a row that pick nothing before the level is given up.</summary>
     public const int MissedPressLimit = 3;
+    /// <summary>Seconds of play without a piece placed before the level is given up: a drag takes about a second,
+    /// so this is far beyond any level that is going well.</summary>
+    public const float StallSeconds = 20f;
 
     public int levelsToPlay = 1;
     public AutoplayMoment stopAt = AutoplayMoment.None;
@@ -45,6 +48,11 @@ public sealed class Autoplay : Component
     private int missedPresses;
     // The level being given up by its skip video, which is then watched through rather than closed; -1 for none.
     private int skipping = -1;
+    // The stall watch: the level, the most pieces seen placed on it (a piece sent home and placed again is no
+    // progress, so a loop of the two still ends), and when that count last went up.
+    private int watchedLevel = -1;
+    private int watchedPlaced = -1;
+    private float progressAt;
 
     public static Autoplay Attach(World world, int levels, AutoplayMoment stopAt = AutoplayMoment.None)
     {
@@ -152,6 +160,7 @@ public sealed class Autoplay : Component
         var camera = CameraController.Instance?.UICam ?? Scene.Rendering.MainCamera;
         if (map == null || camera == null) return 0;
         if (held != null) return FinishDrag(camera);
+        if (Stalled(levels.currentLevel, map)) return 0;
         if (CameraZoom.IsZooming()) return 0;
 
         // A hint on show is followed: its piece goes to its slot first.
@@ -175,6 +184,25 @@ public sealed class Autoplay : Component
             if (slot != null) return Drag(camera, piece, slot);
         }
         return 0;
+    }
+
+    /// <summary>Gives the level up when no piece has been placed on it for <see cref="StallSeconds"/>, whatever the
+    /// reason (drops that never fit, a slot out of reach), so the run can never go round for ever.</summary>
+    private bool Stalled(int level, NormalLevelMap map)
+    {
+        int placed = map.listItem.Count(p => p != null && !p.IsDestroyed && p.bIsPlaced);
+        float now = Scene.Time.unscaledTime;
+        if (level != watchedLevel || placed > watchedPlaced)
+        {
+            watchedLevel = level;
+            watchedPlaced = placed;
+            progressAt = now;
+            return false;
+        }
+        if (now - progressAt < StallSeconds) return false;
+        progressAt = now;
+        GiveUpLevel($"no piece placed for {StallSeconds:0} s");
+        return true;
     }
 
     private static bool Movable(Item? piece) =>
