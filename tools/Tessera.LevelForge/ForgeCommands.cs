@@ -7,7 +7,7 @@ public sealed record ShippedLevel(int Mode, int Number, string Path);
 public static class ForgeCommands
 {
     /// <summary>The stress level: a cube of 10 (600 slots, every face a 10 by 10 grid), turned to show three faces.</summary>
-    public static LevelRecipe StressRecipe { get; } = new(0, 1, 600, "cube 10", Shapes.Box(10, 10, 10), PoseKind.Three, 3, 6);
+    public static LevelRecipe StressRecipe { get; } = new(0, 1, 600, "cube 10", Shapes.Box(10, 10, 10), PoseKind.Three, 3, 6, Unmeasured: true);
 
     public static int Stress(string file, TextWriter output)
     {

@@ -56,6 +56,12 @@ public static class LevelGenerator
             var sizes = recipe.PieceSizes(attempt);
             var result = TryGenerate(recipe with { MinPiece = sizes.min, MaxPiece = sizes.max }, surface, rng, attempt, undo, note, out var board, out lastProblem);
             if (result == null) continue;
+            if (recipe.Unmeasured)
+            {
+                measures = LevelMeasures.NotMeasured;
+                problem = null;
+                return result;
+            }
             var measured = LevelMeasures.Of(board!, recipe.Seed, out lastProblem);
             if (measured == null) continue;
             lastProblem = recipe.Refuses(measured) ?? TwinCheck.Problem(board!);

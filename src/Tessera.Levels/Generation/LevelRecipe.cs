@@ -29,6 +29,8 @@ public enum PoseKind
 /// <param name="Pieces">How many pieces the level may have.</param>
 /// <param name="Cells">How many visible cells the level may have.</param>
 /// <param name="Alternatives">Blocks to fall back on, in order, when this one cannot meet the recipe.</param>
+/// <param name="Unmeasured">A block made only to be drawn: no measures, no band (counting the solutions of hundreds
+/// of cells is out of reach).</param>
 public sealed record LevelRecipe(
     int Mode,
     int Number,
@@ -47,7 +49,8 @@ public sealed record LevelRecipe(
     bool SafeFirstDrop = false,
     IReadOnlyList<(string, IReadOnlyList<VoxelCell>)>? Alternatives = null,
     (int min, int max)? Pieces = null,
-    (int min, int max)? Cells = null)
+    (int min, int max)? Cells = null,
+    bool Unmeasured = false)
 {
     public bool Special => ObjectId > 0;
 

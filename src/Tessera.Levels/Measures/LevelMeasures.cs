@@ -10,6 +10,9 @@ public sealed record LevelMeasures(int VisibleCells, int[] PieceSizes, int Bent,
 {
     public const int SolutionLimit = 100;
 
+    /// <summary>The figures of a block made only to be drawn (the frame-time load test): none were taken.</summary>
+    public static LevelMeasures NotMeasured { get; } = new(0, [], 0, 0, [], double.NaN, false);
+
     public int Pieces => PieceSizes.Length;
 
     /// <summary>Pieces with three or more places: the ones a player has to think about.</summary>
