@@ -24,8 +24,9 @@ public sealed class FigureColoursTests
         Assert.NotEqual(Color.white, pack.color);
 
         var block = root.transform.Find(LevelTemplateBuilder.BlockName)!;
-        foreach (var face in block.Children)
-            Assert.NotSame(pack, face.gameObject.GetComponent<MeshRenderer>()!.sharedMaterial);
+        var cells = block.gameObject.GetComponentsInChildren<MeshRenderer>(true);
+        Assert.NotEmpty(cells);
+        Assert.All(cells, c => Assert.NotSame(pack, c.sharedMaterial));
         var piece = root.transform.Find(LevelTemplateBuilder.PiecesName)!.Children[0].gameObject.GetComponent<Item>()!;
         var renderer = piece.GetComponent<MeshRenderer>()!;
         Assert.NotSame(pack, renderer.sharedMaterial);
