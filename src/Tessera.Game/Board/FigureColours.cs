@@ -14,10 +14,12 @@ public sealed class FigureColours : Component
     public Dictionary<(int, int, int), Color> paint = new();
     /// <summary>Each of the piece's cells as the step from its key slot's centre to the cell's slot centre.</summary>
     public Vector3[] cellOffsets = [];
-    /// <summary>For each vertex of the piece's mesh, the cell it belongs to.</summary>
-    public int[] vertexCell = [];
+    /// <summary>For each vertex of the piece's mesh, the cell it belongs to. Read-only and shared, like the mesh, by
+    /// every copy of the level: held as memory rather than an array, so copying a level does not copy it.</summary>
+    public ReadOnlyMemory<int> vertexCell;
 
-    private Color[]? own;
+    private Mesh? own;
+    private Mesh? painted;
     private ISlot? shownOn;
 
     public static (int, int, int) Key(Vector3 v) => ((int)MathF.Round(v.X * 20), (int)MathF.Round(v.Y * 20), (int)MathF.Round(v.Z * 20));
@@ -28,19 +30,22 @@ public sealed class FigureColours : Component
         var on = item is { bIsPlaced: true } ? item.slotCheck : null;
         if (ReferenceEquals(on, shownOn)) return;
         shownOn = on;
-        var mesh = GetComponent<MeshRenderer>()?.mesh;
-        if (mesh?.colors == null || mesh.colors.Length != vertexCell.Length) return;
-        own ??= (Color[])mesh.colors.Clone();
+        var renderer = GetComponent<MeshRenderer>();
+        own ??= renderer?.mesh;
+        if (renderer == null || own?.colors == null || own.colors.Length != vertexCell.Length) return;
         if (on == null)
         {
-            own.CopyTo(mesh.colors, 0);
+            renderer.mesh = own;
+            return;
         }
-        else
-        {
-            var anchor = on.GetTransform().localPosition;
-            for (int v = 0; v < vertexCell.Length; v++)
-                mesh.colors[v] = paint.TryGetValue(Key(anchor + cellOffsets[vertexCell[v]]), out var c) ? c : own[v];
-        }
-        mesh.MarkChanged();
+        // The piece's own mesh is shared with every other copy of the level, so the paint goes on a copy of it,
+        // made the first time the piece is placed.
+        painted ??= new Mesh { name = own.name, vertices = own.vertices, normals = own.normals, uv = own.uv, triangles = own.triangles, colors = new Color[own.colors.Length] };
+        var anchor = on.GetTransform().localPosition;
+        var cells = vertexCell.Span;
+        for (int v = 0; v < cells.Length; v++)
+            painted.colors![v] = paint.TryGetValue(Key(anchor + cellOffsets[cells[v]]), out var c) ? c : own.colors[v];
+        painted.MarkChanged();
+        renderer.mesh = painted;
     }
 }

@@ -119,12 +119,14 @@ public static class LevelTemplateBuilder
         var paint = new Dictionary<(int, int, int), Color>();
         foreach (var s in t.Slots)
             if (s.color is { } c) paint[FigureColours.Key(LevelGeometry.SlotCenter(s.cell, s.direction, t.block.pivot))] = c;
+        PieceMeshCache.BeginBuild();
         foreach (var p in t.pieces)
         {
             var (tiles, origin) = PieceCells(t, p);
-            var mesh = PieceMesh.Build(tiles, origin, p.color, "Piece " + p.id);
+            var name = "Piece " + p.id;
+            var shape = PieceMeshCache.Get(tiles, origin, p.color, name, mesh => VertexCells(mesh, tiles, origin));
 
-            var obj = Child(dad, "Piece " + p.id);
+            var obj = Child(dad, name);
             obj.layer = BoardLayers.Piece;
             obj.transform.localPosition = p.position;
             // The mesh is laid out in the block's frame around the key slot, so the piece keeps the block's turn
@@ -136,7 +138,7 @@ public static class LevelTemplateBuilder
             item.dataString = p.dataString;
             item.LayerRayCast = BoardLayers.SlotMask;
             var renderer = obj.AddComponent<MeshRenderer>();
-            renderer.mesh = mesh;
+            renderer.mesh = shape.mesh;
             renderer.sharedMaterial = material;
             foreach (var tile in tiles)
             {
@@ -149,30 +151,37 @@ public static class LevelTemplateBuilder
             outline.OutlineColor = OutlineColor;
             outline.OutlineWidth = 10f;
             outline.enabled = false;
-            if (paint.Count > 0) AddFigureColours(obj, mesh, t.Slots.Where(s => s.id == p.id).ToList(), origin, t.block.pivot, paint);
+            if (paint.Count > 0) AddFigureColours(obj, shape.vertexCell, tiles, origin, paint);
         }
         return dad;
     }
 
-    /// <summary>On a figure level a piece keeps clear of the pack's tint and, once placed, wears the paint under it.</summary>
-    private static void AddFigureColours(GameObject piece, Mesh mesh, List<SlotTemplate> cells, Vector3 origin, Vector3 pivot,
-        Dictionary<(int, int, int), Color> paint)
+    /// <summary>For each vertex of a piece's mesh, the cell whose centre lies nearest.</summary>
+    private static int[] VertexCells(Mesh mesh, List<SurfaceTile> tiles, Vector3 origin)
     {
-        piece.AddComponent<KeepsOwnColours>();
-        var centers = cells.Select(s => LevelGeometry.FaceCenter(s.cell, s.direction, pivot) - origin).ToArray();
         var vertexCell = new int[mesh.vertices.Length];
         for (int v = 0; v < vertexCell.Length; v++)
         {
             float best = float.MaxValue;
-            for (int c = 0; c < centers.Length; c++)
+            for (int c = 0; c < tiles.Count; c++)
             {
-                float d = Vector3.DistanceSquared(mesh.vertices[v], centers[c]);
+                float d = Vector3.DistanceSquared(mesh.vertices[v], tiles[c].center - origin);
                 if (d < best) (best, vertexCell[v]) = (d, c);
             }
         }
+        return vertexCell;
+    }
+
+    /// <summary>On a figure level a piece keeps clear of the pack's tint and, once placed, wears the paint under it.</summary>
+    private static void AddFigureColours(GameObject piece, int[] vertexCell, List<SurfaceTile> tiles, Vector3 origin,
+        Dictionary<(int, int, int), Color> paint)
+    {
+        piece.AddComponent<KeepsOwnColours>();
         var colours = piece.AddComponent<FigureColours>();
         colours.paint = paint;
-        colours.cellOffsets = cells.Select(s => LevelGeometry.SlotCenter(s.cell, s.direction, pivot) - origin).ToArray();
+        var offsets = new Vector3[tiles.Count];
+        for (int c = 0; c < offsets.Length; c++) offsets[c] = tiles[c].center + tiles[c].normal * LevelGeometry.SlotRaise - origin;
+        colours.cellOffsets = offsets;
         colours.vertexCell = vertexCell;
     }
 
