@@ -32,14 +32,7 @@ public sealed class FigureColoursTests
         Assert.NotSame(pack, renderer.sharedMaterial);
         var own = renderer.mesh!.colors!.ToArray();
 
-        var slots = block.gameObject.GetComponentsInChildren<Slot>(true).ToList();
-        var key = slots.First(s => s.id == piece.id && s.bisKey);
-        Assert.True(key.DoCheck(piece));
-        piece.bIsPlaced = true;
-        piece.slotCheck = key;
-        key.PlaceItem(piece);
-        key.OnRelease();
-        w.Step();
+        var key = Place(w, root, piece);
         var paint = template.Slots.Where(s => s.id == piece.id).Select(static s => s.color!.Value).ToHashSet();
         Assert.All(renderer.mesh.colors!, c => Assert.Contains(c, paint));
         Assert.NotEqual(own, renderer.mesh.colors);
@@ -49,5 +42,38 @@ public sealed class FigureColoursTests
         piece.slotCheck = null;
         w.Step();
         Assert.Equal(own, renderer.mesh.colors);
+    }
+
+    [Fact]
+    public void Painting_a_placed_piece_leaves_the_next_load_of_the_level_in_its_own_colours()
+    {
+        var w = new LevelWorld();
+        var source = LevelTemplateSource.InContent(Path.Combine(AppContext.BaseDirectory, "content"));
+        var first = source.Load(LevelPaths.Normal(8))!;
+        w.World.Add(first);
+        w.Step();
+        var piece = first.transform.Find(LevelTemplateBuilder.PiecesName)!.Children[0].gameObject.GetComponent<Item>()!;
+        var shared = piece.GetComponent<MeshRenderer>()!.mesh!;
+        var own = shared.colors!.ToArray();
+        Place(w, first, piece);
+        Assert.NotSame(shared, piece.GetComponent<MeshRenderer>()!.mesh);
+
+        var again = source.Load(LevelPaths.Normal(8))!;
+        var next = again.transform.Find(LevelTemplateBuilder.PiecesName)!.Children[0].gameObject.GetComponent<MeshRenderer>()!;
+        Assert.Equal(own, next.mesh!.colors);
+        Assert.Equal(own, shared.colors);
+    }
+
+    private static Slot Place(LevelWorld w, GameObject root, Item piece)
+    {
+        var block = root.transform.Find(LevelTemplateBuilder.BlockName)!;
+        var key = block.gameObject.GetComponentsInChildren<Slot>(true).First(s => s.id == piece.id && s.bisKey);
+        Assert.True(key.DoCheck(piece));
+        piece.bIsPlaced = true;
+        piece.slotCheck = key;
+        key.PlaceItem(piece);
+        key.OnRelease();
+        w.Step();
+        return key;
     }
 }
