@@ -7,14 +7,24 @@ namespace Tessera.Game.Tests.Art;
 /// <summary>The board's meshes carry only faces that can be seen.</summary>
 public class LeanMeshTests
 {
-    public static TheoryData<Vector3> Normals => new() { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
+    public static TheoryData<Vector3, MeshDetail> Normals
+    {
+        get
+        {
+            var data = new TheoryData<Vector3, MeshDetail>();
+            foreach (var detail in new[] { MeshDetail.Full, MeshDetail.Lean })
+                foreach (var normal in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
+                    data.Add(normal, detail);
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Normals))]
-    public void A_block_cell_keeps_only_what_stands_above_the_groove_floor(Vector3 normal)
+    public void A_block_cell_keeps_only_what_stands_above_the_groove_floor(Vector3 normal, MeshDetail detail)
     {
         var centre = Vector3.Zero;
-        var mesh = BlockFaceMesh.Cell(normal, Color.white);
+        var mesh = BlockFaceMesh.Cell(normal, Color.white, detail);
         var v = mesh.vertices;
         var t = mesh.triangles;
         int floor = 0;

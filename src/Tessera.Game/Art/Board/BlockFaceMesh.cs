@@ -17,20 +17,21 @@ public static class BlockFaceMesh
     public const float Bevel = 0.035f;
     public const float GrooveShade = 0.55f;
 
-    private static readonly ConcurrentDictionary<(Vector3 normal, Color color), Mesh> Cells = new();
+    private static readonly ConcurrentDictionary<(Vector3 normal, Color color, MeshDetail detail), Mesh> Cells = new();
 
     /// <summary>One cell of a face with outward normal <paramref name="normal"/>, around its centre: the groove floor
     /// square and the tile on it. Made once per direction and colour and shared by every cell of that kind, in every
-    /// level: a level adds renderers, not vertices.</summary>
-    public static Mesh Cell(Vector3 normal, Color color) => Cells.GetOrAdd((normal, color), static kind =>
+    /// level: a level adds renderers, not vertices. The lean form's tile is a plain box: its bevel would be under a pixel.</summary>
+    public static Mesh Cell(Vector3 normal, Color color, MeshDetail detail = MeshDetail.Full) => Cells.GetOrAdd((normal, color, detail), static kind =>
     {
-        var (n, color) = kind;
+        var (n, color, detail) = kind;
         var (a, b) = PlaneAxes(n);
         var size = Vector3.Abs(a) * TileSize + Vector3.Abs(b) * TileSize + Vector3.Abs(n) * TileThickness;
         var cell = new MeshAppender();
         var groove = new Color(color.r * GrooveShade, color.g * GrooveShade, color.b * GrooveShade, color.a);
         cell.AddQuad(-0.5f * a - 0.5f * b, 0.5f * a - 0.5f * b, 0.5f * a + 0.5f * b, -0.5f * a + 0.5f * b, n, groove);
-        cell.Add(BevelledBoxMesh.Build(size, Bevel, 2), Vector3.Zero, color, p => Vector3.Dot(p, n) <= 1e-4f);
+        var tile = detail == MeshDetail.Lean ? BevelledBoxMesh.Build(size, 0f, 1) : BevelledBoxMesh.Build(size, Bevel, 2);
+        cell.Add(tile, Vector3.Zero, color, p => Vector3.Dot(p, n) <= 1e-4f);
         return cell.ToMesh("Block cell");
     });
 

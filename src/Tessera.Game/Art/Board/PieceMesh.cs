@@ -22,7 +22,7 @@ public static class PieceMesh
 
     /// <param name="cells">The cells the piece covers, in the block's frame.</param>
     /// <param name="origin">Where the piece's own origin lies in the block's frame (its key slot's centre).</param>
-    public static Mesh Build(IReadOnlyList<SurfaceTile> cells, Vector3 origin, Color color, string name = "Piece")
+    public static Mesh Build(IReadOnlyList<SurfaceTile> cells, Vector3 origin, Color color, string name = "Piece", MeshDetail detail = MeshDetail.Full)
     {
         var boxes = new List<(Vector3 center, Vector3 size)>();
         void Box(Vector3 center, Vector3 size) => boxes.Add((center - origin, size));
@@ -53,22 +53,23 @@ public static class PieceMesh
             }
         }
         FlatCorners(cells, mid, Box);
-        return Join(boxes, color, name);
+        return Join(boxes, color, name, detail);
     }
 
-    private static readonly ConcurrentDictionary<Vector3, Mesh> BoxMeshes = new();
+    private static readonly ConcurrentDictionary<(Vector3 size, MeshDetail detail), Mesh> BoxMeshes = new();
 
     /// <summary>The boxes as one mesh without the faces buried in another box of the piece: a triangle whose three
     /// corners lie inside a neighbouring box is inside the solid, as the boxes are convex. Box shapes are made once
     /// per size and shared; the piece's arrays are sized in a first pass and filled in a second, so a level load
     /// allocates little more than the meshes it keeps.</summary>
-    private static Mesh Join(List<(Vector3 center, Vector3 size)> boxes, Color color, string name)
+    private static Mesh Join(List<(Vector3 center, Vector3 size)> boxes, Color color, string name, MeshDetail detail)
     {
         var parts = new Mesh[boxes.Count];
         int vertexTotal = 0, triangleTotal = 0;
         for (int i = 0; i < boxes.Count; i++)
         {
-            parts[i] = BoxMeshes.GetOrAdd(boxes[i].size, static size => BevelledBoxMesh.Build(size, Bevel, 2));
+            // The lean form keeps the same rounded shell, cut with one step across each edge instead of two.
+            parts[i] = BoxMeshes.GetOrAdd((boxes[i].size, detail), static kind => BevelledBoxMesh.Build(kind.size, Bevel, kind.detail == MeshDetail.Lean ? 1 : 2));
             vertexTotal += parts[i].vertices.Length;
             triangleTotal += parts[i].triangles.Length / 3;
         }

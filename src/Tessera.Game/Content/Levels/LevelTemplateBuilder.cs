@@ -47,6 +47,7 @@ public static class LevelTemplateBuilder
         block.AddComponent<SwieRotate>().bSpecialObject = t.block.bSpecialObject;
         block.AddComponent<Animator>().AddState("in", FinishClip());
 
+        var detail = MeshDetails.ForCamSize(t.level.camSize);
         var blockMaterial = BoardMaterials.Block();
         var highlight = BoardMaterials.Highlight();
         foreach (var face in t.block.faces)
@@ -63,7 +64,7 @@ public static class LevelTemplateBuilder
                 var cell = Child(faceObject, "Cell");
                 cell.transform.localPosition = LevelGeometry.FaceCenter(s.cell, face.direction, t.block.pivot);
                 var cellRenderer = cell.AddComponent<MeshRenderer>();
-                cellRenderer.mesh = BlockFaceMesh.Cell(normal, s.color ?? BlockPaint);
+                cellRenderer.mesh = BlockFaceMesh.Cell(normal, s.color ?? BlockPaint, detail);
                 cellRenderer.sharedMaterial = blockMaterial;
                 if (painted) cell.AddComponent<KeepsOwnColours>();
             }
@@ -115,6 +116,7 @@ public static class LevelTemplateBuilder
     {
         var dad = Child(root, PiecesName);
         var material = BoardMaterials.Piece();
+        var detail = MeshDetails.ForCamSize(t.level.camSize);
         var rotation = Quaternion.Normalize(t.block.rotation);
         var paint = new Dictionary<(int, int, int), Color>();
         foreach (var s in t.Slots)
@@ -124,7 +126,7 @@ public static class LevelTemplateBuilder
         {
             var (tiles, origin) = PieceCells(t, p);
             var name = "Piece " + p.id;
-            var shape = PieceMeshCache.Get(tiles, origin, p.color, name, mesh => VertexCells(mesh, tiles, origin));
+            var shape = PieceMeshCache.Get(tiles, origin, p.color, name, detail, mesh => VertexCells(mesh, tiles, origin));
 
             var obj = Child(dad, name);
             obj.layer = BoardLayers.Piece;

@@ -30,26 +30,26 @@ internal static class PieceMeshCache
         }
     }
 
-    /// <summary>The mesh of a piece with these cells around its origin, made once for the same shape, colour and name.</summary>
-    public static Entry Get(IReadOnlyList<SurfaceTile> tiles, Vector3 origin, Color color, string name, Func<Mesh, int[]> vertexCells)
+    /// <summary>The mesh of a piece with these cells around its origin, made once for the same shape, colour, name and detail.</summary>
+    public static Entry Get(IReadOnlyList<SurfaceTile> tiles, Vector3 origin, Color color, string name, MeshDetail detail, Func<Mesh, int[]> vertexCells)
     {
-        var key = Key(tiles, origin, color, name);
+        var key = Key(tiles, origin, color, name, detail);
         lock (Gate)
         {
             if (current.TryGetValue(key, out var hit)) return hit;
             if (previous.TryGetValue(key, out hit)) return current[key] = hit;
         }
-        var mesh = PieceMesh.Build(tiles, origin, color, name);
+        var mesh = PieceMesh.Build(tiles, origin, color, name, detail);
         var entry = new Entry(mesh, vertexCells(mesh));
         lock (Gate) current[key] = entry;
         return entry;
     }
 
     // Cells lie on a half-unit grid, so twentieths of a unit tell every pair of distinct cells apart.
-    private static string Key(IReadOnlyList<SurfaceTile> tiles, Vector3 origin, Color color, string name)
+    private static string Key(IReadOnlyList<SurfaceTile> tiles, Vector3 origin, Color color, string name, MeshDetail detail)
     {
         var key = new StringBuilder(name.Length + 64 + tiles.Count * 40);
-        key.Append(name).Append('|').Append(color.r).Append(',').Append(color.g).Append(',').Append(color.b).Append(',').Append(color.a);
+        key.Append(name).Append('|').Append((int)detail).Append('|').Append(color.r).Append(',').Append(color.g).Append(',').Append(color.b).Append(',').Append(color.a);
         foreach (var tile in tiles)
         {
             var (cx, cy, cz) = FigureColours.Key(tile.center - origin);

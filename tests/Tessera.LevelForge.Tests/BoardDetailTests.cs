@@ -1,0 +1,33 @@
+using Tessera.Game.Art;
+
+namespace Tessera.LevelForge.Tests;
+
+/// <summary>How many triangles the board costs: a block too large for its bevels to show is drawn lean, and every
+/// shipped level keeps its full look.</summary>
+public class BoardDetailTests
+{
+    /// <summary>The lean board came to 46 421 triangles, the same board in full detail to 177 229.</summary>
+    private const int LeanBoardBudget = 50_000;
+
+    [Fact]
+    public void The_600_slot_block_with_its_pieces_draws_within_the_triangle_budget()
+    {
+        var template = LevelGenerator.Generate(ForgeCommands.StressRecipe);
+        Assert.Equal(MeshDetail.Lean, MeshDetails.ForCamSize(template.level.camSize));
+        int triangles = Triangles(LevelTemplateBuilder.Build(template));
+        Assert.True(triangles <= LeanBoardBudget, $"{triangles} triangles, over the budget of {LeanBoardBudget}");
+    }
+
+    [Fact]
+    public void Every_shipped_level_is_drawn_in_full_detail()
+    {
+        var source = LevelTemplateSource.InContent(ShippedContent.Root);
+        var files = Directory.GetFiles(source.LevelsDirectory, "*.json", SearchOption.AllDirectories);
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+            Assert.Equal(MeshDetail.Full, MeshDetails.ForCamSize(LevelTemplateReader.Read(file).level.camSize));
+    }
+
+    private static int Triangles(GameObject level) =>
+        level.GetComponentsInChildren<MeshRenderer>().Where(static r => r.enabled).Sum(static r => r.mesh!.triangles.Length / 3);
+}
