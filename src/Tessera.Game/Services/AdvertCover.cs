@@ -1,3 +1,5 @@
+using Tessera.Engine;
+
 namespace Tessera.Game;
 
 /// <summary>
@@ -7,15 +9,16 @@ namespace Tessera.Game;
 /// </summary>
 public static class AdvertCover
 {
-    public static bool IsShown
+    /// <summary>Whether an advert of <paramref name="world"/> shows; the service object of another world (one that is
+    /// gone, or a neighbour in a test run) covers nothing here.</summary>
+    public static bool IsShownIn(World? world)
     {
-        get
-        {
-            var networks = MasterControl.Instance?.adsController?.adsControllers;
-            if (networks == null) return false;
-            for (int i = 0; i < networks.Count; i++)
-                if (networks[i] is LocalAdNetwork { IsShowing: true }) return true;
-            return false;
-        }
+        var master = MasterControl.Instance;
+        if (master == null || master.World != world) return false;
+        var networks = master.adsController?.adsControllers;
+        if (networks == null) return false;
+        for (int i = 0; i < networks.Count; i++)
+            if (networks[i] is LocalAdNetwork { IsShowing: true }) return true;
+        return false;
     }
 }
