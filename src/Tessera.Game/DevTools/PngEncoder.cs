@@ -4,24 +4,28 @@ using System.Text;
 
 namespace Tessera.Game;
 
-/// <summary>Encodes an RGBA8 picture (rows from the top) as a PNG: one zlib stream of unfiltered rows. Small
-/// and plain, for the development capture aids; the game itself writes no pictures.</summary>
-internal static class PngEncoder
+/// <summary>Encodes an 8-bit RGBA or RGB picture (rows from the top) as a PNG: one zlib stream of unfiltered rows.
+/// Small and plain, for the development capture aids and the level forge's plots; the game itself writes no
+/// pictures.</summary>
+public static class PngEncoder
 {
     private static readonly byte[] Signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
     private static readonly uint[] CrcTable = MakeCrcTable();
 
-    public static byte[] Encode(int width, int height, byte[] rgba)
+    /// <param name="channels">4 for RGBA, 3 for RGB.</param>
+    public static byte[] Encode(int width, int height, byte[] pixels, int channels = 4)
     {
-        if (width <= 0 || height <= 0 || rgba.Length < width * height * 4)
-            throw new ArgumentException($"a {width}x{height} picture needs {width * height * 4} bytes, not {rgba.Length}", nameof(rgba));
+        if (channels is not (3 or 4)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "RGBA (4) or RGB (3)");
+        int row = width * channels;
+        if (width <= 0 || height <= 0 || pixels.Length < row * height)
+            throw new ArgumentException($"a {width}x{height} picture needs {row * height} bytes, not {pixels.Length}", nameof(pixels));
         using var file = new MemoryStream();
         file.Write(Signature);
         var header = new byte[13];
         BinaryPrimitives.WriteUInt32BigEndian(header.AsSpan(0), (uint)width);
         BinaryPrimitives.WriteUInt32BigEndian(header.AsSpan(4), (uint)height);
         header[8] = 8; // bits per channel
-        header[9] = 6; // RGBA
+        header[9] = channels == 4 ? (byte)6 : (byte)2; // RGBA or truecolour
         WriteChunk(file, "IHDR", header);
         using var packed = new MemoryStream();
         using (var z = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true))
@@ -29,7 +33,7 @@ internal static class PngEncoder
             for (int y = 0; y < height; y++)
             {
                 z.WriteByte(0); // no filter on this row
-                z.Write(rgba, y * width * 4, width * 4);
+                z.Write(pixels, y * row, row);
             }
         }
         WriteChunk(file, "IDAT", packed.ToArray());

@@ -1,3 +1,5 @@
+using Tessera.Game;
+
 namespace Tessera.LevelForge;
 
 /// <summary>A small RGB raster to draw plots on: filled rectangles, lines and dots.</summary>
@@ -34,7 +36,7 @@ public sealed class Canvas(int width, int height)
                 if ((x - cx) * (x - cx) + (y - cy) * (y - cy) <= radius * radius + 0.25) Set(x, y, color);
     }
 
-    public byte[] ToPng() => PngWriter.Encode(Width, Height, rgb);
+    public byte[] ToPng() => PngEncoder.Encode(Width, Height, rgb, channels: 3);
 
     private void Set(int x, int y, uint color)
     {
