@@ -66,6 +66,14 @@ public class BasePanel : Component, IPanel
     /// <summary>Plays one of the panel's states; false when it did not play, and the caller switches the content.</summary>
     protected bool TryPlay(string state) => AnimatorStates.TryPlay(anim, state, $"Panel {name}");
 
+    /// <summary>Closes a screen opened from home and goes back there, with the close click.</summary>
+    protected void CloseToHome()
+    {
+        Deactive();
+        PlayingPanel.Instance?.ActiveHome();
+        SoundManage.Instance?.Play_ClickClose();
+    }
+
     protected void Show()
     {
         panelObj ??= FirstChild();

@@ -80,9 +80,7 @@ public class LevelCodePanel : BasePanel
     {
         if (isClicked) return;
         isClicked = true;
-        Deactive();
-        PlayingPanel.Instance?.ActiveHome();
-        SoundManage.Instance?.Play_ClickClose();
+        CloseToHome();
     }
 
     // Says what is wrong with the field, or that it reads as a code.

@@ -58,9 +58,7 @@ public class SettingPanel : BasePanel
     {
         if (isClicked) return;
         isClicked = true;
-        Deactive();
-        PlayingPanel.Instance?.ActiveHome();
-        SoundManage.Instance?.Play_ClickClose();
+        CloseToHome();
     }
 
     // The click comes after the switch, so turning sound effects on is heard and turning them off is silent.
