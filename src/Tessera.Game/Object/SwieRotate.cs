@@ -121,7 +121,7 @@ public class SwieRotate : Component
     // A fixed step per frame of movement, however far the finger went: the turn feels the same on every screen.
     private void DragStep(Vector2 d)
     {
-        Scene.Log.Debug("Swipe delta " + d);
+        if (Scene.Log.debugEnabled) Scene.Log.Debug("Swipe delta " + d); // no string built per drag frame while debug lines are off
         if (d == Vector2.Zero) return;
         var n = Vector2.Normalize(d);
         euler = transform.eulerAngles;
