@@ -39,7 +39,7 @@ public sealed class DesktopHost
         int frames = 0;
         try
         {
-            renderer = new RaylibRenderer(world.Log) { DumpPath = FrameDumpOnExit };
+            renderer = new RaylibRenderer(world.Log) { DumpPath = FrameDumpOnExit, MergeStaticMeshes = !options.DrawPerCell };
             IFrameRenderer frameRenderer = Stats != null ? new TimedRenderer(renderer, Stats) : renderer;
             // Text wraps by the widths of the font it is drawn in.
             world.Ui.GlyphMeasurer = renderer.Fonts.Measurer;

@@ -71,8 +71,8 @@ internal static class GameRun
             Console.Out.WriteLine($"Screenshot skipped: --headless has no window to capture ({screenshot} is not written).");
             world.Log.Info("Screenshot skipped: headless run");
         }
-        if (options.FrameStatsPath != null || options.FrameDumpPath != null || options.Uncapped || options.LaunchTime)
-            Console.Out.WriteLine("Measuring skipped: --uncapped, --frame-stats, --frame-dump and --launch-time measure the window, and --headless has none.");
+        if (options.FrameStatsPath != null || options.FrameDumpPath != null || options.Uncapped || options.LaunchTime || options.DrawPerCell)
+            Console.Out.WriteLine("Measuring skipped: --uncapped, --frame-stats, --frame-dump, --launch-time and --draw-per-cell measure the window, and --headless has none.");
         // Listening from before the scene is composed, so a signal during start-up also ends the run cleanly.
         using var stop = StopOnSignals(world);
         if (options.Frames is { } frames) AddRunLimit(world, frames, null);
@@ -97,6 +97,7 @@ internal static class GameRun
         {
             PlacementFile = Path.Combine(services.DataDirectory!, WindowPlacement.FileName),
             Uncapped = options.Uncapped,
+            DrawPerCell = options.DrawPerCell,
         };
         var host = new DesktopHost(world, window)
         {

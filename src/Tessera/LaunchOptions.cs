@@ -29,6 +29,8 @@ public sealed record LaunchOptions
     public string? FrameDumpPath { get; init; }
     /// <summary>--launch-time: print how long the launch took to the first home frame, and quit there.</summary>
     public bool LaunchTime { get; init; }
+    /// <summary>--draw-per-cell: every opaque mesh drawn on its own, not merged (the reference for measuring).</summary>
+    public bool DrawPerCell { get; init; }
 
     public const string Usage = """
         Usage: Tessera [flags]
@@ -54,6 +56,7 @@ public sealed record LaunchOptions
                              allocated to PATH, with a summary line at the end
           --frame-dump PATH  write the mesh draws of the last frame to PATH (for bench/Tessera.Floor)
           --launch-time      print the time from process start to the first home frame, then quit
+          --draw-per-cell    draw every cell and piece on its own instead of merged (for comparison)
           --help             show this text
 
         """;
@@ -87,6 +90,9 @@ public sealed record LaunchOptions
                     break;
                 case "--launch-time" when inline == null:
                     options = options with { LaunchTime = true };
+                    break;
+                case "--draw-per-cell" when inline == null:
+                    options = options with { DrawPerCell = true };
                     break;
                 case "--frame-stats":
                     if (!TakeValue(args, ref i, flag, inline, out var stats, out error)) return null;

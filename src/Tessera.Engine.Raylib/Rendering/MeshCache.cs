@@ -19,6 +19,7 @@ internal sealed unsafe class MeshCache : IDisposable
         public int version;
         public int lastUsedFrame;
         public bool valid;
+        public bool outlineNormals;
     }
 
     private readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -30,19 +31,20 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public int Count => entries.Count;
 
-    /// <summary>The GPU mesh to draw, or false when the mesh has nothing drawable.</summary>
-    public bool TryGet(Mesh mesh, out RMesh gpu)
+    /// <summary>The GPU mesh to draw, or false when the mesh has nothing drawable. A mesh never outlined (the
+    /// merged sets) skips the smoothed normals the outline shell is pushed along.</summary>
+    public bool TryGet(Mesh mesh, out RMesh gpu, bool outlineNormals = true)
     {
         if (!entries.TryGetValue(mesh, out var entry))
         {
-            entry = new Entry { version = int.MinValue };
+            entry = new Entry { version = int.MinValue, outlineNormals = outlineNormals };
             entries[mesh] = entry;
         }
         entry.lastUsedFrame = frame;
         if (entry.version != mesh.Version)
         {
             if (entry.valid) Rl.UnloadMesh(entry.gpu);
-            entry.valid = Upload(mesh, out entry.gpu);
+            entry.valid = Upload(mesh, entry.outlineNormals, out entry.gpu);
             entry.version = mesh.Version;
         }
         gpu = entry.gpu;
@@ -66,7 +68,7 @@ internal sealed unsafe class MeshCache : IDisposable
         released.Clear();
     }
 
-    private bool Upload(Mesh mesh, out RMesh gpu)
+    private bool Upload(Mesh mesh, bool outlineNormals, out RMesh gpu)
     {
         gpu = default;
         var verts = mesh.vertices;
@@ -81,7 +83,7 @@ internal sealed unsafe class MeshCache : IDisposable
             }
         }
         var normals = mesh.normals.Length == verts.Length ? mesh.normals : FlatNormals(verts, tris);
-        var smooth = SmoothNormals(verts, normals);
+        var smooth = outlineNormals ? SmoothNormals(verts, normals) : normals;
         // Raylib indexes with 16 bits; a bigger mesh is sent as a plain triangle list.
         bool indexed = verts.Length <= ushort.MaxValue;
         int count = indexed ? verts.Length : tris.Length - tris.Length % 3;
@@ -137,7 +139,7 @@ internal sealed unsafe class MeshCache : IDisposable
         dst[k * 3] = v.X; dst[k * 3 + 1] = v.Y; dst[k * 3 + 2] = v.Z;
     }
 
-    private static Vector3[] FlatNormals(Vector3[] verts, int[] tris)
+    internal static Vector3[] FlatNormals(Vector3[] verts, int[] tris)
     {
         var n = new Vector3[verts.Length];
         for (int i = 0; i + 2 < tris.Length; i += 3)
