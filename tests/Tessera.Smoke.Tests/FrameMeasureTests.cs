@@ -12,16 +12,28 @@ public sealed class FrameMeasureTests(GameBuildFixture build, ITestOutputHelper 
     [InlineData("--board 48")]
     // Held over its slot, a piece is drawn see-through: the sorted transparent pass.
     [InlineData("--board 60 --board-demo")]
+    // Every screen a player waits on: home, the screens its buttons open, and the win celebration (the self-player
+    // wins level 1 and marks its celebration as the steady part; it quits by itself).
+    [InlineData("--scene game")]
+    [InlineData("--scene screens-settings")]
+    [InlineData("--scene screens-levels")]
+    [InlineData("--scene screens-collections")]
+    [InlineData("--scene screens-shop")]
+    [InlineData("--scene screens-code")]
+    [InlineData("--scene game-self-play")]
     public void Steady_frames_in_the_window_allocate_nothing(string scene)
     {
         using var temp = new TempFolder();
         var stats = temp["stats/frames.txt"];
-        var result = Run(temp, [.. scene.Split(' '), "--uncapped", "--frames", "400", "--frame-stats", stats]);
+        bool endsItself = scene.EndsWith("self-play", StringComparison.Ordinal);
+        string[] length = endsItself ? ["--frames", "100000"] : ["--frames", "400"];
+        var result = Run(temp, [.. scene.Split(' '), "--uncapped", .. length, "--frame-stats", stats]);
         var lines = File.ReadAllLines(stats);
         var summary = lines[^1];
         Assert.Matches(@"^frames \d+ p50 [\d.]+ ms p99 [\d.]+ ms max [\d.]+ ms alloc [\d.]+ bytes/frame$", summary);
         var frames = lines.Where(static l => l.Length > 0 && char.IsDigit(l[0])).Select(static l => l.Split(' ')).ToList();
-        Assert.Equal(400, frames.Count);
+        if (!endsItself) Assert.Equal(400, frames.Count);
+        else Assert.InRange(int.Parse(summary.Split(' ')[1], CultureInfo.InvariantCulture), 30, frames.Count);
         int steadyFrom = frames.Count - int.Parse(summary.Split(' ')[1], CultureInfo.InvariantCulture);
         var allocating = frames.Skip(steadyFrom).Where(static f => f[4] != "0").Select(static f => $"frame {f[0]}: {f[4]} B").ToList();
         Assert.True(allocating.Count == 0, $"{allocating.Count} steady frames allocate: {string.Join(", ", allocating.Take(10))}\n{result}");

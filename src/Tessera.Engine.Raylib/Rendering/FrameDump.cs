@@ -145,7 +145,9 @@ internal sealed unsafe class FrameDump : IDisposable
             w.Write(indices);
             w.Write(new ReadOnlySpan<byte>(m.Vertices, n * 12));
             w.Write(new ReadOnlySpan<byte>(m.Normals, n * 12));
-            w.Write(new ReadOnlySpan<byte>(m.Tangents, n * 16));
+            // Merged meshes are never outlined and carry no smoothed normals in the tangent slot.
+            if (m.Tangents != null) w.Write(new ReadOnlySpan<byte>(m.Tangents, n * 16));
+            else for (int k = 0; k < n * 4; k++) w.Write(0f);
             w.Write(new ReadOnlySpan<byte>(m.TexCoords, n * 8));
             w.Write(new ReadOnlySpan<byte>(m.Colors, n * 4));
             if (indices > 0) w.Write(new ReadOnlySpan<byte>(m.Indices, indices * 2));

@@ -19,7 +19,6 @@ internal sealed unsafe class MeshCache : IDisposable
         public int version;
         public int lastUsedFrame;
         public bool valid;
-        public bool outlineNormals;
     }
 
     private readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -31,20 +30,19 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public int Count => entries.Count;
 
-    /// <summary>The GPU mesh to draw, or false when the mesh has nothing drawable. A mesh never outlined (the
-    /// merged sets) skips the smoothed normals the outline shell is pushed along.</summary>
-    public bool TryGet(Mesh mesh, out RMesh gpu, bool outlineNormals = true)
+    /// <summary>The GPU mesh to draw, or false when the mesh has nothing drawable.</summary>
+    public bool TryGet(Mesh mesh, out RMesh gpu)
     {
         if (!entries.TryGetValue(mesh, out var entry))
         {
-            entry = new Entry { version = int.MinValue, outlineNormals = outlineNormals };
+            entry = new Entry { version = int.MinValue };
             entries[mesh] = entry;
         }
         entry.lastUsedFrame = frame;
         if (entry.version != mesh.Version)
         {
             if (entry.valid) Rl.UnloadMesh(entry.gpu);
-            entry.valid = Upload(mesh, entry.outlineNormals, out entry.gpu);
+            entry.valid = Upload(mesh, out entry.gpu);
             entry.version = mesh.Version;
         }
         gpu = entry.gpu;
@@ -68,7 +66,7 @@ internal sealed unsafe class MeshCache : IDisposable
         released.Clear();
     }
 
-    private bool Upload(Mesh mesh, bool outlineNormals, out RMesh gpu)
+    private bool Upload(Mesh mesh, out RMesh gpu)
     {
         gpu = default;
         var verts = mesh.vertices;
@@ -83,7 +81,7 @@ internal sealed unsafe class MeshCache : IDisposable
             }
         }
         var normals = mesh.normals.Length == verts.Length ? mesh.normals : FlatNormals(verts, tris);
-        var smooth = outlineNormals ? SmoothNormals(verts, normals) : normals;
+        var smooth = SmoothNormals(verts, normals);
         // Raylib indexes with 16 bits; a bigger mesh is sent as a plain triangle list.
         bool indexed = verts.Length <= ushort.MaxValue;
         int count = indexed ? verts.Length : tris.Length - tris.Length % 3;

@@ -229,6 +229,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Present();
         Fonts.Dispose();
         particles.Dispose();
+        scene.Dispose();
         meshes.Dispose();
         textures.Dispose();
         shaders.Dispose();

@@ -43,6 +43,9 @@ internal sealed class SceneDrawer
     /// <summary>The merged sets and their rebuilds, for tests.</summary>
     internal StaticBatcher Batcher => batcher;
 
+    /// <summary>Releases the merged meshes; before the window closes.</summary>
+    public void Dispose() => batcher.Dispose();
+
     /// <summary>Once per frame before the cameras: brings the merged sets up to date.</summary>
     public void BeginFrame(World world)
     {
@@ -174,7 +177,7 @@ internal sealed class SceneDrawer
             var color = group.Color;
             for (int m = 0; m < group.meshes.Count; m++)
             {
-                if (!meshes.TryGet(group.meshes[m], out var gpu, outlineNormals: false)) continue;
+                var gpu = group.meshes[m];
                 Rl.DrawMesh(gpu, shaders.Prepare(shader, color, textures.Get(group.Texture)), model);
                 Dump?.Add(gpu, shader.Id == shaders.Lit.Id ? FrameDump.ShaderId.Lit : FrameDump.ShaderId.Unlit, color, model);
             }

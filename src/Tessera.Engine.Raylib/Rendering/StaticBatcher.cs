@@ -1,4 +1,5 @@
 using System.Numerics;
+using RMesh = Raylib_cs.Mesh;
 
 namespace Tessera.Engine.Raylib;
 
@@ -10,7 +11,7 @@ namespace Tessera.Engine.Raylib;
 /// that turns (a spinning block) merge in their root's space and are drawn with the root's pose, so the turning
 /// costs no rebuild. A set is rebuilt only on the frame its members change.
 /// </summary>
-internal sealed class StaticBatcher
+internal sealed class StaticBatcher : IDisposable
 {
     /// <summary>Frames a renderer must hold still before it is merged: a piece landing or a cell's colour tween
     /// would otherwise rebuild its set every frame.</summary>
@@ -41,27 +42,41 @@ internal sealed class StaticBatcher
     internal sealed class Group
     {
         public GroupKey key;
-        public readonly List<MeshRenderer> members = new();
+        public readonly List<MeshRenderer> members = new(128);
         public int count;
         public bool changed;
-        public readonly List<Mesh> meshes = new();
+        /// <summary>The merged meshes, uploaded; this set owns them.</summary>
+        public readonly List<RMesh> meshes = new(4);
         public Transform? Frame => key.Frame;
         public int Layer => key.Layer;
         public ShaderKind Kind => key.Kind;
         public Texture? Texture => key.Texture;
         public Raylib_cs.Color Color => new((byte)key.Color, (byte)(key.Color >> 8), (byte)(key.Color >> 16), (byte)(key.Color >> 24));
+
+        public void Release()
+        {
+            foreach (var mesh in meshes) Rl.UnloadMesh(mesh);
+            meshes.Clear();
+        }
     }
 
-    private readonly Dictionary<MeshRenderer, Track> tracks = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<GroupKey, Group> groups = new();
-    private readonly List<Group> drawable = new();
-    private readonly List<GroupKey> emptied = new();
-    private readonly List<MeshRenderer> gone = new();
+    private readonly Dictionary<MeshRenderer, Track> tracks = new(1024, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GroupKey, Group> groups = new(32);
+    private readonly List<Group> drawable = new(32);
+    private readonly List<GroupKey> emptied = new(32);
+    private readonly List<MeshRenderer> gone = new(256);
+    // Sets whose members all left are kept for the next new set, so an object that starts or stops turning
+    // (its sets move between world and root space) gives the garbage collector nothing.
+    private readonly Stack<Group> spare = new();
     private readonly Material fallbackMaterial;
     private bool[] merged = new bool[256];
     private int frame;
 
-    public StaticBatcher(Material fallbackMaterial) => this.fallbackMaterial = fallbackMaterial;
+    public StaticBatcher(Material fallbackMaterial)
+    {
+        this.fallbackMaterial = fallbackMaterial;
+        for (int i = 0; i < 16; i++) spare.Push(new Group());
+    }
 
     /// <summary>The sets to draw this frame.</summary>
     public List<Group> Groups => drawable;
@@ -92,7 +107,14 @@ internal sealed class StaticBatcher
             if (group.changed) Rebuild(group);
             drawable.Add(group);
         }
-        foreach (var key in emptied) groups.Remove(key);
+        foreach (var key in emptied)
+        {
+            var group = groups[key];
+            group.Release();
+            group.members.Clear();
+            groups.Remove(key);
+            spare.Push(group);
+        }
         if (frame % 120 == 0) ForgetGone();
     }
 
@@ -109,7 +131,7 @@ internal sealed class StaticBatcher
         var kind = material.shader.Kind;
         uint color = Pack(material.color);
         int layer = r.gameObject.layer & 31;
-        bool eligible = !material.IsTransparent && kind is ShaderKind.Lit or ShaderKind.Unlit;
+        bool eligible = !material.IsTransparent && kind is (ShaderKind.Lit or ShaderKind.Unlit) && r.mesh.vertices.Length <= MaxVertices;
         if (!ReferenceEquals(t.mesh, r.mesh) || t.meshVersion != r.mesh.Version || t.kind != kind || t.color != color
             || !ReferenceEquals(t.texture, material.mainTexture) || t.layer != layer || t.eligible != eligible)
         {
@@ -134,7 +156,8 @@ internal sealed class StaticBatcher
         var key = new GroupKey(t.worldStable >= StableFrames ? null : t.root, kind, color, material.mainTexture, layer);
         if (!groups.TryGetValue(key, out var group))
         {
-            group = new Group { key = key };
+            group = spare.Count > 0 ? spare.Pop() : new Group();
+            group.key = key;
             groups[key] = group;
         }
         if (group.count < group.members.Count)
@@ -162,29 +185,32 @@ internal sealed class StaticBatcher
     private void Rebuild(Group group)
     {
         Rebuilds++;
-        int used = 0;
+        group.Release();
         int start = 0;
         while (start < group.members.Count)
         {
             int end = start, vertices = 0;
             while (end < group.members.Count && (end == start || vertices + group.members[end].mesh!.vertices.Length <= MaxVertices))
                 vertices += group.members[end++].mesh!.vertices.Length;
-            if (used == group.meshes.Count) group.meshes.Add(new Mesh { name = "Merged" });
-            Merge(group, start, end, vertices, group.meshes[used++]);
+            if (vertices <= MaxVertices && Merge(group, start, end, vertices, out var gpu)) group.meshes.Add(gpu);
             start = end;
         }
-        group.meshes.RemoveRange(used, group.meshes.Count - used);
     }
 
-    private void Merge(Group group, int start, int end, int vertexCount, Mesh into)
+    /// <summary>Writes the members' triangles, posed, straight into the native arrays Raylib uploads and keeps,
+    /// so a rebuild gives the garbage collector nothing.</summary>
+    private unsafe bool Merge(Group group, int start, int end, int vertexCount, out RMesh gpu)
     {
-        int triangleCount = 0;
-        for (int i = start; i < end; i++) triangleCount += group.members[i].mesh!.triangles.Length / 3 * 3;
-        var vertices = new Vector3[vertexCount];
-        var normals = new Vector3[vertexCount];
-        var uv = new Vector2[vertexCount];
-        var colors = new Color[vertexCount];
-        var triangles = new int[triangleCount];
+        int indexCount = 0;
+        for (int i = start; i < end; i++) indexCount += group.members[i].mesh!.triangles.Length / 3 * 3;
+        gpu = default;
+        if (vertexCount == 0 || indexCount == 0) return false;
+        var m = new RMesh { VertexCount = vertexCount, TriangleCount = indexCount / 3 };
+        m.Vertices = Alloc<float>(vertexCount * 3);
+        m.Normals = Alloc<float>(vertexCount * 3);
+        m.TexCoords = Alloc<float>(vertexCount * 2);
+        m.Colors = Alloc<byte>(vertexCount * 4);
+        m.Indices = Alloc<ushort>(indexCount);
         int v0 = 0, t0 = 0;
         bool world = group.Frame == null;
         for (int i = start; i < end; i++)
@@ -192,30 +218,51 @@ internal sealed class StaticBatcher
             var r = group.members[i];
             var mesh = r.mesh!;
             var pose = world ? r.transform.localToWorldMatrix : tracks[r].relative;
-            Matrix4x4.Invert(pose, out var inverse);
-            var normalPose = Matrix4x4.Transpose(inverse);
+            var normalPose = Matrix4x4.Invert(pose, out var inverse) ? Matrix4x4.Transpose(inverse) : pose;
             var src = mesh.vertices;
             var srcNormals = mesh.normals.Length == src.Length ? mesh.normals : MeshCache.FlatNormals(src, mesh.triangles);
+            var colors = mesh.colors;
             for (int k = 0; k < src.Length; k++)
             {
-                vertices[v0 + k] = Vector3.Transform(src[k], pose);
+                int v = v0 + k;
+                var p = Vector3.Transform(src[k], pose);
+                m.Vertices[v * 3] = p.X; m.Vertices[v * 3 + 1] = p.Y; m.Vertices[v * 3 + 2] = p.Z;
                 var n = Vector3.TransformNormal(srcNormals[k], normalPose);
-                normals[v0 + k] = n.LengthSquared() > 0 ? Vector3.Normalize(n) : n;
-                uv[v0 + k] = k < mesh.uv.Length ? mesh.uv[k] : Vector2.Zero;
-                colors[v0 + k] = mesh.colors != null && k < mesh.colors.Length ? mesh.colors[k] : Color.white;
+                if (n.LengthSquared() > 0) n = Vector3.Normalize(n);
+                m.Normals[v * 3] = n.X; m.Normals[v * 3 + 1] = n.Y; m.Normals[v * 3 + 2] = n.Z;
+                var uv = k < mesh.uv.Length ? mesh.uv[k] : Vector2.Zero;
+                m.TexCoords[v * 2] = uv.X; m.TexCoords[v * 2 + 1] = uv.Y;
+                var c = colors != null && k < colors.Length ? colors[k] : Color.white;
+                m.Colors[v * 4] = RaylibConvert.ToByte(c.r); m.Colors[v * 4 + 1] = RaylibConvert.ToByte(c.g);
+                m.Colors[v * 4 + 2] = RaylibConvert.ToByte(c.b); m.Colors[v * 4 + 3] = RaylibConvert.ToByte(c.a);
             }
             var tris = mesh.triangles;
             int n3 = tris.Length / 3 * 3;
-            for (int k = 0; k < n3; k++) triangles[t0 + k] = (uint)tris[k] < (uint)src.Length ? tris[k] + v0 : v0;
+            for (int k = 0; k < n3; k += 3)
+            {
+                // Reversed winding, as every uploaded mesh has (the renderer's mirror turns it back).
+                m.Indices[t0 + k] = Index(tris[k], v0, src.Length);
+                m.Indices[t0 + k + 1] = Index(tris[k + 2], v0, src.Length);
+                m.Indices[t0 + k + 2] = Index(tris[k + 1], v0, src.Length);
+            }
             v0 += src.Length;
             t0 += n3;
         }
-        into.vertices = vertices;
-        into.normals = normals;
-        into.uv = uv;
-        into.colors = colors;
-        into.triangles = triangles;
-        into.MarkChanged();
+        Rl.UploadMesh(ref m, false);
+        gpu = m;
+        return true;
+    }
+
+    private static ushort Index(int index, int first, int count) => (ushort)((uint)index < (uint)count ? first + index : first);
+
+    private static unsafe T* Alloc<T>(int count) where T : unmanaged => (T*)Rl.MemAlloc((uint)(Math.Max(1, count) * sizeof(T)));
+
+    /// <summary>Releases every merged mesh; the renderer calls it before the window closes.</summary>
+    public void Dispose()
+    {
+        foreach (var group in groups.Values) group.Release();
+        groups.Clear();
+        drawable.Clear();
     }
 
     private void ForgetGone()

@@ -6,7 +6,8 @@ namespace Tessera.Game;
 /// <summary>
 /// The coin burst: a ring of coin pictures springs out around where a reward was shown, waits a moment and flies
 /// into the coin counter. The pictures are a pool of children, filled at start and grown only if one is missing;
-/// they are never destroyed. It plays no sound and leaves the counter alone: the caller does both.
+/// they are never destroyed. It plays no sound and leaves the counter alone: the caller does both. Each coin's two
+/// moves are driven here rather than by tweens, so a burst in a celebration gives the garbage collector nothing.
 /// </summary>
 public class CoinAddEffectUI : Component
 {
@@ -26,7 +27,16 @@ public class CoinAddEffectUI : Component
     public const float PauseMin = 0.3f, PauseMax = 0.5f;
     public const float FlySeconds = 0.5f;
 
-    private readonly List<Sequence> running = new();
+    /// <summary>One coin's way: out from the start to its place in the ring, a pause, then into the counter, each
+    /// move eased as a tween's default (out-quad).</summary>
+    private struct Flight
+    {
+        public Vector3 from, burst, des;
+        public float outward, pause, fly, elapsed;
+        public bool outDone, active;
+    }
+
+    private Flight[] flights = [];
 
     protected override void Start()
     {
@@ -46,6 +56,7 @@ public class CoinAddEffectUI : Component
     public void Init()
     {
         while (listImageCoin.Count < numberOfCoinImage && coinImage != null) listImageCoin.Add(MakeCoin());
+        if (flights.Length < numberOfCoinImage) Array.Resize(ref flights, numberOfCoinImage);
     }
 
     /// <summary>One burst from <paramref name="start"/> into <paramref name="des"/> (world positions).</summary>
@@ -55,7 +66,7 @@ public class CoinAddEffectUI : Component
         transform.position = start;
         var centre = transform.position;
         float radius = distanceSquareSpawn * canvasUnitsPerWorldUnit;
-        running.RemoveAll(static s => !s.IsActive);
+        if (flights.Length < numberOfCoinImage) Array.Resize(ref flights, numberOfCoinImage);
         for (int i = 0; i < numberOfCoinImage; i++)
         {
             var r = world.Random.insideUnitCircle;
@@ -69,21 +80,46 @@ public class CoinAddEffectUI : Component
             picture.transform.localPosition = Vector3.Zero;
             float outward = Accessibility.FlightTime(world.Random.Range(OutMin, OutMax));
             float pause = Accessibility.FlightTime(world.Random.Range(PauseMin, PauseMax));
-            // An earlier burst's flights are left to run, as the effect never stops them on its own.
-            var sequence = world.Tweens.Sequence()
-                .Append(world.Tweens.Move(picture.transform, burst, outward))
-                .AppendInterval(pause)
-                .Append(world.Tweens.Move(picture.transform, des, Accessibility.FlightTime(FlySeconds)));
-            running.Add(sequence);
+            // A coin still on its way from an earlier burst starts this one's way instead.
+            flights[i] = new Flight
+            {
+                from = picture.transform.position, burst = burst, des = des,
+                outward = outward, pause = pause, fly = Accessibility.FlightTime(FlySeconds), active = true,
+            };
             picture.SetActive(true);
+        }
+    }
+
+    // After the tweens, as the moves it stands for would run: a burst shown this frame takes its first step now.
+    protected override void LateUpdate()
+    {
+        float dt = Scene.Time.deltaTime;
+        int count = Math.Min(flights.Length, listImageCoin.Count);
+        for (int i = 0; i < count; i++)
+        {
+            ref var f = ref flights[i];
+            if (!f.active) continue;
+            var picture = listImageCoin[i];
+            if (picture.IsDestroyed) { f.active = false; continue; }
+            f.elapsed += dt;
+            if (!f.outDone)
+            {
+                float p = f.outward <= 0 ? 1 : Math.Clamp(f.elapsed / f.outward, 0f, 1f);
+                picture.transform.position = p >= 1 ? f.burst : f.from + (f.burst - f.from) * Easing.Evaluate(Ease.OutQuad, p);
+                f.outDone = p >= 1;
+            }
+            float back = f.elapsed - f.outward - f.pause;
+            if (back < 0) continue;
+            float q = f.fly <= 0 ? 1 : Math.Clamp(back / f.fly, 0f, 1f);
+            picture.transform.position = q >= 1 ? f.des : f.burst + (f.des - f.burst) * Easing.Evaluate(Ease.OutQuad, q);
+            f.active = q < 1;
         }
     }
 
     public void HideAll()
     {
         StopAllCoroutines();
-        foreach (var s in running) s.Kill();
-        running.Clear();
+        Array.Clear(flights);
         foreach (var picture in listImageCoin) picture.SetActive(false);
     }
 

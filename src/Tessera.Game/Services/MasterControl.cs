@@ -116,6 +116,7 @@ public class MasterControl : Component
     /// </summary>
     public IEnumerator CheckInternet(Action<bool>? answer)
     {
+        reachability.Prepare();
         yield return new WaitForSeconds(NetworkTestDelay);
         if (!reachability.IsNetworkAvailable())
         {
