@@ -1,4 +1,6 @@
 using System.Globalization;
+using Tessera.DevTools;
+using Tessera.Game.Fresh;
 
 namespace Tessera;
 
@@ -20,9 +22,9 @@ public sealed record LaunchOptions
     /// <summary>--autoplay N: the game plays N levels by itself through touches, then quits.</summary>
     public int? Autoplay { get; init; }
     /// <summary>--autoplay-stop AT: the self-playing run ends on that screen instead.</summary>
-    public Game.DevTools.AutoplayMoment AutoplayStop { get; init; }
+    public DevTools.AutoplayMoment AutoplayStop { get; init; }
     /// <summary>--code CODE or --daily YYYY-MM-DD: the game opens that made level at once.</summary>
-    public Game.FreshStart? OpenFresh { get; init; }
+    public FreshStart? OpenFresh { get; init; }
     /// <summary>--uncapped, --frame-stats PATH, --frame-dump PATH: frame measurement in the window.</summary>
     public bool Uncapped { get; init; }
     public string? FrameStatsPath { get; init; }
@@ -144,8 +146,8 @@ public sealed record LaunchOptions
                     break;
                 case "--autoplay-stop":
                     if (!TakeValue(args, ref i, flag, inline, out var at, out error)) return null;
-                    if (!Enum.TryParse<Game.DevTools.AutoplayMoment>(at.Replace("-", "", StringComparison.Ordinal), ignoreCase: true, out var moment)
-                        || !Enum.IsDefined(moment) || moment == Game.DevTools.AutoplayMoment.None)
+                    if (!Enum.TryParse<DevTools.AutoplayMoment>(at.Replace("-", "", StringComparison.Ordinal), ignoreCase: true, out var moment)
+                        || !Enum.IsDefined(moment) || moment == DevTools.AutoplayMoment.None)
                     {
                         error = $"--autoplay-stop takes home, hint, end or out-of-hints, not '{at}'";
                         return null;
@@ -168,16 +170,16 @@ public sealed record LaunchOptions
         return options;
     }
 
-    private static bool ParseFresh(string flag, string value, out Game.FreshStart? start, out string? error)
+    private static bool ParseFresh(string flag, string value, out FreshStart? start, out string? error)
     {
         start = null;
         error = null;
         if (flag == "--code")
         {
-            if (Game.LevelCode.TryParse(value, out var code, out var refused)) start = new Game.FreshStart { Code = code };
+            if (LevelCode.TryParse(value, out var code, out var refused)) start = new FreshStart { Code = code };
             else error = $"--code '{value}': {refused}";
         }
-        else if (DateOnly.TryParseExact(value, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)) start = new Game.FreshStart { Day = day };
+        else if (DateOnly.TryParseExact(value, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)) start = new FreshStart { Day = day };
         else error = $"--daily needs a date as YYYY-MM-DD, not '{value}'";
         return start != null;
     }

@@ -1,5 +1,5 @@
-using Tessera.DevScenes;
-using Tessera.Game;
+using Tessera.DevTools.Scenes;
+using Tessera.Game.Fresh;
 using Tessera.Game.Scenes;
 
 namespace Tessera;

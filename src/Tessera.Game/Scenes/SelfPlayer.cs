@@ -1,5 +1,9 @@
 using System.Collections;
 using Tessera.Engine;
+using Tessera.Game.Board;
+using Tessera.Game.Level;
+using Tessera.Game.UI.EndGame;
+using Tessera.Game.UI.Playing;
 
 namespace Tessera.Game.Scenes;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Tessera.DevTools.Capture;
 using Tessera.Engine;
+using Tessera.Game.Level;
 
 namespace Tessera.Game.Tests.DevTools;
 

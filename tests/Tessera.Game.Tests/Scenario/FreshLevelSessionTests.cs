@@ -1,4 +1,12 @@
 using Tessera.Engine;
+using Tessera.Game.Content.Levels;
+using Tessera.Game.Fresh;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
+using Tessera.Game.UI;
+using Tessera.Game.UI.EndGame;
+using Tessera.Game.UI.LevelCode;
+using Tessera.Game.UI.Popup;
 using Tessera.Levels;
 
 namespace Tessera.Game.Tests.Scenario;
@@ -176,6 +184,6 @@ public sealed class FreshLevelSessionTests
 
     private sealed class FailingSource : IFreshLevelSource
     {
-        public Game.Content.LevelTemplate Make(LevelCode code, CancellationToken cancel) => throw new FreshLevelException("no seed gave a level");
+        public LevelTemplate Make(LevelCode code, CancellationToken cancel) => throw new FreshLevelException("no seed gave a level");
     }
 }

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
+using Tessera.Game.Fresh;
+using Tessera.Game.UI.Layout;
+using Tessera.Game.UI.Offers;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.LevelCode;
 
 /// <summary>Lays out the code screen as a card over a veil: the title, the field, the message under it, and the
 /// PASTE and PLAY buttons, with a close button on the card's corner.</summary>

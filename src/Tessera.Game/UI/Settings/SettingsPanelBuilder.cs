@@ -1,8 +1,12 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
+using Tessera.Game.Audio;
+using Tessera.Game.Core;
+using Tessera.Game.UI.Layout;
+using Tessera.Game.UI.Offers;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.Settings;
 
 /// <summary>
 /// Lays out the settings screen as a card over a veil, like the offers: the title, one wide row per setting (its

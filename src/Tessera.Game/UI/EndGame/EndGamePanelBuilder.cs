@@ -1,8 +1,11 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
+using Tessera.Game.Effects;
+using Tessera.Game.UI.Animation;
+using Tessera.Game.UI.Layout;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.EndGame;
 
 /// <summary>
 /// Lays out the end-of-level panel: the coin chip where the playing panel has its own, the finished object left

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Tessera.Engine;
-using Tessera.Game.Art.Sprites;
+using Tessera.Game.UI.Layout;
+using Tessera.Game.UI.Offers;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.Popup;
 
 /// <summary>Lays out the message popup: a veil that swallows touches, a card with the text, and either Yes and
 /// No (question form) or a single OK (message form, which answers as Yes).</summary>

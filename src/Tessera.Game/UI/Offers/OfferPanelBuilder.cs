@@ -1,8 +1,9 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
+using Tessera.Game.UI.Layout;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.Offers;
 
 /// <summary>
 /// Lays out the two offers: a veil, a card with a big icon, a title, a line saying what the video earns, the
