@@ -81,6 +81,7 @@ internal static class GameRun
         using var stop = StopOnSignals(world);
         if (options.Frames is { } frames) AddRunLimit(world, frames, null);
         scene.Compose(world);
+        AddDeveloperTools(world, options);
         var autoplay = AddAutoplay(world, options);
         while (!world.QuitRequested) host.Step();
         world.Log.Info($"Headless run ended after {world.Time.frameCount} frames");
@@ -95,6 +96,7 @@ internal static class GameRun
         if (options.Frames is { } frames) AddRunLimit(world, frames, screenshot);
         if (options.LaunchTime) new GameObject("LaunchProbe", world).AddComponent<LaunchProbe>();
         scene.Compose(world);
+        AddDeveloperTools(world, options);
         var autoplay = AddAutoplay(world, options);
         var stats = world.FrameStats;
         var window = new DesktopOptions
@@ -133,6 +135,12 @@ internal static class GameRun
         var limit = new GameObject("RunLimit", world).AddComponent<RunLimit>();
         limit.frames = frames;
         limit.screenshotPath = screenshot;
+    }
+
+    // The capture keys only in a developer's run: a player's A and C are nothing to the game.
+    private static void AddDeveloperTools(World world, LaunchOptions options)
+    {
+        if (options.Dev) CaptureKeys.Attach(world);
     }
 
     private static Autoplay? AddAutoplay(World world, LaunchOptions options) =>

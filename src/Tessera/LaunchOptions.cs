@@ -31,6 +31,8 @@ public sealed record LaunchOptions
     public string? FrameDumpPath { get; init; }
     /// <summary>--launch-time: print how long the launch took to the first home frame, and quit there.</summary>
     public bool LaunchTime { get; init; }
+    /// <summary>--dev: the developer's capture keys, A (camera background) and C (a picture of the level).</summary>
+    public bool Dev { get; init; }
 
     public const string Usage = """
         Usage: Tessera [flags]
@@ -56,6 +58,8 @@ public sealed record LaunchOptions
                              allocated to PATH, with a summary line at the end
           --frame-dump PATH  write the mesh draws of the last frame to PATH (for bench/Tessera.Floor)
           --launch-time      print the time from process start to the first home frame, then quit
+          --dev              developer keys: A switches the camera's background, C saves a picture
+                             of the level into Screenshots in the data folder
           --help             show this text
 
         """;
@@ -89,6 +93,9 @@ public sealed record LaunchOptions
                     break;
                 case "--launch-time" when inline == null:
                     options = options with { LaunchTime = true };
+                    break;
+                case "--dev" when inline == null:
+                    options = options with { Dev = true };
                     break;
                 case "--frame-stats":
                     if (!TakeValue(args, ref i, flag, inline, out var stats, out error)) return null;
