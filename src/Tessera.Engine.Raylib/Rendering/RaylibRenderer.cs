@@ -91,8 +91,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         DumpWritten = true;
         try
         {
+            dump.BlendedUiScreens = ui.BlendedScreens;
             dump.Write(width, height);
-            log.Info($"Frame dump: {dump.DrawCount} draws, {dump.Triangles} triangles, written to {dump.Path}");
+            log.Info($"Frame dump: {dump.DrawCount} draws, {dump.Triangles} triangles, {ui.BlendedScreens:F2} screens of blended UI, written to {dump.Path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

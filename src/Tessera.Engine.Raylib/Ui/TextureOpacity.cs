@@ -1,0 +1,83 @@
+namespace Tessera.Engine.Raylib;
+
+/// <summary>
+/// Which parts of a UI texture are wholly opaque, on a coarse grid made once per texture version: a quad that
+/// samples only opaque cells (and one texel around them, which filtering reaches) at full alpha looks the same
+/// drawn without blending, and hides whatever lies wholly under it.
+/// </summary>
+internal sealed class TextureOpacity
+{
+    private const int Cells = 16;
+
+    private sealed class Map
+    {
+        public int version = int.MinValue;
+        public readonly bool[] opaque = new bool[Cells * Cells];
+    }
+
+    private readonly Dictionary<Texture, Map> maps = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>True when every texel the quad's uv range samples is opaque (a missing texture is white).</summary>
+    public bool IsOpaque(Texture? texture, float u0, float v0, float u1, float v1)
+    {
+        if (texture == null) return true;
+        if (texture is RenderTexture || texture.width <= 0 || texture.height <= 0) return false;
+        var map = MapOf(texture);
+        float du = 1f / texture.width, dv = 1f / texture.height;
+        int cx0 = Cell(MathF.Min(u0, u1) - du), cx1 = Cell(MathF.Max(u0, u1) + du);
+        int cy0 = Cell(MathF.Min(v0, v1) - dv), cy1 = Cell(MathF.Max(v0, v1) + dv);
+        for (int y = cy0; y <= cy1; y++)
+            for (int x = cx0; x <= cx1; x++)
+                if (!map.opaque[y * Cells + x]) return false;
+        return true;
+    }
+
+    /// <summary>The widest band across the quad's uv range (columns when <paramref name="alongU"/>, else rows) whose
+    /// cells are all opaque, kept a texel inside its cells so filtering stays in them; false when there is none.</summary>
+    public bool OpaqueBand(Texture? texture, float u0, float v0, float u1, float v1, bool alongU, out float from, out float to)
+    {
+        from = to = 0;
+        if (texture == null || texture is RenderTexture || texture.width <= 0 || texture.height <= 0) return false;
+        var map = MapOf(texture);
+        float lo = MathF.Min(alongU ? u0 : v0, alongU ? u1 : v1), hi = MathF.Max(alongU ? u0 : v0, alongU ? u1 : v1);
+        float across0 = MathF.Min(alongU ? v0 : u0, alongU ? v1 : u1), across1 = MathF.Max(alongU ? v0 : u0, alongU ? v1 : u1);
+        float texel = 1f / (alongU ? texture.width : texture.height), texelAcross = 1f / (alongU ? texture.height : texture.width);
+        int a0 = Cell(across0 - texelAcross), a1 = Cell(across1 + texelAcross);
+        int best0 = -1, best1 = -2, run0 = -1;
+        for (int c = Cell(lo); c <= Cell(hi); c++)
+        {
+            bool opaque = true;
+            for (int a = a0; a <= a1 && opaque; a++) opaque = map.opaque[alongU ? a * Cells + c : c * Cells + a];
+            if (!opaque) { run0 = -1; continue; }
+            if (run0 < 0) run0 = c;
+            if (c - run0 > best1 - best0) { best0 = run0; best1 = c; }
+        }
+        if (best0 < 0) return false;
+        from = MathF.Max(lo, best0 / (float)Cells + texel);
+        to = MathF.Min(hi, (best1 + 1) / (float)Cells - texel);
+        return to > from;
+    }
+
+    private static int Cell(float uv) => Math.Clamp((int)MathF.Floor(uv * Cells), 0, Cells - 1);
+
+    private Map MapOf(Texture texture)
+    {
+        if (!maps.TryGetValue(texture, out var map))
+        {
+            map = new Map();
+            maps[texture] = map;
+        }
+        if (map.version == texture.Version) return map;
+        map.version = texture.Version;
+        Array.Fill(map.opaque, true);
+        var pixels = texture.pixels;
+        int w = texture.width, h = texture.height;
+        for (int y = 0; y < h; y++)
+        {
+            int cy = y * Cells / h;
+            for (int x = 0; x < w; x++)
+                if (pixels[(y * w + x) * 4 + 3] != 255) map.opaque[cy * Cells + x * Cells / w] = false;
+        }
+        return map;
+    }
+}
