@@ -3,8 +3,8 @@ using Xunit.Abstractions;
 
 namespace Tessera.Smoke.Tests;
 
-/// <summary>The measuring flags in the real window: steady frames allocate nothing, and a dumped frame holds no
-/// draw that cannot be seen.</summary>
+/// <summary>The measuring flags in the real window: steady frames allocate nothing and blend at most 1.5 screens of
+/// UI, and a dumped frame holds no draw that cannot be seen.</summary>
 [Collection(ExecutableCollection.Name)]
 public sealed class FrameMeasureTests(GameBuildFixture build, ITestOutputHelper output)
 {
@@ -21,13 +21,16 @@ public sealed class FrameMeasureTests(GameBuildFixture build, ITestOutputHelper 
     [InlineData("--scene screens-shop")]
     [InlineData("--scene screens-code")]
     [InlineData("--scene game-self-play")]
-    public void Steady_frames_in_the_window_allocate_nothing(string scene)
+    public void Steady_frames_in_the_window_allocate_nothing_and_blend_little_UI(string scene)
     {
         using var temp = new TempFolder();
         var stats = temp["stats/frames.txt"];
+        var dump = temp["frame.bin"];
         bool endsItself = scene.EndsWith("self-play", StringComparison.Ordinal);
         string[] length = endsItself ? ["--frames", "100000"] : ["--frames", "400"];
-        var result = Run(temp, [.. scene.Split(' '), "--uncapped", .. length, "--frame-stats", stats]);
+        // The celebration's dump is taken in its steady part, and writing it allocates: that one is measured alone below.
+        string[] dumping = endsItself ? [] : ["--frame-dump", dump];
+        var result = Run(temp, [.. scene.Split(' '), "--uncapped", .. length, "--frame-stats", stats, .. dumping]);
         var lines = File.ReadAllLines(stats);
         var summary = lines[^1];
         Assert.Matches(@"^frames \d+ p50 [\d.]+ ms p99 [\d.]+ ms max [\d.]+ ms alloc [\d.]+ bytes/frame$", summary);
@@ -38,6 +41,23 @@ public sealed class FrameMeasureTests(GameBuildFixture build, ITestOutputHelper 
         var allocating = frames.Skip(steadyFrom).Where(static f => f[4] != "0").Select(static f => $"frame {f[0]}: {f[4]} B").ToList();
         Assert.True(allocating.Count == 0, $"{allocating.Count} steady frames allocate: {string.Join(", ", allocating.Take(10))}\n{result}");
         Assert.EndsWith("alloc 0.0 bytes/frame", summary);
+        if (!endsItself) AssertLittleBlending(dump);
+    }
+
+    [DisplayFact]
+    public void The_win_celebration_blends_little_UI()
+    {
+        using var temp = new TempFolder();
+        var dump = temp["frame.bin"];
+        Run(temp, ["--scene", "game-self-play", "--uncapped", "--frame-dump", dump]);
+        AssertLittleBlending(dump);
+    }
+
+    // Blending is what the software renderer pays most for: one dim, and little else over the picture.
+    private static void AssertLittleBlending(string dump)
+    {
+        float blended = FrameDumpDraws.BlendedUiScreens(dump);
+        Assert.True(blended <= 1.5f, $"the dumped frame blends {blended:F2} screens of UI");
     }
 
     [DisplayFact]
