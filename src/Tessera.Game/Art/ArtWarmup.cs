@@ -2,7 +2,10 @@ using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Tessera.Game.Art.Audio;
 using Tessera.Game.Art.Sprites;
-using Tessera.Game.UI;
+using Tessera.Game.UI.Collection;
+using Tessera.Game.UI.LevelSelection;
+using Tessera.Game.UI.Settings;
+using Tessera.Game.UI.Shop;
 
 namespace Tessera.Game.Art;
 
