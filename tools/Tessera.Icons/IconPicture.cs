@@ -6,5 +6,5 @@ namespace Tessera.Icons;
 internal sealed record IconPicture(int Size, byte[] Rgba, byte[] Png)
 {
     public static IconPicture Of(Texture texture) =>
-        new(texture.width, texture.pixels, Game.PngEncoder.Encode(texture.width, texture.height, texture.pixels));
+        new(texture.width, texture.pixels, DevTools.Capture.PngEncoder.Encode(texture.width, texture.height, texture.pixels));
 }

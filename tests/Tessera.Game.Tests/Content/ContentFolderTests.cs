@@ -1,4 +1,4 @@
-using Tessera.Game.Content;
+using Tessera.Game.Content.Levels;
 
 namespace Tessera.Game.Tests.Content;
 
