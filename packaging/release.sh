@@ -54,6 +54,7 @@ case "$rid" in
             cp "$work/icons/tessera-$size.png" "$folder/share/icons/hicolor/${size}x$size/apps/$id.png"
         done
         cp "$root/packaging/linux/install.sh" "$root/packaging/linux/uninstall.sh" "$root/packaging/linux/README.txt" "$folder/"
+        chmod -R u+rwX,go+rX,go-w "$folder"
         chmod 755 "$folder/Tessera" "$folder/install.sh" "$folder/uninstall.sh"
         archive="$out/$name.tar.gz"
         tar -C "$work" --owner=0 --group=0 -czf "$archive" Tessera
@@ -62,6 +63,7 @@ case "$rid" in
         folder="$work/Tessera"
         cp -R "$work/publish" "$folder"
         cp "$root/packaging/windows/README.txt" "$folder/"
+        chmod -R u+rwX,go+rX,go-w "$folder"
         archive="$out/$name.zip"
         rm -f "$archive"
         (cd "$work" && zip -q -r -9 -X "$archive" Tessera)
@@ -74,6 +76,7 @@ case "$rid" in
         cp "$work/icons/tessera.icns" "$contents/Resources/Tessera.icns"
         sed "s/@VERSION@/$version/g" "$root/packaging/macos/Info.plist" > "$contents/Info.plist"
         printf 'APPL????' > "$contents/PkgInfo"
+        chmod -R u+rwX,go+rX,go-w "$work/Tessera.app"
         chmod 755 "$contents/MacOS/Tessera"
         archive="$out/$name.zip"
         rm -f "$archive"

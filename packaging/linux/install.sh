@@ -32,6 +32,7 @@ EXEC="\"$exec_value\"" TRY="$try_value" awk '
 mv "$entry.new" "$entry"
 cp "$here/share/metainfo/$id.metainfo.xml" "$data/metainfo/$id.metainfo.xml"
 for icon in "$here"/share/icons/hicolor/*/apps/"$id".png; do
+    [ -e "$icon" ] || continue
     size=$(basename "$(dirname "$(dirname "$icon")")")
     mkdir -p "$data/icons/hicolor/$size/apps"
     cp "$icon" "$data/icons/hicolor/$size/apps/$id.png"
