@@ -41,7 +41,7 @@ say "Tessera $version for $rid"
 dotnet run --project "$root/tools/Tessera.Icons" -c Release -- "$work/icons" >&2
 publish_flags=()
 [ "$rid" = win-x64 ] && publish_flags+=("-p:TesseraWindowsIcon=$work/icons/tessera.ico")
-dotnet publish "$root/src/Tessera" -c Release -r "$rid" -o "$work/publish" -nologo -v quiet "${publish_flags[@]}" >&2
+dotnet publish "$root/src/Tessera" -c Release -r "$rid" -o "$work/publish" -nologo -v quiet ${publish_flags[@]+"${publish_flags[@]}"} >&2
 
 name="Tessera-$version-$rid"
 case "$rid" in
@@ -57,7 +57,10 @@ case "$rid" in
         chmod -R u+rwX,go+rX,go-w "$folder"
         chmod 755 "$folder/Tessera" "$folder/install.sh" "$folder/uninstall.sh"
         archive="$out/$name.tar.gz"
-        tar -C "$work" --owner=0 --group=0 -czf "$archive" Tessera
+        # Files owned by nobody in particular (GNU tar; other tars keep the builder's ids, which unpacking ignores).
+        owner=()
+        tar --version 2>/dev/null | grep -q GNU && owner=(--owner=0 --group=0)
+        tar -C "$work" ${owner[@]+"${owner[@]}"} -czf "$archive" Tessera
         ;;
     win-*)
         folder="$work/Tessera"
