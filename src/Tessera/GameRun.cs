@@ -102,6 +102,7 @@ internal static class GameRun
         var window = new DesktopOptions
         {
             PlacementFile = Path.Combine(services.DataDirectory!, WindowPlacement.FileName),
+            Icon = Game.Art.AppIcon.Window,
             Uncapped = options.Uncapped,
         };
         var host = new DesktopHost(world, window)
