@@ -27,10 +27,12 @@ public sealed class DesktopHost
     /// the world asks for (<see cref="RenderRegistry.FrameDumpRequested"/>), else the last one.</summary>
     public string? FrameDumpOnExit { get; init; }
 
-    /// <summary>Runs until the window closes or <see cref="World.QuitRequested"/>; answers the frames run.</summary>
+    /// <summary>Runs until the window closes or <see cref="World.QuitRequested"/>; answers the frames run. A world
+    /// that asked to quit before this (a stop signal during start-up) opens no window at all.</summary>
     public int Run()
     {
         var world = World;
+        if (world.QuitRequested) return 0;
         using var window = GameWindow.Open(options, world.Log);
         RaylibRenderer? renderer = null;
         IAudioBackend? audio = null;

@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Runtime.InteropServices;
 using Tessera.Engine;
 using Tessera.Engine.Raylib;
 using Tessera.Game.Scenes;
@@ -11,7 +10,7 @@ internal static class GameRun
 {
     public const string LogFileName = "tessera.log";
 
-    public static int Run(LaunchOptions options, StartScene scene)
+    public static int Run(LaunchOptions options, StartScene scene, StopSignals signals)
     {
         // Sprites and sounds are made on other threads while this one opens the window and reads the content.
         _ = Game.Art.ArtWarmup.Start();
@@ -43,7 +42,7 @@ internal static class GameRun
         log.Info($"Tessera {Version} starting: scene {scene.Name}, {(options.Headless ? "headless" : "window")}, data folder {dataDir}");
         try
         {
-            return options.Headless ? RunHeadless(options, scene, services, screenshot) : RunDesktop(options, scene, services, screenshot);
+            return options.Headless ? RunHeadless(options, scene, services, screenshot, signals) : RunDesktop(options, scene, services, screenshot, signals);
         }
         catch (WindowUnavailableException e)
         {
@@ -57,11 +56,12 @@ internal static class GameRun
         }
         finally
         {
+            if (signals.Received is { } signal) log.Info($"Ended by {signal}");
             log.Info("Tessera stopped");
         }
     }
 
-    private static int RunHeadless(LaunchOptions options, StartScene scene, WorldServices services, string? screenshot)
+    private static int RunHeadless(LaunchOptions options, StartScene scene, WorldServices services, string? screenshot, StopSignals signals)
     {
         var host = new HeadlessHost(services);
         var world = host.World;
@@ -73,8 +73,8 @@ internal static class GameRun
         }
         if (options.FrameStatsPath != null || options.FrameDumpPath != null || options.Uncapped || options.LaunchTime)
             Console.Out.WriteLine("Measuring skipped: --uncapped, --frame-stats, --frame-dump and --launch-time measure the window, and --headless has none.");
-        // Listening from before the scene is composed, so a signal during start-up also ends the run cleanly.
-        using var stop = StopOnSignals(world);
+        // From before the scene is composed, so a signal during start-up also ends the run cleanly.
+        signals.Attach(world);
         if (options.Frames is { } frames) AddRunLimit(world, frames, null);
         scene.Compose(world);
         var autoplay = AddAutoplay(world, options);
@@ -83,11 +83,11 @@ internal static class GameRun
         return AutoplayExitCode(autoplay);
     }
 
-    private static int RunDesktop(LaunchOptions options, StartScene scene, WorldServices services, string? screenshot)
+    private static int RunDesktop(LaunchOptions options, StartScene scene, WorldServices services, string? screenshot, StopSignals signals)
     {
         var world = new World(services) { FrameStats = options.FrameStatsPath == null ? null : new FrameStats() };
         Prepare(world);
-        using var stop = StopOnSignals(world);
+        signals.Attach(world);
         if (options.Frames is { } frames) AddRunLimit(world, frames, screenshot);
         if (options.LaunchTime) new GameObject("LaunchProbe", world).AddComponent<LaunchProbe>();
         scene.Compose(world);
@@ -151,35 +151,6 @@ internal static class GameRun
             log.Warning($"No log file in {dataDir}: {e.Message}");
             return null;
         }
-    }
-
-    /// <summary>Ctrl+C and SIGTERM end the run between frames, like the close button, so the saved state and the
-    /// window close cleanly; a second SIGTERM while that is under way ends the process at once.</summary>
-    private static IDisposable StopOnSignals(World world)
-    {
-        ConsoleCancelEventHandler handler = (_, e) => { e.Cancel = true; world.Quit(); };
-        Console.CancelKeyPress += handler;
-        PosixSignalRegistration? term = null;
-        try
-        {
-            term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
-            {
-                if (world.QuitRequested) return;
-                context.Cancel = true;
-                world.Quit();
-            });
-        }
-        catch (PlatformNotSupportedException) { } // the platform has no such signal; nothing to catch
-        return new Unsubscribe(() =>
-        {
-            Console.CancelKeyPress -= handler;
-            term?.Dispose();
-        });
-    }
-
-    private sealed class Unsubscribe(Action action) : IDisposable
-    {
-        public void Dispose() => action();
     }
 
     private static string Version =>

@@ -5,6 +5,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // First of all: a signal during start-up must end the run as the close button does, not kill it.
+        using var signals = StopSignals.Listen();
         var options = LaunchOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -33,7 +35,7 @@ public static class Program
             Console.Error.Write(SceneChoice.Listing());
             return ExitCodes.Usage;
         }
-        return GameRun.Run(options, scene);
+        return GameRun.Run(options, scene, signals);
     }
 }
 
