@@ -44,6 +44,11 @@ internal static class GameRun
         {
             return options.Headless ? RunHeadless(options, scene, services, screenshot, signals) : RunDesktop(options, scene, services, screenshot, signals);
         }
+        catch (OpenGlUnavailableException e)
+        {
+            log.Error(e.Message);
+            return ExitCodes.NoOpenGl;
+        }
         catch (WindowUnavailableException e)
         {
             log.Error($"No window: {e.Message}");

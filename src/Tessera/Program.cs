@@ -45,4 +45,6 @@ internal static class ExitCodes
     public const int Failed = 1;
     public const int Usage = 2;
     public const int AlreadyRunning = 3;
+    /// <summary>The display offers no OpenGL 3.3, so there is nothing to draw the game with.</summary>
+    public const int NoOpenGl = 4;
 }

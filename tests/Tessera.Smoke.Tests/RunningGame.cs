@@ -70,6 +70,13 @@ public sealed class RunningGame : IDisposable
         return false;
     }
 
+    /// <summary>The most memory the game has held resident so far (VmHWM, Linux), in kB.</summary>
+    public long PeakResidentKilobytes()
+    {
+        var line = File.ReadAllLines($"/proc/{Id}/status").First(static l => l.StartsWith("VmHWM:", StringComparison.Ordinal));
+        return long.Parse(line["VmHWM:".Length..].Replace("kB", "", StringComparison.Ordinal).Trim(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     /// <summary>Sends a signal by name ("TERM", "STOP", "CONT") as `kill` does.</summary>
     public void Signal(string name)
     {

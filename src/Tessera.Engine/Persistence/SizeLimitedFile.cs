@@ -60,9 +60,9 @@ public static class SizeLimitedFile
         return ReadAtMost(stream, limit);
     }
 
-    /// <summary>"1 MB" for the default cap; how the refusal names the limit.</summary>
+    /// <summary>"1 MB" for the default cap, "64 kB" for a smaller one; how the refusal names the limit.</summary>
     public static string Describe(int limit) =>
-        limit % (1024 * 1024) == 0 ? $"{limit / (1024 * 1024)} MB" : $"{limit} bytes";
+        limit % (1024 * 1024) == 0 ? $"{limit / (1024 * 1024)} MB" : limit % 1024 == 0 ? $"{limit / 1024} kB" : $"{limit} bytes";
 
     /// <summary>The bytes without a leading UTF-8 byte-order mark, which some editors add and the JSON reader refuses.</summary>
     public static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
