@@ -17,6 +17,10 @@ public sealed class DesktopHost
 
     public World World { get; }
 
+    /// <summary>Starts finding out, on another thread, what the display can give the window (OpenGL 3.3,
+    /// multisampling, the desktop's size), so that opening it later waits less.</summary>
+    public static void BeginDisplayCheck() => GlxProbe.Start();
+
     /// <summary>When set, one more frame is drawn as the run ends and saved there as a PNG.</summary>
     public string? ScreenshotOnExit { get; init; }
 

@@ -90,6 +90,8 @@ internal static class GameRun
 
     private static int RunDesktop(LaunchOptions options, StartScene scene, WorldServices services, string? screenshot, StopSignals signals)
     {
+        // While the scene is composed.
+        DesktopHost.BeginDisplayCheck();
         var world = new World(services) { FrameStats = options.FrameStatsPath == null ? null : new FrameStats() };
         Prepare(world);
         signals.Attach(world);

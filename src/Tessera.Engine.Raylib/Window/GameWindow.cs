@@ -22,6 +22,9 @@ public sealed class GameWindow : IDisposable
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         // Asked first: a window raylib cannot make crashes it instead of failing.
         var graphics = GlxProbe.Run();
+        if (graphics.Known)
+            log.Info($"Graphics asked of the X server in {graphics.Took.TotalMilliseconds:F0} ms: "
+                + (graphics.Core33 ? $"OpenGL 3.3 core{(graphics.Multisampled ? ", 4x multisampling" : ", no multisampling")}" : graphics.Problem));
         if (!graphics.Core33)
             throw new OpenGlUnavailableException($"Tessera needs OpenGL 3.3, and this display does not offer it ({graphics.Problem}). "
                 + "Update the graphics driver, or start the game with LIBGL_ALWAYS_SOFTWARE=1 to draw without the graphics card.");

@@ -15,6 +15,9 @@ internal static unsafe class GlxProbe
     public sealed record Result(bool Known, bool Core33, bool Multisampled, (int width, int height)? Desktop, string? Problem)
     {
         public static readonly Result Unknown = new(false, true, true, null, null);
+
+        /// <summary>How long the asking took.</summary>
+        public TimeSpan Took { get; init; }
     }
 
     private const int GlxXRenderable = 0x8012, GlxDrawableType = 0x8010, GlxWindowBit = 1, GlxRenderType = 0x8011;
@@ -22,10 +25,26 @@ internal static unsafe class GlxProbe
     private const int GlxContextMajor = 0x2091, GlxContextMinor = 0x2092, GlxProfileMask = 0x9126, GlxCoreProfileBit = 1;
 
     private static int xErrors;
+    private static Task<Result>? early;
 
-    public static Result Run()
+    /// <summary>Starts asking on another thread, so the answer is there when the window opens; nothing else
+    /// talks to X until then.</summary>
+    public static void Start() => early ??= Task.Run(Timed);
+
+    /// <summary>The answer: the one started early, else asked now.</summary>
+    public static Result Run() => early?.GetAwaiter().GetResult() ?? Timed();
+
+    private static Result Timed()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var result = Ask();
+        return result with { Took = System.Diagnostics.Stopwatch.GetElapsedTime(start) };
+    }
+
+    private static Result Ask()
     {
         if (!OperatingSystem.IsLinux()) return Result.Unknown;
+        // Both stay loaded: the window loads them next, and loading the driver twice would cost the launch again.
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return Result.Unknown;
         // The same libraries, in the same order, as the windowing library inside raylib loads.
         if (!NativeLibrary.TryLoad("libGLX.so.0", out var gl) && !NativeLibrary.TryLoad("libGL.so.1", out gl)) return Result.Unknown;
@@ -37,11 +56,7 @@ internal static unsafe class GlxProbe
         {
             return Result.Unknown;
         }
-        finally
-        {
-            NativeLibrary.Free(gl);
-            NativeLibrary.Free(x11);
-        }
+
     }
 
     private static Result Run(X11 x, Glx glx)
@@ -52,9 +67,10 @@ internal static unsafe class GlxProbe
         {
             int screen = x.DefaultScreen(display);
             var desktop = (x.DisplayWidth(display, screen), x.DisplayHeight(display, screen));
+            // Multisampled first: where that works, one context answers both questions.
+            if (Probe(glx, x, display, screen, samples: 4) == null) return new Result(true, true, true, desktop, null);
             var problem = Probe(glx, x, display, screen, samples: 0);
-            if (problem != null) return new Result(true, false, false, desktop, problem);
-            return new Result(true, true, Probe(glx, x, display, screen, samples: 4) == null, desktop, null);
+            return new Result(true, problem == null, false, desktop, problem);
         }
         finally
         {
