@@ -55,10 +55,17 @@ public sealed class DesktopHost
             // Uncapped, the frame rate the world asks for is ignored: frames run as fast as they are drawn.
             int targetFps = world.Time.targetFrameRate;
             Rl.SetTargetFPS(options.Uncapped ? 0 : targetFps);
+            if (options.RaiseRequestFile is { } raise) RaiseRequest.Withdraw(raise);
             while (!world.QuitRequested)
             {
                 if (window.CloseRequested) { world.Quit(); break; }
                 window.HandleShortcuts();
+                // A few times a second is soon enough for a copy started from the desktop.
+                if (options.RaiseRequestFile is { } request && frames % 15 == 0 && RaiseRequest.Take(request))
+                {
+                    window.BringToFront();
+                    world.Log.Info("Window brought to the front: another copy was started on this data folder");
+                }
                 Stats?.BeginFrame();
                 if (world.Time.targetFrameRate != targetFps && !options.Uncapped) Rl.SetTargetFPS(targetFps = world.Time.targetFrameRate);
                 world.Screen.SetSize(window.PixelWidth, window.PixelHeight);

@@ -21,17 +21,31 @@ internal static class GameRun
         _ = LevelLoadWarmup.Start();
         var dataDir = DataFolder.Resolve(options.DataDir);
         // Before anything is written: two copies saving one folder would overwrite each other's progress.
-        if (DataFolderLock.TryAcquire(dataDir, out var folderLock, out var lockProblem) == DataFolderLock.Outcome.Busy)
+        var locking = DataFolderLock.TryAcquire(dataDir, out var folderLock, out var lockProblem);
+        if (locking == DataFolderLock.Outcome.Busy)
         {
+            // Started again from the desktop: the player wants the game they already have.
+            if (!options.Headless && RaiseRequest.Ask(Path.Combine(dataDir, RaiseRequest.FileName), TimeSpan.FromSeconds(5)))
+            {
+                Console.Out.WriteLine($"Tessera is already running with the data folder {dataDir}; its window was brought to the front.");
+                return ExitCodes.Ok;
+            }
             Console.Error.WriteLine($"Tessera: another copy of the game is already running with the data folder {dataDir}.");
             Console.Error.WriteLine("Close it first, or start this one with its own --data-dir.");
+            return ExitCodes.AlreadyRunning;
+        }
+        if (locking == DataFolderLock.Outcome.Refused)
+        {
+            Console.Error.WriteLine($"Tessera: the data folder {dataDir} cannot be locked: {lockProblem}.");
+            Console.Error.WriteLine("Another user's copy of the game may be using it. If none is running, remove that lock file, or start with its own --data-dir.");
             return ExitCodes.AlreadyRunning;
         }
         using var heldLock = folderLock;
         var log = new Log();
         log.AddListener(ConsoleLog.Write);
         using var logFile = OpenLogFile(dataDir, log);
-        if (lockProblem != null) log.Warning($"Could not lock the data folder {dataDir}: {lockProblem}");
+        // Unavailable: the folder takes no files at all, so this copy can save nothing to overwrite another's.
+        if (lockProblem != null) log.Warning($"Data folder lock {dataDir}: {lockProblem}");
         var screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
         var services = new WorldServices
         {
@@ -109,6 +123,7 @@ internal static class GameRun
         var window = new DesktopOptions
         {
             PlacementFile = Path.Combine(services.DataDirectory!, WindowPlacement.FileName),
+            RaiseRequestFile = Path.Combine(services.DataDirectory!, RaiseRequest.FileName),
             Uncapped = options.Uncapped,
         };
         var host = new DesktopHost(world, window)

@@ -14,6 +14,9 @@ public sealed record DesktopOptions
     /// <summary>The PNG the task bar and the window switcher show for the window (the build puts it beside the
     /// executable); none keeps the system's.</summary>
     public string? IconFile { get; init; } = Path.Combine(AppContext.BaseDirectory, "tessera.png");
+    /// <summary>Where a second copy of the game asks this one to come to the front (<see cref="RaiseRequest"/>);
+    /// none: nobody can ask.</summary>
+    public string? RaiseRequestFile { get; init; }
     /// <summary>No frame cap: for measuring how long frames take to draw.</summary>
     public bool Uncapped { get; init; }
 }

@@ -98,6 +98,13 @@ public sealed class GameWindow : IDisposable
         placement?.Track();
     }
 
+    /// <summary>Brings the window back from the task bar and in front of the others, with the keyboard.</summary>
+    public void BringToFront()
+    {
+        if (Rl.IsWindowMinimized()) Rl.RestoreWindow();
+        Rl.SetWindowFocused();
+    }
+
     public void Dispose()
     {
         if (!open) return;
