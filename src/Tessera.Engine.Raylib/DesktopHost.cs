@@ -55,7 +55,6 @@ public sealed class DesktopHost
             // Uncapped, the frame rate the world asks for is ignored: frames run as fast as they are drawn.
             int targetFps = world.Time.targetFrameRate;
             Rl.SetTargetFPS(options.Uncapped ? 0 : targetFps);
-            if (options.RaiseRequestFile is { } raise) RaiseRequest.Withdraw(raise);
             while (!world.QuitRequested)
             {
                 if (window.CloseRequested) { world.Quit(); break; }

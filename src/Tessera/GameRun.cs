@@ -41,6 +41,9 @@ internal static class GameRun
             return ExitCodes.AlreadyRunning;
         }
         using var heldLock = folderLock;
+        // Only a copy that found the lock taken asks, so a request there now is left from an earlier run; one made
+        // while this copy starts up waits for its window.
+        RaiseRequest.Withdraw(Path.Combine(dataDir, RaiseRequest.FileName));
         var log = new Log();
         log.AddListener(ConsoleLog.Write);
         using var logFile = OpenLogFile(dataDir, log);

@@ -15,7 +15,7 @@ public sealed record DesktopOptions
     /// executable); none keeps the system's.</summary>
     public string? IconFile { get; init; } = Path.Combine(AppContext.BaseDirectory, "tessera.png");
     /// <summary>Where a second copy of the game asks this one to come to the front (<see cref="RaiseRequest"/>);
-    /// none: nobody can ask.</summary>
+    /// none: nobody can ask. A request made before the window opened is answered once it is open.</summary>
     public string? RaiseRequestFile { get; init; }
     /// <summary>No frame cap: for measuring how long frames take to draw.</summary>
     public bool Uncapped { get; init; }
