@@ -2,7 +2,7 @@ namespace Tessera.Smoke.Tests;
 
 /// <summary>The real window on drivers that offer less than the game asks for, made so through Mesa's own
 /// switches: no OpenGL 3.3 at all (the game says so and ends by itself), and no multisampling (the window opens
-/// without it).</summary>
+/// without it); and a display that is named but not there.</summary>
 [Collection(ExecutableCollection.Name)]
 public sealed class GraphicsSupportTests(GameBuildFixture build)
 {
@@ -48,5 +48,19 @@ public sealed class GraphicsSupportTests(GameBuildFixture build)
             Assert.Equal((540, 960), (frame.Width, frame.Height));
             Assert.True(Picture.DistinctColors(frame) >= 50, $"only {Picture.DistinctColors(frame)} colours: nothing was drawn");
         }
+    }
+
+    [Fact]
+    public void A_display_that_is_not_there_is_a_plain_error_and_exit_code_1()
+    {
+        build.AssertBuilt();
+        using var temp = new TempFolder();
+        // A display number no server here uses.
+        var missing = Enumerable.Range(4000, 100).First(static n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+        using var game = new RunningGame(null, new Dictionary<string, string> { ["DISPLAY"] = $":{missing}" }, "--frames", "5", "--data-dir", temp["data"]);
+
+        // It died by SIGSEGV (139) once raylib's windowing library failed to start.
+        Assert.True(game.WaitForExit() == 1, game.ToString());
+        Assert.Contains($"the display :{missing} could not be opened", game.ToString());
     }
 }

@@ -22,6 +22,8 @@ public sealed class GameWindow : IDisposable
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         // Asked first: a window raylib cannot make crashes it instead of failing.
         var graphics = GlxProbe.Run();
+        if (graphics.NoDisplay)
+            throw new WindowUnavailableException($"the display {Environment.GetEnvironmentVariable("DISPLAY")} could not be opened; check that the desktop (or xvfb-run) is running, or use --headless");
         if (graphics.Known)
             log.Info($"Graphics asked of the X server in {graphics.Took.TotalMilliseconds:F0} ms: "
                 + (graphics.Core33 ? $"OpenGL 3.3 core{(graphics.Multisampled ? ", 4x multisampling" : ", no multisampling")}" : graphics.Problem));

@@ -11,10 +11,13 @@ namespace Tessera.Engine.Raylib;
 /// </summary>
 internal static unsafe class GlxProbe
 {
-    /// <summary>What the probe found. <see cref="Known"/> false: nothing could be asked, the window opens as before.</summary>
+    /// <summary>What the probe found. <see cref="Known"/> false: nothing could be asked, the window opens as before.
+    /// <see cref="NoDisplay"/>: the X server named in $DISPLAY would not let the game connect.</summary>
     public sealed record Result(bool Known, bool Core33, bool Multisampled, (int width, int height)? Desktop, string? Problem)
     {
         public static readonly Result Unknown = new(false, true, true, null, null);
+
+        public bool NoDisplay { get; init; }
 
         /// <summary>How long the asking took.</summary>
         public TimeSpan Took { get; init; }
@@ -62,7 +65,8 @@ internal static unsafe class GlxProbe
     private static Result Run(X11 x, Glx glx)
     {
         IntPtr display = x.OpenDisplay(IntPtr.Zero);
-        if (display == IntPtr.Zero) return Result.Unknown;
+        // Raylib crashes on this too, once its windowing library fails to start.
+        if (display == IntPtr.Zero) return Result.Unknown with { NoDisplay = true };
         try
         {
             int screen = x.DefaultScreen(display);
