@@ -84,8 +84,13 @@ public class CoinAddEffectUI : Component
             // A coin still on its way from an earlier burst starts this one's way instead.
             flights[i] = new Flight
             {
-                from = picture.transform.position, burst = burst, des = des,
-                outward = outward, pause = pause, fly = Accessibility.FlightTime(FlySeconds), active = true,
+                from = picture.transform.position,
+                burst = burst,
+                des = des,
+                outward = outward,
+                pause = pause,
+                fly = Accessibility.FlightTime(FlySeconds),
+                active = true,
             };
             picture.SetActive(true);
         }
