@@ -49,7 +49,8 @@ public sealed class FrameMeasureTests(GameBuildFixture build, ITestOutputHelper 
     {
         using var temp = new TempFolder();
         var dump = temp["frame.bin"];
-        Run(temp, ["--scene", "game-self-play", "--uncapped", "--frame-dump", dump]);
+        // With frame stats the self-player marks its celebration, dumps a frame of it and quits.
+        Run(temp, ["--scene", "game-self-play", "--uncapped", "--frame-stats", temp["stats.txt"], "--frame-dump", dump]);
         AssertLittleBlending(dump);
     }
 

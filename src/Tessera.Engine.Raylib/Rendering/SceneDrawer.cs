@@ -49,7 +49,7 @@ internal sealed class SceneDrawer
     /// <summary>Once per frame before the cameras: brings the merged sets up to date.</summary>
     public void BeginFrame(World world)
     {
-        if (MergeStatic) batcher.Update(world.Rendering.Renderers);
+        if (MergeStatic) batcher.Update(world.Rendering.Renderers, world.Rendering.Outlines);
     }
 
     /// <summary>While set, every mesh draw is also recorded here.</summary>

@@ -70,6 +70,7 @@ internal sealed class StaticBatcher : IDisposable
     private readonly Stack<Group> spare = new();
     private readonly Material fallbackMaterial;
     private bool[] merged = new bool[256];
+    private List<Outline> outlines = new();
     private int frame;
 
     public StaticBatcher(Material fallbackMaterial)
@@ -88,8 +89,9 @@ internal sealed class StaticBatcher : IDisposable
     public bool IsMerged(int index) => index < merged.Length && merged[index];
 
     /// <summary>Brings the sets up to date with this frame's renderers; once per frame, before any camera draws.</summary>
-    public void Update(List<MeshRenderer> renderers)
+    public void Update(List<MeshRenderer> renderers, List<Outline> outlines)
     {
+        this.outlines = outlines;
         frame++;
         if (merged.Length < renderers.Count) merged = new bool[Math.Max(renderers.Count, merged.Length * 2)];
         foreach (var group in groups.Values) { group.count = 0; group.changed = false; }
@@ -131,7 +133,8 @@ internal sealed class StaticBatcher : IDisposable
         var kind = material.shader.Kind;
         uint color = Pack(material.color);
         int layer = r.gameObject.layer & 31;
-        bool eligible = !material.IsTransparent && kind is (ShaderKind.Lit or ShaderKind.Unlit) && r.mesh.vertices.Length <= MaxVertices;
+        bool eligible = !material.IsTransparent && kind is (ShaderKind.Lit or ShaderKind.Unlit) && r.mesh.vertices.Length <= MaxVertices
+            && !Outlined(r.transform);
         if (!ReferenceEquals(t.mesh, r.mesh) || t.meshVersion != r.mesh.Version || t.kind != kind || t.color != color
             || !ReferenceEquals(t.texture, material.mainTexture) || t.layer != layer || t.eligible != eligible)
         {
@@ -167,6 +170,18 @@ internal sealed class StaticBatcher : IDisposable
         else { group.members.Add(r); group.changed = true; }
         group.count++;
         return true;
+    }
+
+    /// <summary>An outlined object is drawn again over its shell at the depths it left; posed by the shader both
+    /// times, those depths match exactly, so it stays out of the merged sets.</summary>
+    private bool Outlined(Transform t)
+    {
+        for (int i = 0; i < outlines.Count; i++)
+        {
+            var o = outlines[i];
+            if (o.isActiveAndEnabled && o.OutlineWidth > 0 && t.IsChildOf(o.transform)) return true;
+        }
+        return false;
     }
 
     /// <summary>The pose in the root's space, from the local poses up the chain (never through an inverse, which

@@ -9,13 +9,19 @@ internal sealed class TextureOpacity
 {
     private const int Cells = 16;
 
-    private sealed class Map
+    /// <summary>Textures mapped before the slab grows; the game's UI uses far fewer.</summary>
+    private const int Planned = 256;
+
+    private readonly struct Map(bool[] slab, int offset)
     {
-        public int version = int.MinValue;
-        public readonly bool[] opaque = new bool[Cells * Cells];
+        public bool this[int cell] => slab[offset + cell];
     }
 
-    private readonly Dictionary<Texture, Map> maps = new(ReferenceEqualityComparer.Instance);
+    // One slab of cells for every texture, and room planned up front: a texture first seen on a celebration frame
+    // gets its map without allocating.
+    private readonly Dictionary<Texture, int> slots = new(Planned, ReferenceEqualityComparer.Instance);
+    private int[] versions = new int[Planned];
+    private bool[] slab = new bool[Planned * Cells * Cells];
 
     /// <summary>True when every texel the quad's uv range samples is opaque (a missing texture is white).</summary>
     public bool IsOpaque(Texture? texture, float u0, float v0, float u1, float v1)
@@ -28,7 +34,7 @@ internal sealed class TextureOpacity
         int cy0 = Cell(MathF.Min(v0, v1) - dv), cy1 = Cell(MathF.Max(v0, v1) + dv);
         for (int y = cy0; y <= cy1; y++)
             for (int x = cx0; x <= cx1; x++)
-                if (!map.opaque[y * Cells + x]) return false;
+                if (!map[y * Cells + x]) return false;
         return true;
     }
 
@@ -47,7 +53,7 @@ internal sealed class TextureOpacity
         for (int c = Cell(lo); c <= Cell(hi); c++)
         {
             bool opaque = true;
-            for (int a = a0; a <= a1 && opaque; a++) opaque = map.opaque[alongU ? a * Cells + c : c * Cells + a];
+            for (int a = a0; a <= a1 && opaque; a++) opaque = map[alongU ? a * Cells + c : c * Cells + a];
             if (!opaque) { run0 = -1; continue; }
             if (run0 < 0) run0 = c;
             if (c - run0 > best1 - best0) { best0 = run0; best1 = c; }
@@ -62,22 +68,30 @@ internal sealed class TextureOpacity
 
     private Map MapOf(Texture texture)
     {
-        if (!maps.TryGetValue(texture, out var map))
+        if (!slots.TryGetValue(texture, out int slot))
         {
-            map = new Map();
-            maps[texture] = map;
+            slot = slots.Count;
+            if (slot == versions.Length)
+            {
+                Array.Resize(ref versions, slot * 2);
+                Array.Resize(ref slab, slot * 2 * Cells * Cells);
+            }
+            versions[slot] = int.MinValue;
+            slots[texture] = slot;
         }
-        if (map.version == texture.Version) return map;
-        map.version = texture.Version;
-        Array.Fill(map.opaque, true);
+        int offset = slot * Cells * Cells;
+        if (versions[slot] == texture.Version) return new Map(slab, offset);
+        versions[slot] = texture.Version;
+        var cells = slab.AsSpan(offset, Cells * Cells);
+        cells.Fill(true);
         var pixels = texture.pixels;
         int w = texture.width, h = texture.height;
         for (int y = 0; y < h; y++)
         {
             int cy = y * Cells / h;
             for (int x = 0; x < w; x++)
-                if (pixels[(y * w + x) * 4 + 3] != 255) map.opaque[cy * Cells + x * Cells / w] = false;
+                if (pixels[(y * w + x) * 4 + 3] != 255) cells[cy * Cells + x * Cells / w] = false;
         }
-        return map;
+        return new Map(slab, offset);
     }
 }

@@ -11,4 +11,7 @@ public interface INetworkReachability
 
     /// <summary>Says the answers will be asked for soon, so a slow reading can start now off the main loop.</summary>
     void Prepare() { }
+
+    /// <summary>False while a reading started by <see cref="Prepare"/> is still under way.</summary>
+    bool IsPrepared => true;
 }

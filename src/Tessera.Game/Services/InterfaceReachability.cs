@@ -28,6 +28,8 @@ public sealed class InterfaceReachability : INetworkReachability, IThreadPoolWor
         Volatile.Write(ref reading, 0);
     }
 
+    public bool IsPrepared => prepared != null || Volatile.Read(ref reading) == 0;
+
     public bool IsNetworkAvailable() => prepared?.available ?? ReadAvailable();
 
     public bool HasRouteOutside() => prepared?.routeOutside ?? ReadRouteOutside();

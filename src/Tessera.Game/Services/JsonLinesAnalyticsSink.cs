@@ -41,8 +41,9 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
             json.Reset(line);
             Write(json, analyticsEvent);
             json.Flush();
+            line.GetSpan(1)[0] = (byte)'\n';
+            line.Advance(1);
             stream!.Write(line.WrittenSpan);
-            stream.WriteByte((byte)'\n');
             stream.Flush(flushToDisk: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -87,7 +88,8 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink, IDisposable
         {
             var directory = System.IO.Path.GetDirectoryName(Path);
             if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-            stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            // Unbuffered: each line goes out whole in one write, and no buffer is made on the first one.
+            stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
