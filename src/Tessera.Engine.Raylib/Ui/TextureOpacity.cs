@@ -7,7 +7,7 @@ namespace Tessera.Engine.Raylib;
 /// </summary>
 internal sealed class TextureOpacity
 {
-    private const int Cells = 16;
+    private const int Cells = 64;
 
     /// <summary>Textures mapped before the slab grows; the game's UI uses far fewer.</summary>
     private const int Planned = 256;
@@ -22,6 +22,7 @@ internal sealed class TextureOpacity
     private readonly Dictionary<Texture, int> slots = new(Planned, ReferenceEqualityComparer.Instance);
     private int[] versions = new int[Planned];
     private bool[] slab = new bool[Planned * Cells * Cells];
+    private bool[] clearSlab = new bool[Planned * Cells * Cells];
 
     /// <summary>True when every texel the quad's uv range samples is opaque (a missing texture is white).</summary>
     public bool IsOpaque(Texture? texture, float u0, float v0, float u1, float v1)
@@ -36,6 +37,38 @@ internal sealed class TextureOpacity
             for (int x = cx0; x <= cx1; x++)
                 if (!map[y * Cells + x]) return false;
         return true;
+    }
+
+    /// <summary>True when every texel the uv range samples (and one around it) is fully clear: drawn, it would
+    /// leave the picture as it was.</summary>
+    public bool IsClear(Texture? texture, float u0, float v0, float u1, float v1)
+    {
+        if (texture == null || texture is RenderTexture || texture.width <= 0 || texture.height <= 0) return false;
+        int offset = OffsetOf(texture);
+        float du = 1f / texture.width, dv = 1f / texture.height;
+        int cx0 = Cell(MathF.Min(u0, u1) - du), cx1 = Cell(MathF.Max(u0, u1) + du);
+        int cy0 = Cell(MathF.Min(v0, v1) - dv), cy1 = Cell(MathF.Max(v0, v1) + dv);
+        for (int y = cy0; y <= cy1; y++)
+            for (int x = cx0; x <= cx1; x++)
+                if (!clearSlab[offset + y * Cells + x]) return false;
+        return true;
+    }
+
+    /// <summary>True when a good part (a tenth or more) of the texture's cells are wholly clear.</summary>
+    public bool MostlyClearSomewhere(Texture? texture)
+    {
+        if (texture == null || texture is RenderTexture || texture.width <= 0 || texture.height <= 0) return false;
+        int offset = OffsetOf(texture);
+        return clearSlab.AsSpan(offset, Cells * Cells).Count(true) * 10 >= Cells * Cells;
+    }
+
+    /// <summary>Cells across a texture's side.</summary>
+    public static int CellsAcross => Cells;
+
+    private int OffsetOf(Texture texture)
+    {
+        MapOf(texture);
+        return slots[texture] * Cells * Cells;
     }
 
     /// <summary>The widest band across the quad's uv range (columns when <paramref name="alongU"/>, else rows) whose
@@ -75,6 +108,7 @@ internal sealed class TextureOpacity
             {
                 Array.Resize(ref versions, slot * 2);
                 Array.Resize(ref slab, slot * 2 * Cells * Cells);
+                Array.Resize(ref clearSlab, slot * 2 * Cells * Cells);
             }
             versions[slot] = int.MinValue;
             slots[texture] = slot;
@@ -83,14 +117,20 @@ internal sealed class TextureOpacity
         if (versions[slot] == texture.Version) return new Map(slab, offset);
         versions[slot] = texture.Version;
         var cells = slab.AsSpan(offset, Cells * Cells);
+        var clear = clearSlab.AsSpan(offset, Cells * Cells);
         cells.Fill(true);
+        clear.Fill(true);
         var pixels = texture.pixels;
         int w = texture.width, h = texture.height;
         for (int y = 0; y < h; y++)
         {
             int cy = y * Cells / h;
             for (int x = 0; x < w; x++)
-                if (pixels[(y * w + x) * 4 + 3] != 255) cells[cy * Cells + x * Cells / w] = false;
+            {
+                byte alpha = pixels[(y * w + x) * 4 + 3];
+                if (alpha != 255) cells[cy * Cells + x * Cells / w] = false;
+                if (alpha != 0) clear[cy * Cells + x * Cells / w] = false;
+            }
         }
         return new Map(slab, offset);
     }

@@ -24,6 +24,9 @@ internal sealed class UiRenderer
         public Box Intersect(in Box b) => new(MathF.Max(x0, b.x0), MathF.Max(y0, b.y0), MathF.Min(x1, b.x1), MathF.Min(y1, b.y1));
     }
 
+    /// <summary>A blended quad over this share of the window is drawn cell by cell, its clear cells left out.</summary>
+    private const float LargeShare = 0.05f;
+
     /// <summary>Opaque quads kept for the covering test; a few dozen large ones are all that matter.</summary>
     private const int MostOccluders = 64;
 
@@ -229,6 +232,12 @@ internal sealed class UiRenderer
                 DrawSplit(item, vertices, v, band, alongU, flipV, c, texture.Id, height, unit, ref blending);
                 continue;
             }
+            if (!opaque && UvStraight(vertices, v) && shown.Area > screen.Area * LargeShare && opacity.MostlyClearSomewhere(item.texture))
+            {
+                // A large see-through sprite (the rays behind a reward): its wholly clear cells are left out.
+                DrawSparse(item, vertices, v, flipV, c, texture.Id, height, unit, ref blending);
+                continue;
+            }
             SetBlending(opaque, ref blending, texture.Id, c);
             if (blending) blendedPixels += shown.Area;
             Rlgl.CheckRenderBatchLimit(4);
@@ -326,6 +335,42 @@ internal sealed class UiRenderer
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
+    /// <summary>Draws a quad as a grid of the texture's cells (turned with the quad, whatever its rotation),
+    /// leaving out the cells whose texels are all clear.</summary>
+    private void DrawSparse(in UiDrawItem item, ReadOnlySpan<UiVertex> vertices, int v, bool flipV, RColor c, uint textureId,
+        float height, float unit, ref bool blending)
+    {
+        Vector2 p0 = vertices[v].position, p1 = vertices[v + 1].position, p3 = vertices[v + 3].position;
+        Vector2 uv0 = vertices[v].uv, uv1 = vertices[v + 1].uv, uv3 = vertices[v + 3].uv;
+        int n = TextureOpacity.CellsAcross;
+        SetBlending(false, ref blending, textureId, c);
+        for (int j = 0; j < n; j++)
+        {
+            float t0 = j / (float)n, t1 = (j + 1) / (float)n;
+            for (int i = 0; i < n; i++)
+            {
+                float s0 = i / (float)n, s1 = (i + 1) / (float)n;
+                Vector2 UvAt(float s, float t) => uv0 + (uv1 - uv0) * s + (uv3 - uv0) * t;
+                Vector2 At(float s, float t) => p0 + (p1 - p0) * s + (p3 - p0) * t;
+                Vector2 a = UvAt(s0, t0), b = UvAt(s1, t1);
+                if (opacity.IsClear(item.texture, a.X, a.Y, b.X, b.Y)) continue;
+                var q0 = At(s0, t0); var q1 = At(s1, t0); var q2 = At(s1, t1); var q3 = At(s0, t1);
+                var bbox = new Box(MathF.Min(MathF.Min(q0.X, q1.X), MathF.Min(q2.X, q3.X)), MathF.Min(MathF.Min(q0.Y, q1.Y), MathF.Min(q2.Y, q3.Y)),
+                    MathF.Max(MathF.Max(q0.X, q1.X), MathF.Max(q2.X, q3.X)), MathF.Max(MathF.Max(q0.Y, q1.Y), MathF.Max(q2.Y, q3.Y)));
+                float shown = Visible(item, bbox).Area;
+                if (shown <= 0) continue;
+                var e1 = q1 - q0; var e3 = q3 - q0;
+                // A turned cell fills less than its box; one cut by the window's edge, no more than what shows.
+                blendedPixels += MathF.Min(shown, MathF.Abs(e1.X * e3.Y - e1.Y * e3.X));
+                Rlgl.CheckRenderBatchLimit(4);
+                Emit(q0, UvAt(s0, t0), flipV, height, unit);
+                Emit(q1, UvAt(s1, t0), flipV, height, unit);
+                Emit(q2, UvAt(s1, t1), flipV, height, unit);
+                Emit(q3, UvAt(s0, t1), flipV, height, unit);
+            }
+        }
+    }
+
     /// <summary>The screen box of a quad's opaque band.</summary>
     private static Box BandBox(ReadOnlySpan<UiVertex> vertices, int v, (float from, float to) band, bool alongU)
     {
@@ -398,7 +443,12 @@ internal sealed class UiRenderer
     {
         var text = item.text;
         if (string.IsNullOrEmpty(text) || item.fontSize <= 0) return;
-        blendedPixels += Visible(item, BoundsOf(item, default)).Area;
+        var line = Visible(item, BoundsOf(item, default));
+        if (line.Empty) return;
+        // What blends is each glyph's quad, no more than the part of the line that shows.
+        float glyphs = 0;
+        for (int i = 0; i < text.Length; i++) if (text[i] != ' ') glyphs += fonts.GlyphArea(text[i], item.fontSize);
+        blendedPixels += MathF.Min(glyphs, line.Area);
         float size = item.fontSize * unit;
         var c = RaylibConvert.ToRaylib(item.color);
         // The line box is taller than the glyphs; centre them in it.
