@@ -38,6 +38,8 @@ internal sealed class UiRenderer
     // How many of the occluders lie above each item: its quads wholly under one of those are left out.
     private int[] above = new int[256];
     private readonly Box[] occluders = new Box[MostOccluders];
+    private readonly Box[] pieces = new Box[32];
+    private int pieceCount;
     private int occluderCount;
     private int dimIndex;
     private byte dimAlpha;
@@ -219,6 +221,12 @@ internal sealed class UiRenderer
             bool straight = AxisAligned(vertices, v, out var quad);
             var shown = Visible(item, quad);
             if (shown.Empty || Covered(shown, above[index])) continue;
+            if (straight && UvStraight(vertices, v) && shown.Area > screen.Area * LargeShare && Around(shown, above[index]))
+            {
+                // A large quad (a dim) with opaque panels above it: only the pieces around them are drawn.
+                for (int p = 0; p < pieceCount; p++) DrawPart(item, vertices, v, pieces[p], flipV, c, texture.Id, height, unit, ref blending);
+                continue;
+            }
             if (straight && UvStraight(vertices, v) && Uncovered(quad, above[index], out var rest))
             {
                 // Partly under an opaque quad above (a card over its own shadow): only the part that shows is drawn.
@@ -369,6 +377,35 @@ internal sealed class UiRenderer
                 Emit(q3, UvAt(s0, t1), flipV, height, unit);
             }
         }
+    }
+
+    /// <summary>Splits <paramref name="box"/> into the pieces that the large opaque quads above leave uncovered
+    /// (into <see cref="pieces"/>); false when none of them touches it.</summary>
+    private bool Around(in Box box, int count)
+    {
+        pieceCount = 1;
+        pieces[0] = box;
+        bool cut = false;
+        for (int i = 0; i < count; i++)
+        {
+            var o = occluders[i];
+            if (o.Area < screen.Area * LargeShare) continue;
+            int n = pieceCount;
+            for (int k = 0; k < n; k++)
+            {
+                var r = pieces[k];
+                var overlap = r.Intersect(o);
+                if (overlap.Empty) continue;
+                if (pieceCount + 3 > pieces.Length) return cut;
+                cut = true;
+                // Above, below, then left and right of the overlap, between those two.
+                pieces[k] = new Box(r.x0, overlap.y1, r.x1, r.y1);
+                pieces[pieceCount++] = new Box(r.x0, r.y0, r.x1, overlap.y0);
+                pieces[pieceCount++] = new Box(r.x0, overlap.y0, overlap.x0, overlap.y1);
+                pieces[pieceCount++] = new Box(overlap.x1, overlap.y0, r.x1, overlap.y1);
+            }
+        }
+        return cut;
     }
 
     /// <summary>The screen box of a quad's opaque band.</summary>
