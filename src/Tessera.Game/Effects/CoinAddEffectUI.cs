@@ -89,8 +89,13 @@ public class CoinAddEffectUI : Component
             // The first move takes its start where the picture is when it begins, as a tween would.
             flights[flightCount++] = new Flight
             {
-                picture = i, burst = burst, des = des,
-                outward = outward, pause = pause, fly = Accessibility.FlightTime(FlySeconds), active = true,
+                picture = i,
+                burst = burst,
+                des = des,
+                outward = outward,
+                pause = pause,
+                fly = Accessibility.FlightTime(FlySeconds),
+                active = true,
             };
             picture.SetActive(true);
         }
