@@ -41,7 +41,7 @@ public sealed class FreshLevels : Component
 
     public DateOnly Today => DailyPuzzle.Today(utcNow());
 
-    public DailyRecord Record => DailyRecord.Load();
+    public DailyRecord Record => DailyRecord.Load(Today);
 
     /// <summary>The daily puzzle of <paramref name="day"/> (today when null) in the player's band.</summary>
     public LevelCode DailyCode(DateOnly? day = null)
@@ -95,7 +95,7 @@ public sealed class FreshLevels : Component
         // A puzzle of a day still to come (opened by its date) is played, but counts for no day yet.
         if (day > Today) return;
         float seconds = Scene.Time.time - startedAt;
-        DailyRecord.Load().Solved(day, seconds).Save();
+        DailyRecord.Load(Today).Solved(day, seconds).Save();
         Scene.Log.Info($"FRESH LEVEL: daily {day:yyyy-MM-dd} solved in {seconds:0.0} s");
     }
 
@@ -111,7 +111,7 @@ public sealed class FreshLevels : Component
     public bool PaysLikeReplay(FreshLevel level) => (wonOnce && level == Current) || level.Kind switch
     {
         FreshLevelKind.Code => true,
-        FreshLevelKind.Daily => level.Day is { } day && DailyRecord.Load().IsSolved(day),
+        FreshLevelKind.Daily => level.Day is { } day && DailyRecord.Load(Today).IsSolved(day),
         _ => false,
     };
 

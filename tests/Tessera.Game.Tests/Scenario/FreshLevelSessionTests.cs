@@ -36,7 +36,7 @@ public sealed class FreshLevelSessionTests
         s.Tap(s.EndGame, "CopyButton");
         Assert.Equal("TS1-8MF7-TGD6", s.World.Clipboard.GetText());
         Assert.Equal(EndGamePanel.CopiedCaption, s.EndGame.copyButtonText!.text);
-        var record = DailyRecord.Load();
+        var record = fresh.Record;
         Assert.Equal((1, 1, new DateOnly(2026, 12, 24)), (record.DaysSolved, record.Streak, record.LastSolved));
         Assert.True(record.BestSeconds > 0);
         Assert.StartsWith("STREAK 1   BEST 0:", s.EndGame.dailyRecordText!.text);
@@ -74,7 +74,7 @@ public sealed class FreshLevelSessionTests
         // Anyone can play a code again and again: it pays like a replay.
         Assert.Equal("+5", s.EndGame.coinGetText.text);
         Assert.False(s.EndGame.dailyRecordText.gameObject.activeSelf);
-        Assert.Equal(1, DailyRecord.Load().DaysSolved);
+        Assert.Equal(1, fresh.Record.DaysSolved);
     }
 
     [Fact]
