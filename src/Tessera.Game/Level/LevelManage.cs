@@ -297,6 +297,7 @@ public class LevelManage : Component
 
     private void SetUpLevel(int mode, int level, bool play)
     {
+        level = ExistingLevelFrom(mode, level);
         fresh?.Forget();
         currentMode = mode;
         currentLevel = level;
@@ -332,7 +333,24 @@ public class LevelManage : Component
         PlayingPanel.Instance?.UpdateLevelText();
     }
 
-    // A missing or broken template has already been reported by the source; the level area then stays empty.
+    /// <summary>
+    /// The level itself, or when its template is missing (reported once at launch) the next level that has one, with
+    /// a line in the log. The player goes on from there: a level passed over to from an opened one is opened too.
+    /// </summary>
+    private int ExistingLevelFrom(int mode, int level)
+    {
+        if (templateSource == null || level < 1 || level > LevelCount(mode) || templateSource.Exists(TemplatePath(mode, level))) return level;
+        for (int next = level + 1; next <= LevelCount(mode); next++)
+        {
+            if (!templateSource.Exists(TemplatePath(mode, next))) continue;
+            gameObject.World?.Log.Warning($"LEVEL MANAGER: level {level} has no template ({TemplatePath(mode, level)}); going on to level {next}");
+            if (IsLevelOpened(mode, level)) OpenLevel(mode, next);
+            return next;
+        }
+        return level;
+    }
+
+    // A broken template has already been reported by the source; the level area then stays empty.
     private GameObject? CreateLevel(int mode, int level)
     {
         var template = templateSource?.Load(TemplatePath(mode, level));
