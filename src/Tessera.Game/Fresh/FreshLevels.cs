@@ -176,7 +176,7 @@ public sealed class FreshLevels : Component
         Scene.Log.Error($"FRESH LEVEL: {pending.code} could not be made ({why}); playing a shipped level instead");
         var levels = LevelManage.Instance;
         if (levels == null) return;
-        int level = levels.PickRandomLevel();
+        int level = levels.PickOpenedLevel();
         levels.SetUp(0, level);
         PlayingPanel.Instance?.Active();
         MessageCallBackPopupPanel.INSTACNE?.Active(string.Format(System.Globalization.CultureInfo.InvariantCulture, message, level));

@@ -275,6 +275,18 @@ public class LevelManage : Component
     /// <summary>The answer to "clear data?" changes nothing either way.</summary>
     public void AskClearData(bool check) { }
 
+    /// <summary>A stand-in level that moves nobody ahead: a random one below the highest opened level (passed, as a
+    /// rule, so winning it opens nothing), other than the current one when there is another; level 1 for a player
+    /// who has opened nothing else.</summary>
+    public int PickOpenedLevel()
+    {
+        int highest = Math.Min(GetMaxLevelCanPlay(0), Math.Max(1, LevelCount(0)));
+        if (highest <= 1) return 1;
+        int level = PickRandomLevel(currentLevel, highest - 1, DrawLevel);
+        // One that an outside edit closed is not handed out.
+        return IsLevelOpened(0, level) ? level : highest;
+    }
+
     /// <summary>A random mode-0 level other than the current one.</summary>
     public int PickRandomLevel() => PickRandomLevel(currentLevel, LevelCount(0), DrawLevel);
 

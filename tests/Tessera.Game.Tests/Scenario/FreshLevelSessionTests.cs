@@ -151,6 +151,46 @@ public sealed class FreshLevelSessionTests
         Assert.Contains(s.Lines, l => l.Contains("no seed gave a level", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_typed_code_that_cannot_be_made_stands_in_an_opened_level_and_its_win_opens_nothing_above_2()
+    {
+        using var s = new GameSession(new FailingSource());
+        s.Tap(s.Playing, "CodeButton");
+        var screen = Assert.IsType<LevelCodePanel>(s.Playing.codeScreen);
+        s.Host.Input.Type("TS1-T29K-QFD8");
+        s.Step(2);
+        s.Tap(screen, "PlayButton");
+        Made(s);
+        Assert.Equal("This puzzle could not be made here.<br>Here is level 1 instead.", MessageCallBackPopupPanel.INSTACNE!.questionText);
+        s.Tap(MessageCallBackPopupPanel.INSTACNE, "OkButton");
+        Assert.Equal(1, LevelManage.Instance!.currentLevel);
+        s.PlaceTheRest();
+        Assert.True(s.StepUntil(() => s.EndGame.IsActive, 3));
+        for (int level = 3; level <= LevelManage.Instance.LevelCount(0); level++)
+            Assert.Equal(0, s.Prefs.GetInt(LevelManage.LevelKey(0, level), 0));
+    }
+
+    [Fact]
+    public void Further_on_the_stand_in_is_always_a_level_already_passed()
+    {
+        using var s = new GameSession(new FailingSource(), p =>
+        {
+            p.SetInt(FirstOpenController.FirstStartKey, 0);
+            for (int n = 1; n <= 6; n++) p.SetInt(LevelManage.LevelKey(0, n), n < 6 ? 2 : 1);
+            p.SetInt(LevelManage.LastPlayKey(0), 6);
+        });
+        var fresh = LevelManage.Instance!.fresh!;
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 20; i++)
+        {
+            Assert.True(fresh.PlayCode(LevelCode.Make(3, i)));
+            Made(s);
+            seen.Add(LevelManage.Instance.currentLevel);
+        }
+        Assert.All(seen, level => Assert.InRange(level, 1, 5));
+        Assert.True(seen.Count > 1, "the stand-in is drawn, not always the same");
+    }
+
     // The level is made off the main loop: the test waits for the job itself (a quick one may have been picked up
     // already, during the tap's frames), then lets a frame pick it up.
     private static void Made(GameSession s)
