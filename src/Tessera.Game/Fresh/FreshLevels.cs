@@ -23,6 +23,8 @@ public sealed class FreshLevels : Component
     private Task<LevelTemplate>? job;
     private CancellationTokenSource? cancel;
     private (LevelCode code, FreshLevelKind kind, DateOnly? day) pending;
+    // Puts back the screen the request came from when the player cancels it; null when that screen is still there.
+    private Action? backTo;
     private float startedAt;
     // The made level in play has been won once: playing it again pays like a replay.
     private bool wonOnce;
@@ -57,16 +59,20 @@ public sealed class FreshLevels : Component
         return Request(DailyCode(d), FreshLevelKind.Daily, d);
     }
 
-    public bool PlayCode(LevelCode code) => Request(code, FreshLevelKind.Code, null);
+    /// <param name="backTo">Reopens the screen that asked, should the player cancel.</param>
+    public bool PlayCode(LevelCode code, Action? backTo = null) => Request(code, FreshLevelKind.Code, null, backTo);
 
     /// <summary>A level nobody has seen, in the hardest band: what comes after the last shipped level.</summary>
-    public bool PlayNewPuzzle() => Request(LevelCode.Make(DifficultyBand.Hardest, Scene.Random.Range(0, LevelCode.MaxSeed)), FreshLevelKind.NewPuzzle, null);
+    public bool PlayNewPuzzle(Action? backTo = null) =>
+        Request(LevelCode.Make(DifficultyBand.Hardest, Scene.Random.Range(0, LevelCode.MaxSeed)), FreshLevelKind.NewPuzzle, null, backTo);
 
     /// <summary>Starts making the level; false while another is being made.</summary>
-    public bool Request(LevelCode code, FreshLevelKind kind, DateOnly? day)
+    /// <param name="backTo">Reopens the screen that asked, should the player cancel; null when it stays open.</param>
+    public bool Request(LevelCode code, FreshLevelKind kind, DateOnly? day, Action? backTo = null)
     {
         if (job != null) return false;
         pending = (code, kind, day);
+        this.backTo = backTo;
         UIManager.Instance?.PleaseWaitPanelOn();
         if (source == null)
         {
@@ -123,11 +129,38 @@ public sealed class FreshLevels : Component
         else if (request.Day is { } day) PlayDaily(day);
     }
 
+    /// <summary>
+    /// The player gave up waiting: the making is told to stop (it checks between attempts and its result is
+    /// dropped), the waiting overlay goes and the screen the request came from is back, with the close click.
+    /// </summary>
+    public void CancelMaking()
+    {
+        if (job == null) return;
+        var abandoned = job;
+        var source = cancel;
+        job = null;
+        cancel = null;
+        source?.Cancel();
+        // The task may still be in an attempt; its token source is released once it has seen the cancel.
+        abandoned.ContinueWith(static (t, s) =>
+        {
+            _ = t.Exception;
+            (s as CancellationTokenSource)?.Dispose();
+        }, source, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        Scene.Log.Info($"FRESH LEVEL: making {pending.code} cancelled");
+        UIManager.Instance?.PleaseWaitPanelOff();
+        SoundManage.Instance?.Play_ClickClose();
+        var back = backTo;
+        backTo = null;
+        back?.Invoke();
+    }
+
     protected override void Update()
     {
         if (job == null || !job.IsCompleted) return;
         var done = job;
         job = null;
+        backTo = null;
         cancel?.Dispose();
         cancel = null;
         if (done.IsCompletedSuccessfully)
@@ -172,6 +205,7 @@ public sealed class FreshLevels : Component
     private void FallBack(string message, string why)
     {
         LastError = why;
+        backTo = null;
         UIManager.Instance?.PleaseWaitPanelOff();
         Scene.Log.Error($"FRESH LEVEL: {pending.code} could not be made ({why}); playing a shipped level instead");
         var levels = LevelManage.Instance;

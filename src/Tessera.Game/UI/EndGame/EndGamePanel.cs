@@ -192,7 +192,15 @@ public class EndGamePanel : BasePanel
         Click();
         Deactive();
         StopCelebration();
-        fresh.PlayNewPuzzle();
+        fresh.PlayNewPuzzle(BackFromWaiting);
+    }
+
+    // The making was cancelled: the end screen is back as it was, its coins already granted.
+    private void BackFromWaiting()
+    {
+        isClicked = false;
+        base.Active();
+        UIManager.SetPlayOnTop_Handle(false);
     }
 
     // ---- Gift-box progress ----

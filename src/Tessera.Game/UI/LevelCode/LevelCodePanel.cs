@@ -73,7 +73,15 @@ public class LevelCodePanel : BasePanel
         isClicked = true;
         SoundManage.Instance?.Play_PlayButtonClick();
         Deactive();
-        fresh.PlayCode(code);
+        fresh.PlayCode(code, BackFromWaiting);
+    }
+
+    // The making was cancelled: the screen opens again with the code still in the field.
+    private void BackFromWaiting()
+    {
+        isClicked = false;
+        base.Active();
+        Check();
     }
 
     public void ButtonClose()
