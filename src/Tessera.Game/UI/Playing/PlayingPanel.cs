@@ -16,6 +16,7 @@ public class PlayingPanel : BasePanel
     public const string HintEvent = "Hint_Level_";
     public const string SkipEvent = "Skip_Level_";
     public const string SkipRewardEvent = "REWARDED_SKIP_LEVEL";
+    public const string LeaveQuestion = "Leave this level?";
     public const int NodeCount = 5;
 
     public static PlayingPanel? Instance => Singletons.Get<PlayingPanel>();
@@ -233,11 +234,33 @@ public class PlayingPanel : BasePanel
     public void ButtonHome()
     {
         if (isClickHome || WinUnderWay()) return;
+        if (AnyPiecePlaced())
+        {
+            // Going home sets the level up afresh; pieces the player has placed would be lost without a word.
+            Click();
+            MessageCallBackPopupPanel.INSTACNE?.Active(LeaveQuestion, yes => { if (yes) GoHome(clicked: true); }, true);
+            return;
+        }
+        GoHome(clicked: false);
+    }
+
+    private void GoHome(bool clicked)
+    {
+        if (isClickHome) return;
         isClickHome = true;
         HintUIManage.OffHint_Handle();
         LevelManage.Instance?.LoadCurrentLevelHome();
         ActiveHome();
-        Click();
+        if (!clicked) Click();
+    }
+
+    private static bool AnyPiecePlaced()
+    {
+        var map = LevelManage.Instance?.currentLevelMap;
+        if (map == null || map.IsDestroyed || map.GetComponent<NormalLevelMap>() is not { } level) return false;
+        foreach (var piece in level.listItem)
+            if (piece != null && !piece.IsDestroyed && piece.bIsPlaced) return true;
+        return false;
     }
 
     /// <summary>Today's puzzle, made and started; the waiting overlay shows meanwhile.</summary>
