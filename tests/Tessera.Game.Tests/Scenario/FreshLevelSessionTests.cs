@@ -100,6 +100,33 @@ public sealed class FreshLevelSessionTests
     }
 
     [Fact]
+    public void The_old_error_goes_as_soon_as_the_code_reads_right_and_a_huge_paste_stays_inside_the_field()
+    {
+        using var s = new GameSession();
+        s.Tap(s.Playing, "CodeButton");
+        var screen = Assert.IsType<LevelCodePanel>(s.Playing.codeScreen);
+        s.Host.Input.Type("TS1-AHEF-9YEQ");
+        s.Step(2);
+        s.Tap(screen, "PlayButton");
+        Assert.Contains("typo", screen.messageText!.text);
+        s.Host.Input.Type("\bZ");
+        s.Step(2);
+        Assert.Equal("Ready to play.", screen.messageText.text);
+
+        // Ten megabytes of text: the field keeps a code's length, in a size that fits, and says what is wrong.
+        s.World.Clipboard.SetText(new string('W', 10_000_000));
+        s.Tap(screen, "PasteButton");
+        Assert.True(screen.Typed.Length <= LevelCodePanel.MaxLength);
+        var field = screen.fieldText!;
+        Assert.True(field.preferredWidth <= field.rectTransform!.rect.width, $"{field.preferredWidth} wide in a field of {field.rectTransform.rect.width}");
+        Assert.Contains("longer than a level code", screen.messageText.text);
+        s.World.Clipboard.SetText("ts1 ahef 9yez");
+        s.Tap(screen, "PasteButton");
+        Assert.Equal("Ready to play.", screen.messageText.text);
+        Assert.Equal(screen.fieldFontSize, field.fontSize);
+    }
+
+    [Fact]
     public void After_the_last_level_new_puzzle_stands_beside_next_random_and_pays_like_a_first_pass()
     {
         using var s = new GameSession(new FreshLevelMaker(), AllLevelsOpened);

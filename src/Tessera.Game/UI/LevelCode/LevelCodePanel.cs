@@ -16,6 +16,11 @@ public class LevelCodePanel : BasePanel
     public Text? fieldText;
     public Text? messageText;
     public bool isClicked;
+    /// <summary>The field's type size; longer text gets a smaller size so it stays inside the field.</summary>
+    public float fieldFontSize = 72;
+    /// <summary>The width the field's text may take, in canvas units.</summary>
+    public float fieldWidth = 720;
+    private bool errorShown;
 
     /// <summary>What the player has typed so far.</summary>
     public string Typed { get; private set; } = "";
@@ -45,7 +50,11 @@ public class LevelCodePanel : BasePanel
             if (c == '\b') text = text.Length > 0 ? text[..^1] : text;
             else if ((char.IsAsciiLetterOrDigit(c) || c is '-' or ' ') && text.Length < MaxLength) text += char.ToUpperInvariant(c);
         }
+        if (text == Typed) return;
         SetTyped(text);
+        // What the message said was about the earlier text: a code that now reads right says so at once.
+        if (LevelCode.TryParse(text, out _, out _)) SetMessage("Ready to play.", error: false);
+        else if (errorShown) SetMessage(Prompt, error: false);
     }
 
     public void ButtonPaste()
@@ -59,7 +68,7 @@ public class LevelCodePanel : BasePanel
         }
         SetTyped("");
         Type(pasted);
-        if (pasted.Length > MaxLength) SetMessage("That is longer than a level code.", error: true);
+        if (pasted.Length > MaxLength && !LevelCode.TryParse(Typed, out _, out _)) SetMessage("That is longer than a level code.", error: true);
         else Check();
     }
 
@@ -107,11 +116,16 @@ public class LevelCodePanel : BasePanel
     private void SetTyped(string text)
     {
         Typed = text;
-        if (fieldText != null) fieldText.text = text.Length == 0 ? "_" : text;
+        if (fieldText == null) return;
+        fieldText.text = text.Length == 0 ? "_" : text;
+        fieldText.fontSize = fieldFontSize;
+        float width = fieldText.preferredWidth;
+        if (width > fieldWidth) fieldText.fontSize = MathF.Floor(fieldFontSize * fieldWidth / width);
     }
 
     private void SetMessage(string text, bool error)
     {
+        errorShown = error;
         if (messageText == null) return;
         messageText.text = text;
         messageText.color = error ? UI.UiPalette.Rose : UI.UiPalette.InkSoft;

@@ -17,6 +17,8 @@ public class PlayingPanel : BasePanel
     public const string SkipEvent = "Skip_Level_";
     public const string SkipRewardEvent = "REWARDED_SKIP_LEVEL";
     public const string LeaveQuestion = "Leave this level?";
+    public const string ClickPrompt = "CLICK TO PLAY";
+    public const string TapPrompt = "TAP TO PLAY";
     public const int NodeCount = 5;
 
     public static PlayingPanel? Instance => Singletons.Get<PlayingPanel>();
@@ -25,6 +27,8 @@ public class PlayingPanel : BasePanel
     public Text? coinText;
     public Text? levelText;
     public GameObject? taptoplay;
+    /// <summary>The prompt's words: "CLICK TO PLAY" under a mouse, "TAP TO PLAY" under a finger.</summary>
+    public Text? taptoplayText;
     /// <summary>The skip button's attention animation ("loop" and "idle").</summary>
     public Animator? skipButtonAnim;
     public GameObject? HomePart;
@@ -65,6 +69,13 @@ public class PlayingPanel : BasePanel
         UpdateCoinText();
         UpdateNode();
         ActiveHome();
+    }
+
+    protected override void Update()
+    {
+        if (taptoplayText == null || HomePart is not { activeSelf: true }) return;
+        var words = Scene.Input.pointerKind == TouchKind.Finger ? TapPrompt : ClickPrompt;
+        if (!ReferenceEquals(taptoplayText.text, words)) taptoplayText.text = words;
     }
 
     // ---- Screens ----
