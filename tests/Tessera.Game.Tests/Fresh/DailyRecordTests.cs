@@ -1,3 +1,6 @@
+using Tessera.Game.Fresh;
+using Tessera.Game.UI.EndGame;
+
 namespace Tessera.Game.Tests.Fresh;
 
 public class DailyRecordTests
@@ -79,7 +82,7 @@ public class DailyRecordTests
         Assert.InRange(record.DaysSolved, 1, DailyRecord.MaxCount);
         Assert.InRange(record.Streak, 1, record.DaysSolved);
         Assert.Equal(Christmas, record.LastSolved);
-        Assert.DoesNotContain("-", EndGamePanel.RecordLine(record));
+        Assert.DoesNotContain("-", MadeLevelRow.RecordLine(record));
     }
 
     [Fact]

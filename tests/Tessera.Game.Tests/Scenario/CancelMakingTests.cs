@@ -1,4 +1,10 @@
 using Tessera.Engine;
+using Tessera.Game.Content.Levels;
+using Tessera.Game.Fresh;
+using Tessera.Game.Level;
+using Tessera.Game.UI;
+using Tessera.Game.UI.LevelCode;
+using Tessera.Game.UI.Popup;
 
 namespace Tessera.Game.Tests.Scenario;
 
@@ -69,7 +75,7 @@ public sealed class CancelMakingTests
         public ManualResetEventSlim Started { get; } = new();
         public ManualResetEventSlim Stopped { get; } = new();
 
-        public Game.Content.LevelTemplate Make(LevelCode code, CancellationToken cancel)
+        public LevelTemplate Make(LevelCode code, CancellationToken cancel)
         {
             Started.Set();
             try

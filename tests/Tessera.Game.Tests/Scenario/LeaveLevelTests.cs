@@ -1,5 +1,10 @@
+using Tessera.DevTools;
 using Tessera.Engine;
-using Tessera.Game.DevTools;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Playing;
+using Tessera.Game.UI.Popup;
 
 namespace Tessera.Game.Tests.Scenario;
 

@@ -1,4 +1,6 @@
-using Tessera.Game.DevTools;
+using Tessera.DevTools;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
 
 namespace Tessera.Game.Tests.Scenario;
 

@@ -1,6 +1,10 @@
 using Tessera.Engine;
+using Tessera.Game.Audio;
+using Tessera.Game.Fresh;
+using Tessera.Game.Level;
+using Tessera.Game.UI.Layout;
 
-namespace Tessera.Game;
+namespace Tessera.Game.UI.LevelCode;
 
 /// <summary>
 /// The screen where a player types or pastes a level code and plays it. The keyboard types into the field
@@ -9,7 +13,7 @@ namespace Tessera.Game;
 /// </summary>
 public class LevelCodePanel : BasePanel
 {
-    public const string Prompt = "Type or paste a code, like " + LevelCode.Example;
+    public const string Prompt = "Type or paste a code, like " + Fresh.LevelCode.Example;
     /// <summary>Longer than any code with spaces and dashes; more is a paste of something else.</summary>
     public const int MaxLength = 24;
 
@@ -53,7 +57,7 @@ public class LevelCodePanel : BasePanel
         if (text == Typed) return;
         SetTyped(text);
         // What the message said was about the earlier text: a code that now reads right says so at once.
-        if (LevelCode.TryParse(text, out _, out _)) SetMessage("Ready to play.", error: false);
+        if (Fresh.LevelCode.TryParse(text, out _, out _)) SetMessage("Ready to play.", error: false);
         else if (errorShown) SetMessage(Prompt, error: false);
     }
 
@@ -68,7 +72,7 @@ public class LevelCodePanel : BasePanel
         }
         SetTyped("");
         Type(pasted);
-        if (pasted.Length > MaxLength && !LevelCode.TryParse(Typed, out _, out _)) SetMessage("That is longer than a level code.", error: true);
+        if (pasted.Length > MaxLength && !Fresh.LevelCode.TryParse(Typed, out _, out _)) SetMessage("That is longer than a level code.", error: true);
         else Check();
     }
 
@@ -76,7 +80,7 @@ public class LevelCodePanel : BasePanel
     {
         if (isClicked) return;
         if (!Check()) return;
-        LevelCode.TryParse(Typed, out var code, out _);
+        Fresh.LevelCode.TryParse(Typed, out var code, out _);
         var fresh = LevelManage.Instance?.fresh;
         if (fresh == null || fresh.IsMaking) return;
         isClicked = true;
@@ -103,7 +107,7 @@ public class LevelCodePanel : BasePanel
     // Says what is wrong with the field, or that it reads as a code.
     private bool Check()
     {
-        if (LevelCode.TryParse(Typed, out var code, out var error))
+        if (Fresh.LevelCode.TryParse(Typed, out var code, out var error))
         {
             SetTyped(code.ToString());
             SetMessage("Ready to play.", error: false);
@@ -128,6 +132,6 @@ public class LevelCodePanel : BasePanel
         errorShown = error;
         if (messageText == null) return;
         messageText.text = text;
-        messageText.color = error ? UI.UiPalette.Rose : UI.UiPalette.InkSoft;
+        messageText.color = error ? UiPalette.Rose : UiPalette.InkSoft;
     }
 }
