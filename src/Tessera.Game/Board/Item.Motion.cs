@@ -15,7 +15,17 @@ public partial class Item
             ShowFit();
         }
         else if (bIsMoving) Fly();
+        if (hinted && !bIsTouching && !bIsPlaced) FollowHintRoom();
         if (bIsScaling) Scale();
+    }
+
+    // The room the hinted piece has changes with the window's shape and with its neighbours coming home.
+    private void FollowHintRoom()
+    {
+        float target = HintScale();
+        if (MathF.Abs(target - newScale.X) < 0.005f) return;
+        newScale = new Vector3(target);
+        bIsScaling = true;
     }
 
     private void Drag()
