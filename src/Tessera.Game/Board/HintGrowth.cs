@@ -71,8 +71,10 @@ public static class HintGrowth
             var max = home + unit.max * s + new Vector2(pad);
             if (min.X < view.min.X || min.Y < view.min.Y || max.X > view.max.X || max.Y > view.max.Y) continue;
             bool clear = true;
-            foreach (var (oMin, oMax) in obstacles)
+            // Indexed, not enumerated: this runs every frame while a hint shows, and allocates nothing.
+            for (int i = 0; i < obstacles.Count; i++)
             {
+                var (oMin, oMax) = obstacles[i];
                 if (min.X < oMax.X && oMin.X < max.X && min.Y < oMax.Y && oMin.Y < max.Y)
                 {
                     clear = false;

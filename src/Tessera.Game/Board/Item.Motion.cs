@@ -9,14 +9,15 @@ public partial class Item
 {
     protected override void Update()
     {
+        if (hinted && !bIsTouching && !bIsPlaced) FollowHintRoom();
+        // The size steps first, so a drag places the piece for the size it is drawn at this frame.
+        if (bIsScaling) Scale();
         if (bIsTouching)
         {
             Drag();
             ShowFit();
         }
         else if (bIsMoving) Fly();
-        if (hinted && !bIsTouching && !bIsPlaced) FollowHintRoom();
-        if (bIsScaling) Scale();
     }
 
     // The room the hinted piece has changes with the window's shape and with its neighbours coming home.
