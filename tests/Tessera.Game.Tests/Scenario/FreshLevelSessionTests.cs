@@ -117,9 +117,17 @@ public sealed class FreshLevelSessionTests
         s.Step(2);
         s.Tap(screen, "PlayButton");
         Assert.Contains("typo", screen.messageText!.text);
-        s.Host.Input.Type("\bZ");
+        s.Host.Input.Type("\b");
+        s.Step(2);
+        Assert.Equal(LevelCodePanel.Prompt, screen.messageText.text);
+        s.Host.Input.Type("Z");
         s.Step(2);
         Assert.Equal("Ready to play.", screen.messageText.text);
+        s.Host.Input.Type("\b");
+        s.Step(2);
+        Assert.Equal(LevelCodePanel.Prompt, screen.messageText.text);
+        s.Host.Input.Type("Z");
+        s.Step(2);
 
         // Ten megabytes of text: the field keeps a code's length, in a size that fits, and says what is wrong.
         s.World.Clipboard.SetText(new string('W', 10_000_000));

@@ -14,6 +14,7 @@ namespace Tessera.Game.UI.LevelCode;
 public class LevelCodePanel : BasePanel
 {
     public const string Prompt = "Type or paste a code, like " + Fresh.LevelCode.Example;
+    public const string ReadyMessage = "Ready to play.";
     /// <summary>Longer than any code with spaces and dashes; more is a paste of something else.</summary>
     public const int MaxLength = 24;
 
@@ -24,7 +25,6 @@ public class LevelCodePanel : BasePanel
     public float fieldFontSize = 72;
     /// <summary>The width the field's text may take, in canvas units.</summary>
     public float fieldWidth = 720;
-    private bool errorShown;
 
     /// <summary>What the player has typed so far.</summary>
     public string Typed { get; private set; } = "";
@@ -56,9 +56,10 @@ public class LevelCodePanel : BasePanel
         }
         if (text == Typed) return;
         SetTyped(text);
-        // What the message said was about the earlier text: a code that now reads right says so at once.
-        if (Fresh.LevelCode.TryParse(text, out _, out _)) SetMessage("Ready to play.", error: false);
-        else if (errorShown) SetMessage(Prompt, error: false);
+        // What the message said was about the earlier text: a code that now reads right says so at once, and
+        // anything else goes back to the prompt until PLAY asks what is wrong with it.
+        if (Fresh.LevelCode.TryParse(text, out _, out _)) SetMessage(ReadyMessage, error: false);
+        else SetMessage(Prompt, error: false);
     }
 
     public void ButtonPaste()
@@ -110,7 +111,7 @@ public class LevelCodePanel : BasePanel
         if (Fresh.LevelCode.TryParse(Typed, out var code, out var error))
         {
             SetTyped(code.ToString());
-            SetMessage("Ready to play.", error: false);
+            SetMessage(ReadyMessage, error: false);
             return true;
         }
         SetMessage(error, error: true);
@@ -129,7 +130,6 @@ public class LevelCodePanel : BasePanel
 
     private void SetMessage(string text, bool error)
     {
-        errorShown = error;
         if (messageText == null) return;
         messageText.text = text;
         messageText.color = error ? UiPalette.Rose : UiPalette.InkSoft;
