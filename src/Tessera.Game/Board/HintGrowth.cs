@@ -61,12 +61,13 @@ public static class HintGrowth
     /// home, keeps clear of <paramref name="obstacles"/> (with its picking margin, so a press on a neighbour still
     /// picks the neighbour) and inside <paramref name="view"/>; <paramref name="from"/> when no larger size does.
     /// </summary>
+    /// <param name="rim">How far the hint's outline reaches past the piece, in world units.</param>
     public static float Scale(Vector2 home, (Vector2 min, Vector2 max) unit, float from, float full,
-        (Vector2 min, Vector2 max) view, IReadOnlyList<(Vector2 min, Vector2 max)> obstacles)
+        (Vector2 min, Vector2 max) view, IReadOnlyList<(Vector2 min, Vector2 max)> obstacles, float rim = 0)
     {
         for (float s = full; s > from + Step / 2; s -= Step)
         {
-            float pad = PieceMesh.PickPadding * s + Margin;
+            float pad = MathF.Max(PieceMesh.PickPadding * s, rim) + Margin;
             var min = home + unit.min * s - new Vector2(pad);
             var max = home + unit.max * s + new Vector2(pad);
             if (min.X < view.min.X || min.Y < view.min.Y || max.X > view.max.X || max.Y > view.max.Y) continue;

@@ -275,7 +275,9 @@ public partial class Item : Component
             if (other == null || other == this || other.IsDestroyed || other.bIsPlaced || other.bIsTouching) continue;
             if (other.HomeOutline() is { } rect) hintObstacles.Add(rect);
         }
-        return HintGrowth.Scale(new Vector2(startPos.X, startPos.Y), unit, defaultScale.X, full, view, hintObstacles);
+        // The hint's outline is drawn so many pixels wide round the piece; it has to fit too.
+        float rim = (outline?.OutlineWidth ?? 0f) * (view.Item2.Y - view.Item1.Y) / Math.Max(1, camera.pixelHeight);
+        return HintGrowth.Scale(new Vector2(startPos.X, startPos.Y), unit, defaultScale.X, full, view, hintObstacles, rim);
     }
 
     /// <summary>Where the piece lies on the screen plane when it rests at home at its home size.</summary>
