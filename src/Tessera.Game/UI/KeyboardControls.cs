@@ -8,8 +8,9 @@ namespace Tessera.Game.UI;
 /// <summary>
 /// The desktop keys, acting on the topmost open screen of the canvas through that screen's own buttons, so a key
 /// does exactly what a click there would: Escape goes back (closes the popup or screen, leaves a level for home,
-/// asks before quitting from home, cancels the making of a level), Space or Enter presses the main button (Play, Next, Yes), H takes a hint and
-/// R replays the level. While an advert covers the game Escape closes it and the other keys do nothing.
+/// asks before quitting from home, cancels the making of a level), Space or Enter presses the main button (Play,
+/// Next, Yes), H takes a hint and R replays the level. While an advert covers the game Escape closes it and the
+/// other keys do nothing.
 /// </summary>
 public class KeyboardControls : Component
 {
@@ -39,7 +40,7 @@ public class KeyboardControls : Component
         // Escape over an advert is its X; the key goes no further, so the screen under it stays where it was.
         if (back && AdvertCover.CloseIn(World)) return;
         // While a level is being made, Escape is the waiting overlay's Cancel and every other key waits.
-        if (back && Waiting() && !AdvertCover.IsShownIn(World))
+        if (back && Waiting())
         {
             PressIn(waitingOverlay!, [CancelButton]);
             return;

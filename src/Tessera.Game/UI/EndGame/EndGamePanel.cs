@@ -34,6 +34,8 @@ public class EndGamePanel : BasePanel
     public const float ProgressDelay = 0.8f;
     public const float ProgressSeconds = 0.8f;
     public const int GiftHints = 2;
+    public const float GiftRevealSeconds = 0.35f;
+    public static readonly string GiftRewardCaption = "+" + GiftHints + " HINTS";
 
     public static EndGamePanel? Instance => Singletons.Get<EndGamePanel>();
 
@@ -236,9 +238,6 @@ public class EndGamePanel : BasePanel
         PlayGift(GiftIn);
         RevealGift();
     }
-
-    public static readonly string GiftRewardCaption = "+" + GiftHints + " HINTS";
-    public const float GiftRevealSeconds = 0.35f;
 
     // The box's reward springs out beside it, so the player sees what opening it gave.
     private void RevealGift()
