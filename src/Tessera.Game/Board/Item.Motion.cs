@@ -16,6 +16,7 @@ public partial class Item
         }
         else if (bIsMoving) Fly();
         if (bIsScaling) Scale();
+        if (!fitShown) Turn();
     }
 
     private void Drag()
@@ -84,6 +85,7 @@ public partial class Item
             // x and y only: the camera looks along z, and the drag depth keeps the ray starting in front of the block.
             var slot = slotCheckTrans.position;
             transform.position = new Vector3(slot.X, slot.Y, transform.position.Z);
+            transform.rotation = boardRotation;
             transform.localScale = placedScale;
             bIsScaling = false;
             fitShown = true;

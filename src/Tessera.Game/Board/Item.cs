@@ -79,12 +79,15 @@ public partial class Item : Component
 
     protected override void Start()
     {
-        defaultScale = new Vector3(0.7f);
+        // The tray layout may have given the piece its home before its first frame.
+        if (!homeGiven) defaultScale = new Vector3(0.7f);
+        LearnTurn();
         bIsTouching = bIsMoving = bIsScaling = false;
         outline = GetComponent<Outline>();
         listMeshes = GetComponentsInChildren<MeshRenderer>(true);
         thisTrans = transform;
-        startPos = thisTrans.position;
+        if (!homeGiven) startPos = thisTrans.position;
+        started = true;
         moveSpeed = 0.8f;
         scaleSpeed = 0.4f;
         v3Direction = Vector3.UnitZ;
@@ -168,6 +171,7 @@ public partial class Item : Component
             bIsScaling = true;
             StartCoroutine(DoEffectPlaced());
             transform.position = slotCheckTrans.position;
+            transform.rotation = boardRotation;
             transform.SetParent(slotCheckTrans, true);
             slotCheck.OnRelease();
         }
@@ -243,7 +247,7 @@ public partial class Item : Component
             outline.enabled = true;
             outline.OutlineWidth = 15f;
         }
-        newScale = Vector3.One;
+        newScale = HintScale;
         bIsScaling = true;
     }
 
