@@ -6,18 +6,19 @@ using Tessera.Engine;
 namespace Tessera.Game.Art.Board;
 
 /// <summary>
-/// A piece as bevelled tiles standing on its cells, joined into one solid: bridges between neighbours on a face,
-/// rounded corner strips where the piece bends over an outer edge, and tiles that simply meet where it bends into
-/// an inner one. Between different pieces the gaps stay open, so each piece reads as its own shape.
+/// A piece as bevelled tiles standing on its cells, each tile filling its cell to the edge: neighbours on a face meet
+/// bevel to bevel, so every cell shows as its own tile with a light seam round it, and placed pieces close up
+/// against each other and the block's edges without a dark gap. Rounded corner strips join the tiles where the
+/// piece bends over an outer edge; where it bends into an inner one the tiles simply meet.
 /// </summary>
 public static class PieceMesh
 {
-    public const float TileSize = 0.9f;
+    /// <summary>A hair under the cell, so the bevels of neighbouring tiles meet without their faces touching.</summary>
+    public const float TileSize = 0.98f;
     /// <summary>The tiles stand from 0.05 (clear of the block's cell tiles) to 0.21 above the face.</summary>
     public const float Bottom = 0.05f;
     public const float Thickness = 0.16f;
     public const float Bevel = 0.05f;
-    private const float Gap = 1f - TileSize;
     private const float Eps = 1e-3f;
 
     /// <param name="cells">The cells the piece covers, in the block's frame.</param>
@@ -40,19 +41,12 @@ public static class PieceMesh
                 var (ci, ni) = (cells[i].center, cells[i].normal);
                 var (cj, nj) = (cells[j].center, cells[j].normal);
                 var d = cj - ci;
-                if (Near(ni, nj) && Near(d.Length(), 1f))
-                {
-                    // Flat neighbours: fill the groove between the two tiles.
-                    var across = Vector3.Normalize(Vector3.Cross(ni, d));
-                    Box((ci + cj) / 2 + ni * mid, Axis(d) * (Gap + 2 * Bevel + 0.1f) + Axis(across) * TileSize + Axis(ni) * Thickness);
-                }
-                else if (Near(Vector3.Dot(ni, nj), 0f) && Near(d, 0.5f * (nj - ni)))
+                if (Near(Vector3.Dot(ni, nj), 0f) && Near(d, 0.5f * (nj - ni)))
                 {
                     ConvexStrip(cells, ci, ni, nj, Box);
                 }
             }
         }
-        FlatCorners(cells, mid, Box);
         return Join(boxes, color, name, detail);
     }
 
@@ -173,8 +167,7 @@ public static class PieceMesh
         return cell.center + cell.normal * (Bottom + Thickness) + (u * a + v * b) * (TileSize / 2) - origin;
     }
 
-    /// <summary>The rounded strip over an outer edge; it runs on past a cell's end where the next pair of the
-    /// piece bends over the same edge, so neighbouring strips join without a notch.</summary>
+    /// <summary>The rounded strip over an outer edge, one cell long, so the seam between cells runs on round the bend.</summary>
     private static void ConvexStrip(IReadOnlyList<SurfaceTile> cells, Vector3 ci, Vector3 ni, Vector3 nj, Action<Vector3, Vector3> box)
     {
         var edgePoint = ci + 0.5f * nj;
@@ -182,42 +175,11 @@ public static class PieceMesh
         float reach = Bottom + Thickness;
         float depth = reach + 0.15f;
         float lo = -TileSize / 2, hi = TileSize / 2;
-        if (Has(cells, ci + t, ni) && Has(cells, ci + t + 0.5f * (nj - ni), nj)) hi = 0.5f + TileSize / 2;
-        if (Has(cells, ci - t, ni) && Has(cells, ci - t + 0.5f * (nj - ni), nj)) lo = -0.5f - TileSize / 2;
         var center = edgePoint + t * ((lo + hi) / 2) + (ni + nj) * ((reach - 0.15f) / 2);
         box(center, Axis(t) * (hi - lo) + Axis(ni) * depth + Axis(nj) * depth);
-    }
-
-    /// <summary>Where four cells of the piece meet on one face, the little square between the bridges.</summary>
-    private static void FlatCorners(IReadOnlyList<SurfaceTile> cells, float mid, Action<Vector3, Vector3> box)
-    {
-        var done = new HashSet<Vector3>();
-        foreach (var cell in cells)
-        {
-            var (a, b) = BlockFaceMesh.PlaneAxes(cell.normal);
-            foreach (var (sa, sb) in (ReadOnlySpan<(float, float)>)[(1, 1), (1, -1), (-1, 1), (-1, -1)])
-            {
-                var da = a * sa;
-                var db = b * sb;
-                if (!Has(cells, cell.center + da, cell.normal) || !Has(cells, cell.center + db, cell.normal) ||
-                    !Has(cells, cell.center + da + db, cell.normal)) continue;
-                var corner = cell.center + 0.5f * (da + db);
-                if (!done.Add(Round(corner))) continue;
-                float w = Gap + 2 * Bevel + 0.1f;
-                box(corner + cell.normal * mid, Axis(a) * w + Axis(b) * w + Axis(cell.normal) * Thickness);
-            }
-        }
-    }
-
-    private static bool Has(IReadOnlyList<SurfaceTile> cells, Vector3 center, Vector3 normal)
-    {
-        for (int i = 0; i < cells.Count; i++)
-            if (Near(cells[i].center, center) && Near(cells[i].normal, normal)) return true;
-        return false;
     }
 
     private static Vector3 Axis(Vector3 v) => Vector3.Abs(Vector3.Normalize(v));
     private static bool Near(float a, float b) => MathF.Abs(a - b) < Eps;
     private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < Eps * Eps;
-    private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X * 2) / 2, MathF.Round(v.Y * 2) / 2, MathF.Round(v.Z * 2) / 2);
 }

@@ -6,7 +6,8 @@ namespace Tessera.Game.UI.Layout;
 /// <summary>
 /// Gives a UI element a second placement for the landscape canvas: anchor, position, size and scale there. The
 /// portrait placement is what the builder laid out. The canvas fitter switches every one of them when the window
-/// turns from tall to wide or back; one made later takes the current shape when it wakes.
+/// turns from tall to wide or back; one made later takes the current shape when it wakes. What the element's own
+/// components changed since (a card giving up a row's height) is carried over to the other placement.
 /// </summary>
 public sealed class OrientedRect : Component
 {
@@ -43,14 +44,24 @@ public sealed class OrientedRect : Component
     public void Show(bool landscape)
     {
         if (shownLandscape == landscape) return;
-        shownLandscape = landscape;
         var rect = GetComponent<RectTransform>();
         if (rect == null) return;
+        // Changes made since the last placement, kept across the switch.
+        bool was = shownLandscape == true;
+        var sizeChange = shownLandscape == null ? Vector2.Zero : rect.sizeDelta - (was ? landscapeSize : portraitSize);
+        var moveChange = shownLandscape == null ? Vector2.Zero : rect.anchoredPosition - (was ? landscapePosition : portraitPosition);
+        // The first placement starts from what the builder left, which is the portrait one.
+        if (shownLandscape == null)
+        {
+            sizeChange = rect.sizeDelta - portraitSize;
+            moveChange = rect.anchoredPosition - portraitPosition;
+        }
+        shownLandscape = landscape;
         var anchor = landscape ? landscapeAnchor : portraitAnchor;
         rect.anchorMin = anchor;
         rect.anchorMax = anchor;
-        rect.sizeDelta = landscape ? landscapeSize : portraitSize;
-        rect.anchoredPosition = landscape ? landscapePosition : portraitPosition;
+        rect.sizeDelta = (landscape ? landscapeSize : portraitSize) + sizeChange;
+        rect.anchoredPosition = (landscape ? landscapePosition : portraitPosition) + moveChange;
         float s = landscape ? landscapeScale : portraitScale;
         transform.localScale = new Vector3(s, s, 1f);
     }
