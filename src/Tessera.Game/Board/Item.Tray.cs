@@ -19,12 +19,17 @@ public partial class Item
     private bool turnKnown;
     private bool homeGiven;
     private bool started;
+    /// <summary>Whether the piece rests in the tray's turn; in a tall window it keeps the block's pose at home.</summary>
+    private bool trayTurn;
+    private Vector3 levelHome;
+    private bool levelHomeKnown;
 
     /// <summary>Each step of a turn covers this share of what is left.</summary>
     public const float TurnEase = 0.3f;
 
-    /// <summary>How far a hinted piece grows: a little, so it stays inside its tray cell.</summary>
-    public Vector3 HintScale => new(MathF.Max(defaultScale.X, MathF.Min(placedScale.X, defaultScale.X * 1.2f)));
+    /// <summary>How far a hinted piece grows: in the tray a little, so it stays inside its cell; in the level's own
+    /// rows to its placed size.</summary>
+    public Vector3 HintScale => trayTurn ? new(MathF.Max(defaultScale.X, MathF.Min(placedScale.X, defaultScale.X * 1.2f))) : placedScale;
 
     /// <summary>Works the tray turn and outline out from the mesh, once; the piece's rotation now is the block's pose.</summary>
     public void LearnTurn()
@@ -82,8 +87,33 @@ public partial class Item
     /// flying home changes course, a held or placed one goes there when it next flies home.</summary>
     public void SetHome(Vector2 place, float scale)
     {
+        KeepLevelHome();
+        trayTurn = true;
         // The depth stays the level's: pieces rest in front of the block.
-        var home = new Vector3(place, homeGiven || started ? startPos.Z : transform.position.Z);
+        MoveHome(new Vector3(place, levelHome.Z), scale);
+    }
+
+    /// <summary>Back to the home the level gave the piece, at the level's home size and in the block's pose (a tall window).</summary>
+    public void UseLevelHome()
+    {
+        if (!homeGiven) return;
+        KeepLevelHome();
+        trayTurn = false;
+        MoveHome(levelHome, LevelHomeScale);
+    }
+
+    /// <summary>The size pieces rest at in the level's own rows.</summary>
+    public const float LevelHomeScale = 0.7f;
+
+    private void KeepLevelHome()
+    {
+        if (levelHomeKnown) return;
+        levelHomeKnown = true;
+        levelHome = homeGiven || started ? startPos : transform.position;
+    }
+
+    private void MoveHome(Vector3 home, float scale)
+    {
         var size = new Vector3(scale);
         if (home == startPos && size == defaultScale) return;
         var oldScale = defaultScale;
@@ -105,7 +135,7 @@ public partial class Item
     private void Turn()
     {
         if (!turnKnown) return;
-        var target = bIsTouching || bIsPlaced ? boardRotation : trayRotation;
+        var target = bIsTouching || bIsPlaced || !trayTurn ? boardRotation : trayRotation;
         var now = transform.rotation;
         if (MathF.Abs(Quaternion.Dot(now, target)) > 0.99999f)
         {

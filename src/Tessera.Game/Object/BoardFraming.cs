@@ -11,7 +11,7 @@ namespace Tessera.Game.Object;
 /// Frames the level for the window's shape and lays its loose pieces out in the tray. In a wide window the
 /// camera is sized and moved so the block fills the left-hand part between the top row and the hint buttons, and
 /// the tray is the right-hand part. In a tall window the camera is the level's own (<see cref="CameraZoom"/>) and
-/// the tray is the band under the block. On the end screen the finished object is framed whole, spun any way, in
+/// the pieces rest in the rows the level planned under the block. On the end screen the finished object is framed whole, spun any way, in
 /// the part the end panel leaves free: left of its card when wide, above its title when tall. Everything is worked
 /// out again when the window's size, the level or the screen changes, also in the middle of a drag.
 /// </summary>
@@ -19,10 +19,6 @@ public sealed class BoardFraming : Component
 {
     /// <summary>The share of its part the block may fill.</summary>
     public const float BlockFill = 0.96f;
-    /// <summary>The gap between the block's lowest point and the tray in a tall window, in world units.</summary>
-    public const float PortraitGap = 0.6f;
-    /// <summary>Shares of a tall view kept clear at the sides and for the hint and skip buttons below.</summary>
-    public const float PortraitSide = 0.03f, PortraitBottom = 0.14f;
     /// <summary>A tray piece is drawn no larger than the block draws it, unless that would leave its cells smaller
     /// than this many pixels.</summary>
     public const float LargestTrayScale = 0.9f, LeastCellPixels = 56f;
@@ -55,7 +51,8 @@ public sealed class BoardFraming : Component
         }
         int w = world.Screen.width, h = world.Screen.height;
         if (w <= 0 || h <= 0) return;
-        bool end = EndGamePanel.Instance is { IsActive: true };
+        // A closing end screen still counts as open for its fade; by then the next level may be in play.
+        bool end = EndGamePanel.Instance is { IsActive: true } && GameController.Instance is not { IsPlaying: true };
         var items = Pieces(map);
         var key = (w, h, end, map, items.Length);
         bool landscape = ScreenShape.IsLandscape(w, h);
@@ -100,11 +97,8 @@ public sealed class BoardFraming : Component
             Frame(part, extent.Sphere, w, h, pixelsPerUnit);
             return;
         }
-        // Tall: the level's own camera at rest; the tray is the band between the block and the bottom buttons.
-        float size = map.camSize * CameraZoom.NarrowScreenFactor(w / (float)h);
-        float halfWidth = MathF.Min(size * w / h, map.camSize * CameraZoom.ReferenceAspect) * (1 - 2 * PortraitSide);
-        var band = new Vector4(-halfWidth, -size + PortraitBottom * 2 * size, halfWidth, extent.Rest.Y - PortraitGap);
-        LayTray(items, band, h / (2 * size));
+        // Tall: the level's own camera and the rows of pieces it planned under the block.
+        foreach (var item in items) item.UseLevelHome();
     }
 
     private float PixelsPerWorldUnit(int h) => h / (2 * cameraSize);

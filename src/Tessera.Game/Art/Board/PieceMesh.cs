@@ -146,6 +146,9 @@ public static class PieceMesh
 
     /// <summary>How far a piece's picking box reaches past each tile, so thin pieces are easy to pick up.</summary>
     public const float PickPadding = 0.1f;
+    /// <summary>The tile a picking box grows from: narrower than the drawn one, so padded boxes of neighbouring
+    /// pieces do not reach over each other.</summary>
+    public const float PickTile = 0.9f;
 
     /// <summary>
     /// The picking box of one cell, in the piece's frame: the cell's tile grown by <see cref="PickPadding"/> on every
@@ -155,7 +158,7 @@ public static class PieceMesh
     public static (Vector3 center, Vector3 size) PickBox(SurfaceTile cell, Vector3 origin)
     {
         var (a, b) = BlockFaceMesh.PlaneAxes(cell.normal);
-        float across = TileSize + 2 * PickPadding;
+        float across = PickTile + 2 * PickPadding;
         var size = Axis(a) * across + Axis(b) * across + Axis(cell.normal) * (Thickness + 2 * PickPadding);
         return (cell.center + cell.normal * (Bottom + Thickness / 2) - origin, size);
     }

@@ -22,10 +22,10 @@ public static class EndGamePanelBuilder
 
     /// <summary>Wide windows: the title and the card stand in the right-hand column at this scale, the card's
     /// centre and the plate's this high above the bottom, so the finished object has the left to itself.</summary>
-    private const float ColumnScale = 0.85f, CardY = 363, PlateY = 821;
+    private const float ColumnScale = 0.96f, CardY = 395, PlateY = 905, ColumnX = -505;
 
     private static void Column(Component element, float y) =>
-        OrientedRect.Add(element, UiFactory.BottomRight, new Vector2(ScreenShape.ColumnCenter + 13, y), scale: ColumnScale);
+        OrientedRect.Add(element, UiFactory.BottomRight, new Vector2(ColumnX, y), scale: ColumnScale);
 
     public static EndGamePanel Build(Transform canvas)
     {
