@@ -10,8 +10,8 @@ namespace Tessera.Game.Board;
 /// </summary>
 public static class TrayGrid
 {
-    /// <summary>The share of a cell a piece may fill, so a hinted piece grown by a fifth still stays inside it.</summary>
-    public const float Fill = 0.8f;
+    /// <summary>The share of a cell a piece may fill, so a hinted piece grown by an eighth still stays inside it.</summary>
+    public const float Fill = 0.86f;
 
     public readonly record struct Layout(float Scale, Vector2[] Origins, Vector2 CellSize);
 

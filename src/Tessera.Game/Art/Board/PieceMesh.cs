@@ -19,6 +19,9 @@ public static class PieceMesh
     public const float Bottom = 0.05f;
     public const float Thickness = 0.16f;
     public const float Bevel = 0.05f;
+    /// <summary>How high the sill under a seam stands: below the bevels, so the seam stays a groove.</summary>
+    public const float SillHeight = 0.09f;
+    public const float SillShade = 0.72f;
     private const float Eps = 1e-3f;
 
     /// <param name="cells">The cells the piece covers, in the block's frame.</param>
@@ -26,6 +29,7 @@ public static class PieceMesh
     public static Mesh Build(IReadOnlyList<SurfaceTile> cells, Vector3 origin, Color color, string name = "Piece", MeshDetail detail = MeshDetail.Full)
     {
         var boxes = new List<(Vector3 center, Vector3 size)>();
+        var sills = new HashSet<int>();
         void Box(Vector3 center, Vector3 size) => boxes.Add((center - origin, size));
         float mid = Bottom + Thickness / 2;
         for (int i = 0; i < cells.Count; i++)
@@ -41,13 +45,21 @@ public static class PieceMesh
                 var (ci, ni) = (cells[i].center, cells[i].normal);
                 var (cj, nj) = (cells[j].center, cells[j].normal);
                 var d = cj - ci;
-                if (Near(Vector3.Dot(ni, nj), 0f) && Near(d, 0.5f * (nj - ni)))
+                // Lean blocks are drawn with cells a few pixels wide: their seams' slits never show, so they go without sills.
+                if (detail == MeshDetail.Full && Near(ni, nj) && Near(d.Length(), 1f))
+                {
+                    // Flat neighbours: a low sill under the seam, so the two bevels meet over it and nothing shows through.
+                    var across = Vector3.Normalize(Vector3.Cross(ni, d));
+                    sills.Add(boxes.Count);
+                    Box((ci + cj) / 2 + ni * (Bottom + SillHeight / 2), Axis(d) * (1f - TileSize + 2 * Bevel) + Axis(across) * 1f + Axis(ni) * SillHeight);
+                }
+                else if (Near(Vector3.Dot(ni, nj), 0f) && Near(d, 0.5f * (nj - ni)))
                 {
                     ConvexStrip(cells, ci, ni, nj, Box);
                 }
             }
         }
-        return Join(boxes, color, name, detail);
+        return Join(boxes, sills, color, name, detail);
     }
 
     private static readonly ConcurrentDictionary<(Vector3 size, MeshDetail detail), Mesh> BoxMeshes = new();
@@ -56,7 +68,7 @@ public static class PieceMesh
     /// corners lie inside a neighbouring box is inside the solid, as the boxes are convex. Box shapes are made once
     /// per size and shared; the piece's arrays are sized in a first pass and filled in a second, so a level load
     /// allocates little more than the meshes it keeps.</summary>
-    private static Mesh Join(List<(Vector3 center, Vector3 size)> boxes, Color color, string name, MeshDetail detail)
+    private static Mesh Join(List<(Vector3 center, Vector3 size)> boxes, HashSet<int> sills, Color color, string name, MeshDetail detail)
     {
         var parts = new Mesh[boxes.Count];
         int vertexTotal = 0, triangleTotal = 0;
@@ -101,6 +113,8 @@ public static class PieceMesh
             triangles = new int[kept * 3],
         };
         Array.Fill(mesh.colors, color);
+        // The sills are shaded a little, so the seams between cells read even straight on.
+        var sill = new Color(color.r * SillShade, color.g * SillShade, color.b * SillShade, color.a);
         int written = 0;
         for (int i = 0, firstTriangle = 0, firstVertex = 0; i < parts.Length; i++)
         {
@@ -112,6 +126,7 @@ public static class PieceMesh
                 if (to < 0) continue;
                 mesh.vertices[to] = part.vertices[j] + boxes[i].center;
                 mesh.normals[to] = part.normals[j];
+                if (sills.Contains(i)) mesh.colors[to] = sill;
             }
             for (int k = 0; k + 2 < t.Length; k += 3)
             {
