@@ -116,8 +116,7 @@ public partial class Item : Component
     /// <summary>Dresses the piece in the pack's material for it (its own colour in colour-blind mode).</summary>
     public void TakePieceMaterial(MaterialManage materials)
     {
-        // A figure level's pieces wear their own paint, never the pack's.
-        if (GetComponent<KeepsOwnColours>() != null) return;
+        // A figure level's pieces wear the pack's colour too while loose; placed, their paint shows (FigureColours).
         var piece = materials.GetPieceMaterial(id);
         if (piece == null) return;
         foreach (var renderer in listMeshes) renderer.sharedMaterial = piece;
