@@ -13,8 +13,8 @@ namespace Tessera.Game.Art.Board;
 /// </summary>
 public static class PieceMesh
 {
-    /// <summary>A hair under the cell, so the bevels of neighbouring tiles meet without their faces touching.</summary>
-    public const float TileSize = 0.98f;
+    /// <summary>The whole cell: neighbouring tiles, of this piece or the next, meet bevel to bevel with no gap.</summary>
+    public const float TileSize = 1f;
     /// <summary>The tiles stand from 0.05 (clear of the block's cell tiles) to 0.21 above the face.</summary>
     public const float Bottom = 0.05f;
     public const float Thickness = 0.16f;
@@ -182,7 +182,7 @@ public static class PieceMesh
     public static Vector3 TilePoint(SurfaceTile cell, Vector3 origin, float u, float v)
     {
         var (a, b) = BlockFaceMesh.PlaneAxes(cell.normal);
-        return cell.center + cell.normal * (Bottom + Thickness) + (u * a + v * b) * (TileSize / 2) - origin;
+        return cell.center + cell.normal * (Bottom + Thickness) + (u * a + v * b) * (PickTile / 2) - origin;
     }
 
     /// <summary>The rounded strip over an outer edge, one cell long, so the seam between cells runs on round the bend.</summary>
