@@ -25,7 +25,7 @@ public partial class Item
     private bool levelHomeKnown;
 
     /// <summary>How much a hinted piece in the tray grows; <see cref="TrayGrid.Fill"/> leaves it the room.</summary>
-    public const float HintGrowth = 1.12f;
+    public const float HintGrowth = 1.1f;
 
     /// <summary>Each step of a turn covers this share of what is left.</summary>
     public const float TurnEase = 0.3f;
@@ -72,6 +72,9 @@ public partial class Item
             float a = n.Length();
             if (a <= 1e-9f) continue;
             n /= a;
+            // Only faces looking away from the block: a tile's underside is as large as its top.
+            var centroid = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3;
+            if (Vector3.Dot(centroid, n) <= 1e-3f) continue;
             var abs = Vector3.Abs(n);
             int axis = abs.X >= abs.Y && abs.X >= abs.Z ? 0 : abs.Y >= abs.Z ? 1 : 2;
             float c = axis == 0 ? n.X : axis == 1 ? n.Y : n.Z;

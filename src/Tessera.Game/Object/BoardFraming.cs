@@ -83,12 +83,23 @@ public sealed class BoardFraming : Component
         if (!landscape && w * ScreenShape.PortraitReference.Y > h * ScreenShape.PortraitReference.X) (cw, ch) = (ScreenShape.PortraitReference.X / 2, ScreenShape.PortraitReference.Y / 2);
         float pixelsPerUnit = 1f / unitsPerPixel;
 
+        if (landscape && end)
+        {
+            var part = new Vector4(-cw + ScreenShape.Margin, -ch + ScreenShape.Margin, cw - ScreenShape.EndColumnWidth - ScreenShape.Margin, ch - ScreenShape.TopRow);
+            Frame(part, extent.Sphere, w, h, pixelsPerUnit);
+            return;
+        }
         if (landscape)
         {
-            var part = new Vector4(-cw + ScreenShape.Margin, -ch + ScreenShape.BottomRow, cw - ScreenShape.TrayWidthFor(items.Length) - ScreenShape.Margin, ch - ScreenShape.TopRow);
-            Frame(part, end ? extent.Sphere : extent.Rest, w, h, pixelsPerUnit);
-            var tray = new Vector4(cw - ScreenShape.TrayWidthFor(items.Length), -ch + ScreenShape.Margin, cw - ScreenShape.Margin, ch - ScreenShape.TopRow);
-            LayTray(items, ToWorld(tray, w, h, pixelsPerUnit), PixelsPerWorldUnit(h));
+            // The split between the block's part and the tray is the one that leaves the worse of the two (the block's
+            // height against half the window's, a tray cell against 42 px at 720 px high) best off.
+            float bestScore = float.MinValue, bestWidth = ScreenShape.TrayWidth;
+            for (float trayWidth = ScreenShape.LeastTrayWidth; trayWidth <= Math.Min(ScreenShape.MostTrayWidth, 2 * cw - 600); trayWidth += 20)
+            {
+                float score = Split(items, trayWidth, cw, ch, w, h, pixelsPerUnit, lay: false);
+                if (score > bestScore + 1e-4f) (bestScore, bestWidth) = (score, trayWidth);
+            }
+            Split(items, bestWidth, cw, ch, w, h, pixelsPerUnit, lay: true);
             return;
         }
         if (end)
@@ -102,6 +113,24 @@ public sealed class BoardFraming : Component
     }
 
     private float PixelsPerWorldUnit(int h) => h / (2 * cameraSize);
+
+    /// <summary>Frames the block left of a tray <paramref name="trayWidth"/> canvas units wide and answers how well both
+    /// fare: the lesser of the block's height over the wanted share and a tray cell over the wanted size.</summary>
+    private float Split(Item[] items, float trayWidth, float cw, float ch, int w, int h, float pixelsPerUnit, bool lay)
+    {
+        var part = new Vector4(-cw + ScreenShape.Margin, -ch + ScreenShape.BottomRow, cw - trayWidth - ScreenShape.Margin, ch - ScreenShape.TopRow);
+        Frame(part, extent.Rest, w, h, pixelsPerUnit);
+        var tray = ToWorld(new Vector4(cw - trayWidth, -ch + ScreenShape.Margin, cw - ScreenShape.Margin, ch - ScreenShape.TopRow), w, h, pixelsPerUnit);
+        float ppu = PixelsPerWorldUnit(h);
+        float scale = LayTray(items, tray, ppu, lay);
+        float blockPixels = (extent.Rest.W - extent.Rest.Y - 2 * BlockExtent.PieceRise) * ppu;
+        float blockScore = blockPixels / (WantedBlockShare * h);
+        float cellScore = items.Length == 0 ? blockScore : scale * ppu / (WantedCellPixels * h / 720f);
+        return MathF.Min(blockScore, cellScore);
+    }
+
+    /// <summary>What the split aims for: the block's height as a share of the window's, a tray cell's pixels at 720 high.</summary>
+    public const float WantedBlockShare = 0.5f, WantedCellPixels = 42f;
 
     /// <summary>Sizes and places the camera so the outline <paramref name="what"/> (world x min, y min, x max, y max)
     /// fills the canvas part <paramref name="part"/> (canvas units, centre origin).</summary>
@@ -125,9 +154,10 @@ public sealed class BoardFraming : Component
         return new Vector4(cameraPosition.X + part.X * k, cameraPosition.Y + part.Y * k, cameraPosition.X + part.Z * k, cameraPosition.Y + part.W * k);
     }
 
-    private static void LayTray(Item[] items, Vector4 tray, float pixelsPerWorldUnit)
+    /// <summary>Lays the pieces out in the tray (or only works out their size when <paramref name="lay"/> is false); answers the size.</summary>
+    private static float LayTray(Item[] items, Vector4 tray, float pixelsPerWorldUnit, bool lay = true)
     {
-        if (items.Length == 0) return;
+        if (items.Length == 0) return LargestTrayScale;
         var outlines = new (Vector2, Vector2)[items.Length];
         for (int i = 0; i < items.Length; i++)
         {
@@ -136,7 +166,9 @@ public sealed class BoardFraming : Component
         }
         float largest = MathF.Max(LargestTrayScale, LeastCellPixels / MathF.Max(pixelsPerWorldUnit, 1e-3f));
         var layout = TrayGrid.Arrange(new Vector2(tray.X, tray.Y), new Vector2(tray.Z, tray.W), outlines, largest);
-        for (int i = 0; i < items.Length; i++) items[i].SetHome(layout.Origins[i], layout.Scale);
+        if (lay)
+            for (int i = 0; i < items.Length; i++) items[i].SetHome(layout.Origins[i], layout.Scale);
+        return layout.Scale;
     }
 
     private static Item[] Pieces(NormalLevelMap map) => map.listItem.Length > 0 ? map.listItem : [];

@@ -19,15 +19,17 @@ public static class ScreenShape
     /// <summary>The column's centre, from the canvas's right edge.</summary>
     public const float ColumnCenter = -470;
     /// <summary>Room kept at the top for the coin chip, the caption and the corner buttons.</summary>
-    public const float TopRow = 160;
-    /// <summary>Room kept at the bottom left for the hint and skip buttons in play.</summary>
+    public const float TopRow = 150;
+    /// <summary>Room kept under the block in play for the hint and skip buttons in the bottom-left corner.</summary>
     public const float BottomRow = 250;
     public const float Margin = 40;
     /// <summary>Width of the tray in play, from the canvas's right edge: wider than the home column, as the pieces
     /// need the room more than the block does.</summary>
     public const float TrayWidth = 940;
-    /// <summary>A tray of two or three pieces needs less room; the block takes what it leaves.</summary>
-    public static float TrayWidthFor(int pieces) => Math.Clamp(700 + 60 * (pieces - 1), 760, TrayWidth);
+    /// <summary>The range the board framing picks the tray's width from, level by level.</summary>
+    public const float LeastTrayWidth = 400, MostTrayWidth = 1400;
+    /// <summary>Width of the end screen's card column, from the canvas's right edge.</summary>
+    public const float EndColumnWidth = 1000;
     /// <summary>In a tall window the end screen's title plate starts this far below the top: the finished object is
     /// framed above it.</summary>
     public const float PortraitEndTop = 860;
