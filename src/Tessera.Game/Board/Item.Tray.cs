@@ -24,15 +24,8 @@ public partial class Item
     private Vector3 levelHome;
     private bool levelHomeKnown;
 
-    /// <summary>How much a hinted piece in the tray grows; <see cref="TrayGrid.Fill"/> leaves it the room.</summary>
-    public const float HintGrowth = 1.1f;
-
     /// <summary>Each step of a turn covers this share of what is left.</summary>
     public const float TurnEase = 0.3f;
-
-    /// <summary>How far a hinted piece grows: in the tray a little, so it stays inside its cell; in the level's own
-    /// rows to its placed size.</summary>
-    public Vector3 HintScale => trayTurn ? new(MathF.Max(defaultScale.X, MathF.Min(placedScale.X, defaultScale.X * HintGrowth))) : placedScale;
 
     /// <summary>Works the tray turn and outline out from the mesh, once; the piece's rotation now is the block's pose.</summary>
     public void LearnTurn()
