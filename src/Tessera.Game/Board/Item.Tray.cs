@@ -24,6 +24,9 @@ public partial class Item
     private Vector3 levelHome;
     private bool levelHomeKnown;
 
+    /// <summary>The turn the piece rests in at home: the tray's in a wide window, else the block's pose.</summary>
+    public Quaternion RestRotation => !turnKnown ? transform.rotation : trayTurn ? trayRotation : boardRotation;
+
     /// <summary>Each step of a turn covers this share of what is left.</summary>
     public const float TurnEase = 0.3f;
 
@@ -87,6 +90,7 @@ public partial class Item
     public void SetHome(Vector2 place, float scale)
     {
         KeepLevelHome();
+        if (!trayTurn) unitOutline = null;
         trayTurn = true;
         // The depth stays the level's: pieces rest in front of the block.
         MoveHome(new Vector3(place, levelHome.Z), scale);
@@ -97,6 +101,7 @@ public partial class Item
     {
         if (!homeGiven) return;
         KeepLevelHome();
+        if (trayTurn) unitOutline = null;
         trayTurn = false;
         MoveHome(levelHome, LevelHomeScale);
     }
@@ -127,6 +132,8 @@ public partial class Item
             return;
         }
         transform.position = home;
+        // A piece at rest takes its resting turn at once: easing it round would sweep it over its neighbours.
+        if (turnKnown) transform.rotation = RestRotation;
         if (!bIsScaling && transform.localScale == oldScale) transform.localScale = size;
     }
 
