@@ -27,7 +27,7 @@ public sealed class BoardFraming : Component
 
     private NormalLevelMap? framed;
     private BlockExtent extent;
-    private (int w, int h, bool end, NormalLevelMap? map, int pieces) laidOut;
+    private (int w, int h, bool end, bool home, NormalLevelMap? map, int pieces) laidOut;
     private bool cameraMoved;
     private float cameraSize;
     private Vector3 cameraPosition;
@@ -54,12 +54,14 @@ public sealed class BoardFraming : Component
         // A closing end screen still counts as open for its fade; by then the next level may be in play.
         bool end = EndGamePanel.Instance is { IsActive: true } && GameController.Instance is not { IsPlaying: true };
         var items = Pieces(map);
-        var key = (w, h, end, map, items.Length);
+        // Home shows the block alone, its pieces put away, beside home's own column of controls.
+        bool home = !end && map.PiecesDad is { activeSelf: false };
+        var key = (w, h, end, home, map, items.Length);
         bool landscape = ScreenShape.IsLandscape(w, h);
         if (key != laidOut)
         {
             laidOut = key;
-            Plan(map, items, w, h, landscape, end);
+            Plan(map, items, w, h, landscape, end, home);
         }
         if (landscape || end)
         {
@@ -75,7 +77,7 @@ public sealed class BoardFraming : Component
         }
     }
 
-    private void Plan(NormalLevelMap map, Item[] items, int w, int h, bool landscape, bool end)
+    private void Plan(NormalLevelMap map, Item[] items, int w, int h, bool landscape, bool end, bool home)
     {
         float unitsPerPixel = ScreenShape.CanvasUnitsPerPixel(w, h);
         // Half the canvas in its own units: the screens' parts are measured from its edges.
@@ -83,10 +85,11 @@ public sealed class BoardFraming : Component
         if (!landscape && w * ScreenShape.PortraitReference.Y > h * ScreenShape.PortraitReference.X) (cw, ch) = (ScreenShape.PortraitReference.X / 2, ScreenShape.PortraitReference.Y / 2);
         float pixelsPerUnit = 1f / unitsPerPixel;
 
-        if (landscape && end)
+        if (landscape && (end || home))
         {
-            var part = new Vector4(-cw + ScreenShape.Margin, -ch + ScreenShape.Margin, cw - ScreenShape.EndColumnWidth - ScreenShape.Margin, ch - ScreenShape.TopRow);
-            Frame(part, extent.Sphere, w, h, pixelsPerUnit);
+            float column = end ? ScreenShape.EndColumnWidth : ScreenShape.ColumnWidth;
+            var part = new Vector4(-cw + ScreenShape.Margin, -ch + ScreenShape.Margin, cw - column - ScreenShape.Margin, ch - ScreenShape.TopRow);
+            Frame(part, end ? extent.Sphere : extent.Rest, w, h, pixelsPerUnit);
             return;
         }
         if (landscape)
