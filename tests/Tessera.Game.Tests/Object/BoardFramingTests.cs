@@ -70,4 +70,28 @@ public sealed class BoardFramingTests(ITestOutputHelper output)
         output.WriteLine($"{width}x{height}: smallest tray cell {smallestCell:0.0} px ({smallestCellAt})" + (wide ? $", least block height share {leastBlock:0.000} ({leastBlockAt})" : ""));
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(30)));
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2520, 1080)]
+    public void At_home_in_a_wide_window_the_block_stays_clear_of_homes_column(int width, int height)
+    {
+        var rig = new GameRig(Shipped.Value);
+        rig.Host.Input.SetScreenSize(width, height);
+        foreach (int level in new[] { 1, 60, 99 })
+        {
+            LevelManage.Instance!.SetLevel(level);
+            LevelManage.Instance.LoadCurrentLevelHome();
+            rig.Step(20);
+            var camera = CameraController.Instance!.UICam!;
+            var extent = BlockExtent.Of(rig.Map);
+            float right = camera.WorldToScreenPoint(new Vector3(extent.Rest.Z, 0, 0)).X;
+            foreach (var name in new[] { "PlayButton", "LevelStrip", "DailyButton" })
+            {
+                var rect = rig.FindUi(name)!.GetComponent<RectTransform>()!.GetScreenRect();
+                Assert.True(right < rect.xMin, $"level {level}: the block reaches {right:0} px, over {name} from {rect.xMin:0}");
+            }
+        }
+    }
 }
