@@ -114,7 +114,7 @@ internal static class GameRun
     {
         // While the scene is composed.
         DesktopHost.BeginDisplayCheck();
-        var world = new World(services) { FrameStats = options.FrameStatsPath == null ? null : new FrameStats() };
+        var world = new World(services) { FrameStats = options.FrameStatsPath == null ? null : new FrameStats { WarmupFrames = options.WarmupFrames ?? 120 } };
         Prepare(world);
         signals.Attach(world);
         if (options.Frames is { } frames) AddRunLimit(world, frames, screenshot);

@@ -27,7 +27,9 @@ public sealed class FrameMeasureTests(GameBuildFixture build, ITestOutputHelper 
         var stats = temp["stats/frames.txt"];
         var dump = temp["frame.bin"];
         bool endsItself = scene.EndsWith("self-play", StringComparison.Ordinal);
-        string[] length = endsItself ? ["--frames", "100000"] : ["--frames", "400"];
+        // Measured from frame 300: on a busy machine the launch's last one-off work (warm-ups finishing, the first
+        // deliveries) can reach well past the default 120.
+        string[] length = endsItself ? ["--frames", "100000"] : ["--frames", "600", "--warmup-frames", "300"];
         // The celebration's dump is taken in its steady part, and writing it allocates: that one is measured alone below.
         string[] dumping = endsItself ? [] : ["--frame-dump", dump];
         var result = Run(temp, [.. scene.Split(' '), "--uncapped", .. length, "--frame-stats", stats, .. dumping]);
@@ -35,7 +37,7 @@ public sealed class FrameMeasureTests(GameBuildFixture build, ITestOutputHelper 
         var summary = lines[^1];
         Assert.Matches(@"^frames \d+ p50 [\d.]+ ms p99 [\d.]+ ms max [\d.]+ ms alloc [\d.]+ bytes/frame$", summary);
         var frames = lines.Where(static l => l.Length > 0 && char.IsDigit(l[0])).Select(static l => l.Split(' ')).ToList();
-        if (!endsItself) Assert.Equal(400, frames.Count);
+        if (!endsItself) Assert.Equal(600, frames.Count);
         else Assert.InRange(int.Parse(summary.Split(' ')[1], CultureInfo.InvariantCulture), 30, frames.Count);
         int steadyFrom = frames.Count - int.Parse(summary.Split(' ')[1], CultureInfo.InvariantCulture);
         var allocating = frames.Skip(steadyFrom).Where(static f => f[4] != "0").Select(static f => $"frame {f[0]}: {f[4]} B").ToList();

@@ -22,7 +22,8 @@ internal sealed unsafe class MeshCache : IDisposable
     }
 
     private readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> released = new();
+    // Room up front: a release on a measured frame (a finished level's meshes gone idle) then allocates nothing.
+    private readonly List<Mesh> released = new(256);
     private readonly Log log;
     private int frame;
 

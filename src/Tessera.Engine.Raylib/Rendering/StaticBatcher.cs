@@ -69,7 +69,7 @@ internal sealed class StaticBatcher : IDisposable
     // (its sets move between world and root space) gives the garbage collector nothing.
     private readonly Stack<Group> spare = new();
     private readonly Material fallbackMaterial;
-    private bool[] merged = new bool[256];
+    private bool[] merged = new bool[2048];
     private List<Outline> outlines = new();
     private int frame;
 

@@ -33,10 +33,11 @@ internal sealed class UiRenderer
     private readonly FontLibrary fonts;
     private readonly TextureCache textures;
     private readonly TextureOpacity opacity = new();
-    private bool[] skip = new bool[256];
-    private Box[] bounds = new Box[256];
+    // Sized for a busy screen up front, so a screen that first shows more items does not allocate on its frame.
+    private bool[] skip = new bool[1024];
+    private Box[] bounds = new Box[1024];
     // How many of the occluders lie above each item: its quads wholly under one of those are left out.
-    private int[] above = new int[256];
+    private int[] above = new int[1024];
     private readonly Box[] occluders = new Box[MostOccluders];
     private readonly Box[] pieces = new Box[32];
     private int pieceCount;
