@@ -45,11 +45,12 @@ public sealed class DesktopHost
         int frames = 0;
         try
         {
-            renderer = new RaylibRenderer(world.Log) { DumpPath = FrameDumpOnExit };
+            renderer = new RaylibRenderer(world.Log) { DumpPath = FrameDumpOnExit, MergeStaticMeshes = !options.DrawPerCell };
             IFrameRenderer frameRenderer = Stats != null ? new TimedRenderer(renderer, Stats) : renderer;
             // Text wraps by the widths of the font it is drawn in.
             world.Ui.GlyphMeasurer = renderer.Fonts.Measurer;
-            audio = RaylibAudioBackend.Open(world.Log);
+            // Opened beside the first frames rather than before them.
+            audio = OpeningAudioBackend.Start(world.Log);
             world.Audio.Backend = audio;
             var input = new RaylibInputSource();
             // Uncapped, the frame rate the world asks for is ignored: frames run as fast as they are drawn.
@@ -70,7 +71,7 @@ public sealed class DesktopHost
                 world.Screen.SetSize(window.PixelWidth, window.PixelHeight);
                 world.Screen.fullScreen = window.IsFullscreen;
                 world.FeedInput(input.Read());
-                (audio as RaylibAudioBackend)?.Update();
+                ((OpeningAudioBackend)audio).Update();
                 // The first frame has no measured time yet; count it as one frame at the target rate.
                 float delta = frames == 0 ? 1f / Math.Max(1, targetFps) : Rl.GetFrameTime();
                 world.Step(delta, frameRenderer);
