@@ -16,6 +16,8 @@ internal static class GameRun
 
     public static int Run(LaunchOptions options, StartScene scene, StopSignals signals)
     {
+        // First, on a thread of its own: the window waits for this answer, the warm-ups are wanted only later.
+        if (!options.Headless) DesktopHost.BeginDisplayCheck();
         // Sprites and sounds are made on other threads while this one opens the window and reads the content.
         _ = ArtWarmup.Start();
         _ = LevelLoadWarmup.Start();
@@ -112,8 +114,6 @@ internal static class GameRun
 
     private static int RunDesktop(LaunchOptions options, StartScene scene, WorldServices services, string? screenshot, StopSignals signals)
     {
-        // While the scene is composed.
-        DesktopHost.BeginDisplayCheck();
         var world = new World(services) { FrameStats = options.FrameStatsPath == null ? null : new FrameStats { WarmupFrames = options.WarmupFrames ?? 120 } };
         Prepare(world);
         signals.Attach(world);
