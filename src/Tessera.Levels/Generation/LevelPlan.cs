@@ -19,7 +19,26 @@ public static class LevelPlan
 
     /// <summary>The planned breathers: easy levels between harder ones, eight levels apart and never beside a special
     /// level, whose neighbours are sized to its figure.</summary>
-    public static readonly int[] Breathers = [26, 34, 42, 50, 58, 66, 74, 82, 90, 98];
+    public static readonly int[] Breathers = [18, 26, 34, 42, 50, 58, 66, 74, 82, 90, 98];
+
+    /// <summary>The last ten levels' one level that asks for more than two steps of lookahead, close to the finale.</summary>
+    public const int DeepLevel = 99;
+
+    /// <summary>
+    /// The reasoning depth a level is made for. Forcing alone solves levels 1–20; then one level in two asks for a
+    /// trial; from 51 every plain level does, every third two nested trials; from 81 two, with one level deeper still
+    /// just before the finale. Figures are fixed blocks and get a step of room below their stretch; breathers drop
+    /// to plain forcing or one trial.
+    /// </summary>
+    public static (int min, int max) DepthTarget(int n, bool breather, bool figure) => n switch
+    {
+        <= 20 => (0, 0),
+        _ when breather => n <= 80 ? (0, 1) : (0, 1),
+        <= 50 => figure ? (0, 1) : n % 2 == 1 ? (1, 1) : (0, 1),
+        <= 80 => figure ? (1, 2) : n % 3 == 0 ? (2, 2) : (1, 2),
+        DeepLevel => (3, 3),
+        _ => figure ? (1, 3) : n == NormalLevels ? (2, 3) : (2, 2),
+    };
 
     private static readonly object Gate = new();
     private static IReadOnlyList<ObjectData>? plannedFor;
@@ -143,22 +162,27 @@ public static class LevelPlan
         {
             var paint = new Dictionary<VoxelCell, Color>();
             foreach (var (cell, color) in figure.figure!.ColoredCells) paint[cell] = color;
-            return new LevelRecipe(0, n, seed, "figure " + figure.objectName, paint.Keys.ToList(), PoseKind.Figure, 3, 5,
+            // The first figure comes while the pieces are still few and small; seen head-on it shows few enough cells.
+            bool youngFigure = n <= CurveRules.YoungTo;
+            return new LevelRecipe(0, n, seed, "figure " + figure.objectName, paint.Keys.ToList(), youngFigure ? PoseKind.Front : PoseKind.Figure, 3, youngFigure ? 4 : 5,
                 ObjectId: figure.id, Paint: paint, Success: FigureTarget(n), MinOpen: open,
-                Pieces: n >= CurveRules.LateFrom ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : null);
+                Pieces: n >= CurveRules.LateFrom ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : youngFigure ? (2, CurveRules.YoungMaxPieces) : null,
+                Depth: DepthTarget(n, false, true));
         }
         switch (n)
         {
             case 1: return new LevelRecipe(0, n, seed, "slab 3x2", Shapes.Box(3, 2, 1), PoseKind.Front, 3, 3, Tutorial: true, Success: target, SafeFirstDrop: true);
             case 2: return new LevelRecipe(0, n, seed, "slab 3x3", Shapes.Box(3, 3, 1), PoseKind.Front, 3, 3, Success: target);
             case 3: return new LevelRecipe(0, n, seed, "box 3x2x2", Shapes.Box(3, 2, 2), PoseKind.Top, 3, 4, Success: target);
-            case 4: return new LevelRecipe(0, n, seed, "steps 3 wide, 2 high", Shapes.Steps(3, 2), PoseKind.Three, 3, 4, Success: target);
+            case 4: return new LevelRecipe(0, n, seed, "steps 3 wide, 2 high", Shapes.Steps(3, 2), PoseKind.Three, 3, 4, Success: target, Pieces: (4, 5));
             case 5: return new LevelRecipe(0, n, seed, "cube 2", Shapes.Box(2, 2, 2), PoseKind.Three, 4, 4, Success: target);
         }
 
-        // Beside a figure the block matches the figure's size, so the special level is no spike.
-        int size = figures.TryGetValue(n - 1, out int before) ? before : figures.TryGetValue(n + 1, out int after) ? after : SizeTarget(n);
-        bool besideFigure = figures.ContainsKey(n - 1) || figures.ContainsKey(n + 1);
+        // Beside a figure the block matches the figure's size, so the special level is no spike; the young levels'
+        // figure is seen head-on and sized like them already.
+        bool young = n <= CurveRules.YoungTo;
+        bool besideFigure = !young && (figures.ContainsKey(n - 1) || figures.ContainsKey(n + 1));
+        int size = !besideFigure ? SizeTarget(n) : figures.TryGetValue(n - 1, out int before) ? before : figures[n + 1];
         // A block sized down to a late figure cannot be as hard as its stretch; like the figure, it is held below
         // the stretch's ceiling only.
         if (n > 50 && n < CurveRules.LateFrom && besideFigure && !breather) target = FigureTarget(n);
@@ -180,9 +204,10 @@ public static class LevelPlan
             .Take(30).Select(static c => (c.Name, (IReadOnlyList<VoxelCell>)c.Voxels)).ToList();
         var pose = n % 10 == 5 ? PoseKind.Below : n % 10 == 9 ? PoseKind.Back : PoseKind.Three;
         // Early blocks sized up to a figure keep the early ease with larger pieces.
-        int min = breather || late || (besideFigure && n <= 20) ? 4 : 3, max = besideFigure && n <= 20 ? 6 : n <= 20 && !breather ? 4 : 5;
+        int min = breather || late || (besideFigure && n <= 20) ? 4 : 3, max = young ? 4 : besideFigure || breather || n > 20 ? 5 : 4;
         return new LevelRecipe(0, n, seed, pick.Name, pick.Voxels, pose, min, max, Success: target, MinOpen: open, Breather: breather,
-            Alternatives: others, Pieces: late ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : null,
+            Alternatives: others, Pieces: late ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : young ? (3, CurveRules.YoungMaxPieces) : null,
+            Depth: DepthTarget(n, breather, false),
             Cells: besideFigure && !breather ? ((int)Math.Ceiling(size * 0.9), (int)(size * 1.12))
                 : late ? (CurveRules.LateMinCells, CurveRules.LateMaxCells) : null);
     }
@@ -205,10 +230,26 @@ public static class LevelPlan
         var others = near.Where(c => c != pick).OrderBy(_ => rng.NextULong()).Take(Fallbacks)
             .Select(static c => (c.Name, (IReadOnlyList<VoxelCell>)c.Voxels)).ToList();
         PoseKind[] poses = [PoseKind.Three, PoseKind.Three, PoseKind.Three, PoseKind.Below, PoseKind.Back];
+        bool young = n <= CurveRules.YoungTo;
         return new LevelRecipe(0, n, seed, pick.Name, pick.Voxels, rng.Pick(poses), late ? 4 : 3, n <= 20 ? 4 : 5,
             Success: Target(n), MinOpen: 3, Alternatives: others,
-            Pieces: late ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : null,
+            Pieces: late ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : young ? (3, CurveRules.YoungMaxPieces) : null,
+            Depth: FreshDepth(n, seed),
             Cells: late ? (CurveRules.LateMinCells, CurveRules.LateMaxCells) : null);
+    }
+
+    /// <summary>The depth a fresh level is made for: drawn from its seed so that a band's levels spread over depths as
+    /// its decade's do, and a little deeper late on.</summary>
+    public static (int min, int max) FreshDepth(int n, ulong seed)
+    {
+        int roll = (int)(seed >> 40 & 0xFF) % 10;
+        return n switch
+        {
+            <= 20 => (0, 0),
+            <= 50 => roll < 5 ? (1, 1) : (0, 1),
+            <= 80 => roll < 3 ? (2, 2) : (1, 2),
+            _ => roll < 6 ? (2, 2) : (1, 3),
+        };
     }
 
     public static LevelRecipe Ads(int n)
