@@ -45,7 +45,8 @@ public sealed class FreshLevelMaker : IFreshLevelSource
         LevelTemplate generated;
         try
         {
-            generated = LevelGenerator.Generate(recipe, out _, attempts: 1);
+            // The generator checks its split on the link graph only; the one full verification is below.
+            generated = LevelGenerator.Generate(recipe, out _, attempts: 1, measureBuilt: false);
         }
         catch (GenerationException e)
         {

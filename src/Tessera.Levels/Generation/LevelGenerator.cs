@@ -14,7 +14,7 @@ public sealed class GenerationException(string message) : Exception(message);
 public static class LevelGenerator
 {
     /// <summary>Attempts per level; each draws a new pose and split from the seed until one meets the recipe.</summary>
-    public const int Attempts = 600;
+    public const int Attempts = 120;
     /// <summary>Pieces wait this far in front of the block's nearest point, beyond the reach of the discovery's rays.</summary>
     public const float PieceClearance = 2.5f;
     /// <summary>A cell the player's ray reaches on no more than this share of it is hidden: it stays useless.</summary>
@@ -26,13 +26,16 @@ public static class LevelGenerator
 
     /// <summary>Makes the level and hands back its measures, taken on the finished board.</summary>
     /// <param name="attempts">Attempts per block; the game, making a level while the player waits, gives few.</param>
-    public static LevelTemplate Generate(LevelRecipe recipe, out LevelMeasures measures, int attempts = Attempts)
+    /// <param name="measureBuilt">Whether the kept level is measured again on the built board with the game's own fit
+    /// test; a caller that verifies the level in full itself (a level made for a code) leaves that to its verification,
+    /// and gets the link graph's measures.</param>
+    public static LevelTemplate Generate(LevelRecipe recipe, out LevelMeasures measures, int attempts = Attempts, bool measureBuilt = true)
     {
         // A block that cannot meet its recipe gives way to the next of the plan's alternatives.
         var problems = new List<string>();
         foreach (var shape in new[] { (recipe.ShapeName, recipe.Voxels) }.Concat(recipe.Alternatives ?? []))
         {
-            var made = TryShape(recipe with { ShapeName = shape.Item1, Voxels = shape.Item2 }, attempts, out var m, out var problem);
+            var made = TryShape(recipe with { ShapeName = shape.Item1, Voxels = shape.Item2 }, attempts, measureBuilt, out var m, out var problem);
             if (made != null)
             {
                 measures = m!;
@@ -43,7 +46,7 @@ public static class LevelGenerator
         throw new GenerationException($"{recipe.Path}: {string.Join("; then ", problems)}");
     }
 
-    private static LevelTemplate? TryShape(LevelRecipe recipe, int attempts, out LevelMeasures? measures, out string? problem)
+    private static LevelTemplate? TryShape(LevelRecipe recipe, int attempts, bool measureBuilt, out LevelMeasures? measures, out string? problem)
     {
         var (voxels, paint, undo, note) = SideAxis.Settle(recipe.Voxels, recipe.Paint);
         recipe = recipe with { Voxels = voxels, Paint = paint };
@@ -54,8 +57,10 @@ public static class LevelGenerator
         {
             var rng = new ForgeRandom(recipe.Seed * 1_000_003UL + (ulong)attempt);
             var sizes = recipe.PieceSizes(attempt);
-            var sized = recipe with { MinPiece = sizes.min, MaxPiece = sizes.max };
+            var sized = recipe with { MinPiece = sizes.min, MaxPiece = sizes.max, Depth = recipe.DepthFor(attempt), DepthFallback = null };
+            long tp = System.Diagnostics.Stopwatch.GetTimestamp();
             var board = Prepare(sized, surface, rng, undo);
+            Times[4] += System.Diagnostics.Stopwatch.GetTimestamp() - tp;
             if (recipe.Unmeasured)
             {
                 var drawn = Split(sized, board, rng, attempt, out _, out lastProblem);
@@ -71,10 +76,17 @@ public static class LevelGenerator
             for (int split = 0; split < Splits; split++)
             {
                 var pieces = Split(sized, board, rng, attempt, out var cheap, out lastProblem);
+                TraceHook?.Invoke(lastProblem ?? "passed");
                 if (pieces == null) continue;
                 if (cheap is { Solutions: 1 }) seen.Add(cheap.Success);
                 var made = Finish(sized, board, pieces, attempt, note, out var built, out lastProblem);
                 if (made == null) continue;
+                if (!measureBuilt)
+                {
+                    measures = cheap;
+                    problem = null;
+                    return made;
+                }
                 var measured = LevelMeasures.Of(built!, recipe.Seed, out lastProblem);
                 lastProblem = measured == null ? lastProblem : recipe.Refuses(measured) ?? TwinCheck.Problem(built!);
                 if (lastProblem != null)
@@ -94,8 +106,11 @@ public static class LevelGenerator
         return null;
     }
 
+    public static Action<string>? TraceHook;
+    public static long[] Times = new long[8];
+
     /// <summary>Splits tried on one pose of the block before the next pose is drawn.</summary>
-    public const int Splits = 400;
+    public const int Splits = 300;
 
     /// <summary>One pose of the block: its template with useless slots marked, and the link graph of the rest.</summary>
     private sealed class PreparedBoard
@@ -181,6 +196,7 @@ public static class LevelGenerator
             problem = $"{board.Visible.Count} visible cells, not {cLo}–{cHi}";
             return null;
         }
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var pieces = Partition.Split(board.Visible, board.Neighbours, recipe.MinPiece, recipe.MaxPiece, rng, attempts: 40, keyable: board.Keyable);
         if (pieces == null)
         {
@@ -193,7 +209,8 @@ public static class LevelGenerator
             return null;
         }
         int bent = pieces.Count(p => p.Select(i => slots[i].direction).Distinct().Count() > 1);
-        int wantBent = recipe.Mode == 0 && recipe.Number < 3 ? 0 : Math.Max(1, attempt < Attempts / 2 ? pieces.Count / 4 : 1);
+        // Bent pieces fit in few places; a level that asks for lookahead keeps most pieces flat, free to move.
+        int wantBent = recipe.Mode == 0 && recipe.Number < 3 ? 0 : Math.Max(1, attempt < Attempts / 2 && recipe.Depth is not { min: >= 2 } ? pieces.Count / 4 : 1);
         if (board.Directions > 1 && bent < wantBent)
         {
             problem = $"only {bent} of {pieces.Count} pieces bend over an edge";
@@ -202,12 +219,17 @@ public static class LevelGenerator
 
         // Pieces numbered in the order of their first cell, so ids read across the block.
         pieces = pieces.OrderBy(static p => p.Min()).ToList();
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp(); Times[0] += t1 - t0;
         var walks = new List<WalkScore>();
         for (int p = 0; p < pieces.Count; p++)
         {
             // A piece shaped like an earlier one walks the same way from the same corner, so each of the two fits
             // the other's key slot over exactly the other's cells.
-            var best = Twin(board.Graph, walks, pieces, p, board.Keyable) ?? ShapeWalks.Best(board.Graph, pieces[p], board.Keyable);
+            // Early levels take the walk that fits in the fewest places; later ones the first that fits nowhere unlike
+            // itself, which leaves pieces more places to be tried in.
+            var best = Twin(board.Graph, walks, pieces, p, board.Keyable)
+                       ?? ((recipe.Number <= CurveRules.ForcedTo && !recipe.Special) || recipe.Mode != 0 ? ShapeWalks.Best(board.Graph, pieces[p], board.Keyable)
+                           : ShapeWalks.First(board.Graph, pieces[p], board.Keyable));
             if (best == null)
             {
                 problem = $"piece {p + 1} has no cell the player's ray reaches well enough to drop it by";
@@ -221,6 +243,7 @@ public static class LevelGenerator
             return pieces.Zip(walks).ToList();
         }
 
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp(); Times[1] += t2 - t1;
         var places = new UInt128[pieces.Count][];
         for (int p = 0; p < pieces.Count; p++)
         {
@@ -231,7 +254,9 @@ public static class LevelGenerator
             places[p] = list.ToArray();
         }
         var set = PieceSet.Of(board.Visible.Count, pieces.Select(static p => p.Count).ToArray(), places);
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp(); Times[2] += t3 - t2;
         problem = Cheap(recipe, set, bent, out cheap);
+        Times[3] += System.Diagnostics.Stopwatch.GetTimestamp() - t3;
         return problem == null ? pieces.Zip(walks).ToList() : null;
     }
 
@@ -250,7 +275,8 @@ public static class LevelGenerator
             double slack = 3 * Math.Sqrt(Math.Max(quick, 1.0 / QuickPlayouts) / QuickPlayouts);
             if (quick < lo - slack || quick > hi + slack) return $"playout success near {quick:0.####}, outside {lo}–{hi}";
         }
-        int depth = ReasoningDepth.Of(set);
+        // Only as deep as the range's top needs: a depth past it is refused all the same.
+        int depth = ReasoningDepth.Of(set, recipe.Depth is var (floor, top) ? top >= ReasoningDepth.Cap ? floor : top + 1 : ReasoningDepth.Cap);
         if (recipe.Depth is var (dLo, dHi) && (depth < dLo || depth > dHi)) return $"reasoning depth {depth}, not {dLo}–{dHi}";
         var (success, exact) = Playouts.Success(set, recipe.Seed);
         cheap = new LevelMeasures(set.Cells, set.Sizes, bent, 1, set.Places.Select(static p => p.Length).ToArray(), success, true, depth, exact);

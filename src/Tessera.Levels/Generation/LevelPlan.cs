@@ -32,13 +32,30 @@ public static class LevelPlan
     /// </summary>
     public static (int min, int max) DepthTarget(int n, bool breather, bool figure) => n switch
     {
-        <= 20 => (0, 0),
-        _ when breather => n <= 80 ? (0, 1) : (0, 1),
+        <= CurveRules.ForcedTo => (0, 0),
+        _ when breather => (0, 1),
         <= 50 => figure ? (0, 1) : n % 2 == 1 ? (1, 1) : (0, 1),
         <= 80 => figure ? (1, 2) : n % 3 == 0 ? (2, 2) : (1, 2),
-        DeepLevel => (3, 3),
-        _ => figure ? (1, 3) : n == NormalLevels ? (2, 3) : (2, 2),
+        DeepLevel or DeepLevel - 2 => (3, 3),
+        NormalLevels => (2, 3),
+        _ => figure ? (1, 3) : (2, 2),
     };
+
+    /// <summary>What a level settles for when its depth is not found in the first half of its attempts: a step less,
+    /// never below what the stretch's share of deeper levels leans on most.</summary>
+    public static (int min, int max) DepthFallback(int n, bool breather, bool figure)
+    {
+        var (lo, hi) = DepthTarget(n, breather, figure);
+        if (n <= CurveRules.ForcedTo || breather) return (lo, hi);
+        return n switch
+        {
+            <= 50 => (0, 1),
+            <= 80 => (figure || n % 3 == 2 ? 0 : 1, 2),
+            _ when figure => (1, 3),
+            >= DeepLevel - 2 => (2, 3),
+            _ => (1, 2),
+        };
+    }
 
     private static readonly object Gate = new();
     private static IReadOnlyList<ObjectData>? plannedFor;
@@ -63,12 +80,12 @@ public static class LevelPlan
         <= 20 => (0.32, 0.68),
         <= 30 => (0.06, 0.28),
         <= 40 => (0.04, 0.2),
-        <= 50 => (0.045, 0.14),
-        <= 60 => (0.015, 0.04),
-        <= 70 => (0.007, 0.015),
-        <= 80 => (0.004, 0.007),
-        <= 90 => (0.0022, 0.004),
-        _ => (0.0, 0.002),
+        <= 50 => (0.03, 0.14),
+        <= 60 => (0.012, 0.045),
+        <= 70 => (0.006, 0.02),
+        <= 80 => (0.003, 0.01),
+        <= 90 => (0.0015, 0.005),
+        _ => (0.0, 0.0019),
     };
 
     /// <summary>A figure's shape is fixed, so past level 50 its level is only held below its stretch's ceiling.</summary>
@@ -164,10 +181,10 @@ public static class LevelPlan
             foreach (var (cell, color) in figure.figure!.ColoredCells) paint[cell] = color;
             // The first figure comes while the pieces are still few and small; seen head-on it shows few enough cells.
             bool youngFigure = n <= CurveRules.YoungTo;
-            return new LevelRecipe(0, n, seed, "figure " + figure.objectName, paint.Keys.ToList(), youngFigure ? PoseKind.Front : PoseKind.Figure, 3, youngFigure ? 4 : 5,
-                ObjectId: figure.id, Paint: paint, Success: FigureTarget(n), MinOpen: open,
+            return new LevelRecipe(0, n, seed, "figure " + figure.objectName, paint.Keys.ToList(), youngFigure ? PoseKind.Top : PoseKind.Figure, 3, youngFigure ? 4 : 5,
+                ObjectId: figure.id, Paint: paint, Success: FigureTarget(n), MinOpen: youngFigure ? CurveRules.YoungFigureOpen : open,
                 Pieces: n >= CurveRules.LateFrom ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : youngFigure ? (2, CurveRules.YoungMaxPieces) : null,
-                Depth: DepthTarget(n, false, true));
+                Depth: DepthTarget(n, false, true), DepthFallback: DepthFallback(n, false, true));
         }
         switch (n)
         {
@@ -197,17 +214,22 @@ public static class LevelPlan
             && !figures.ContainsKey(k - 1) && !figures.ContainsKey(k + 1));
         if (n == opener && ShapeCatalog.Upto(decade).Any(c => c.Decade == decade))
             pool = pool.Where(c => c.Decade == decade).ToList();
-        var near = pool.Where(c => Math.Abs(c.Estimate - size) <= Math.Max(3, size * 0.15)).ToList();
-        if (near.Count == 0) near = pool.OrderBy(c => Math.Abs(c.Estimate - size)).Take(3).ToList();
+        // A level that asks for two steps of lookahead is a wall seen head-on: pieces on one wide face fit in many
+        // places, where on a turned block each face and edge pins them down.
+        bool wide = DepthTarget(n, breather, false).min >= 2 && n != opener;
+        if (wide) pool = ShapeCatalog.Walls(decade).Where(c => !keys.Skip(Math.Max(0, keys.Count - (CurveRules.RepeatWindow - 1))).Contains(c.Key)).ToList();
+        Func<ShapeChoice, int> estimate = wide ? static c => WallFace(c) : static c => c.Estimate;
+        var near = pool.Where(c => Math.Abs(estimate(c) - size) <= Math.Max(3, size * 0.15)).ToList();
+        if (near.Count == 0) near = pool.OrderBy(c => Math.Abs(estimate(c) - size)).Take(3).ToList();
         var pick = rng.Pick(near);
-        var others = pool.Where(c => c != pick).OrderBy(c => Math.Abs(c.Estimate - size)).ThenBy(static c => c.Name, StringComparer.Ordinal)
+        var others = pool.Where(c => c != pick).OrderBy(c => Math.Abs(estimate(c) - size)).ThenBy(static c => c.Name, StringComparer.Ordinal)
             .Take(30).Select(static c => (c.Name, (IReadOnlyList<VoxelCell>)c.Voxels)).ToList();
-        var pose = n % 10 == 5 ? PoseKind.Below : n % 10 == 9 ? PoseKind.Back : PoseKind.Three;
+        var pose = wide ? PoseKind.Front : n % 10 == 5 ? PoseKind.Below : n % 10 == 9 ? PoseKind.Back : PoseKind.Three;
         // Early blocks sized up to a figure keep the early ease with larger pieces.
         int min = breather || late || (besideFigure && n <= 20) ? 4 : 3, max = young ? 4 : besideFigure || breather || n > 20 ? 5 : 4;
         return new LevelRecipe(0, n, seed, pick.Name, pick.Voxels, pose, min, max, Success: target, MinOpen: open, Breather: breather,
             Alternatives: others, Pieces: late ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : young ? (3, CurveRules.YoungMaxPieces) : null,
-            Depth: DepthTarget(n, breather, false),
+            Depth: DepthTarget(n, breather, false), DepthFallback: DepthFallback(n, breather, false),
             Cells: besideFigure && !breather ? ((int)Math.Ceiling(size * 0.9), (int)(size * 1.12))
                 : late ? (CurveRules.LateMinCells, CurveRules.LateMaxCells) : null);
     }
@@ -223,18 +245,21 @@ public static class LevelPlan
         var rng = new ForgeRandom(seed * 7919UL + 0x5EED);
         int size = SizeTarget(n);
         bool late = n >= CurveRules.LateFrom;
-        var pool = ShapeCatalog.Upto((n - 1) / 10).ToList();
-        var near = pool.Where(c => Math.Abs(c.Estimate - size) <= Math.Max(3, size * 0.15)).ToList();
-        if (near.Count == 0) near = pool.OrderBy(c => Math.Abs(c.Estimate - size)).Take(3).ToList();
+        var depth = FreshDepth(n, seed);
+        bool wide = depth.min >= 2;
+        var pool = (wide ? ShapeCatalog.Walls((n - 1) / 10) : ShapeCatalog.Upto((n - 1) / 10)).ToList();
+        Func<ShapeChoice, int> estimate = wide ? static c => WallFace(c) : static c => c.Estimate;
+        var near = pool.Where(c => Math.Abs(estimate(c) - size) <= Math.Max(3, size * 0.15)).ToList();
+        if (near.Count == 0) near = pool.OrderBy(c => Math.Abs(estimate(c) - size)).Take(3).ToList();
         var pick = rng.Pick(near);
         var others = near.Where(c => c != pick).OrderBy(_ => rng.NextULong()).Take(Fallbacks)
             .Select(static c => (c.Name, (IReadOnlyList<VoxelCell>)c.Voxels)).ToList();
-        PoseKind[] poses = [PoseKind.Three, PoseKind.Three, PoseKind.Three, PoseKind.Below, PoseKind.Back];
+        PoseKind[] poses = wide ? [PoseKind.Front] : [PoseKind.Three, PoseKind.Three, PoseKind.Three, PoseKind.Below, PoseKind.Back];
         bool young = n <= CurveRules.YoungTo;
         return new LevelRecipe(0, n, seed, pick.Name, pick.Voxels, rng.Pick(poses), late ? 4 : 3, n <= 20 ? 4 : 5,
             Success: Target(n), MinOpen: 3, Alternatives: others,
             Pieces: late ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : young ? (3, CurveRules.YoungMaxPieces) : null,
-            Depth: FreshDepth(n, seed),
+            Depth: depth,
             Cells: late ? (CurveRules.LateMinCells, CurveRules.LateMaxCells) : null);
     }
 
@@ -251,6 +276,9 @@ public static class LevelPlan
             _ => roll < 6 ? (2, 2) : (1, 3),
         };
     }
+
+    /// <summary>The cells a wall shows head-on: its front face.</summary>
+    public static int WallFace(ShapeChoice wall) => wall.Voxels.Count(v => v.z == 0);
 
     public static LevelRecipe Ads(int n)
     {

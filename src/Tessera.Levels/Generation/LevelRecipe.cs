@@ -51,8 +51,12 @@ public sealed record LevelRecipe(
     (int min, int max)? Pieces = null,
     (int min, int max)? Cells = null,
     bool Unmeasured = false,
-    (int min, int max)? Depth = null)
+    (int min, int max)? Depth = null,
+    (int min, int max)? DepthFallback = null)
 {
+    /// <summary>The depth an attempt aims at: the recipe's own in the first half of the attempts, its fallback after.</summary>
+    public (int min, int max)? DepthFor(int attempt) => attempt >= LevelGenerator.Attempts / 2 && DepthFallback != null ? DepthFallback : Depth;
+
     /// <summary>The largest piece a level of this number may have: small pieces while the game is young, and never
     /// more than five cells.</summary>
     public int PieceCap => Mode == 0 && Number <= 10 ? 4 : 5;
@@ -81,7 +85,7 @@ public sealed record LevelRecipe(
         if (Cells is var (cLo, cHi) && (m.VisibleCells < cLo || m.VisibleCells > cHi)) return $"{m.VisibleCells} visible cells, not {cLo}–{cHi}";
         if (m.Open < MinOpen) return $"{m.Open} pieces with three or more places, not {MinOpen}";
         if (SafeFirstDrop && !m.FirstDropSafe) return "a first drop can block the rest";
-        if (Depth is var (dLo, dHi) && (m.Depth < dLo || m.Depth > dHi)) return $"reasoning depth {m.Depth}, not {dLo}–{dHi}";
+        if ((DepthFallback ?? Depth) is var (dLo, dHi) && (m.Depth < dLo || m.Depth > dHi)) return $"reasoning depth {m.Depth}, not {dLo}–{dHi}";
         if (m.PieceSizes.Length > 0 && m.PieceSizes.Max() > PieceCap) return $"a piece of {m.PieceSizes.Max()} cells; at most {PieceCap} here";
         return null;
     }

@@ -28,6 +28,22 @@ public static class ShapeWalks
 
     public static WalkScore Best(IFitBoard board, IReadOnlyList<int> cells) => BestFrom(board, cells, cells);
 
+    /// <summary>The first plain walk that fits nowhere unlike the piece, however often it fits elsewhere like it (a
+    /// later level wants pieces that fit in several places); the best walk when none does.</summary>
+    public static WalkScore? First(IFitBoard board, IReadOnlyList<int> cells, Func<int, bool> keyable)
+    {
+        var keys = cells.Where(keyable).OrderBy(static c => c).ToList();
+        if (keys.Count == 0) return null;
+        foreach (int key in keys)
+            foreach (var order in Orders)
+            {
+                var (shape, _) = Write(board, cells, key, order);
+                var score = Score(board, cells, key, shape);
+                if (score.Unlike == 0) return score;
+            }
+        return BestFrom(board, cells, keys);
+    }
+
     private static WalkScore BestFrom(IFitBoard board, IReadOnlyList<int> cells, IReadOnlyList<int> keys)
     {
         WalkScore? best = null;

@@ -70,8 +70,9 @@ public sealed class ReasoningDepth
         }
     }
 
-    /// <summary>The depth of a level, 0 to <see cref="Cap"/>.</summary>
-    public static int Of(PieceSet set) => new ReasoningDepth(set).Measure();
+    /// <summary>The depth of a level, 0 to <see cref="Cap"/>; with a lower <paramref name="limit"/>, the depth up
+    /// to it (a level deeper than the limit answers the limit), which is all a check against a floor needs.</summary>
+    public static int Of(PieceSet set, int limit = Cap) => new ReasoningDepth(set).Measure(Math.Clamp(limit, 0, Cap));
 
     private enum Outcome { Stalled, Solved, Contradiction }
 
@@ -102,7 +103,7 @@ public sealed class ReasoningDepth
     // One scratch state per trial level, so trials allocate nothing after the first.
     private readonly State?[] scratch = new State?[Cap];
 
-    private int Measure()
+    private int Measure(int limit)
     {
         var s = new State(copies.Length, words);
         for (int i = 0; i < copies.Length; i++)
@@ -112,14 +113,14 @@ public sealed class ReasoningDepth
         }
         for (int j = 0; j < masks.Length; j++) s.Live[j >> 6] |= 1UL << (j & 63);
         // Each depth goes on from where the last stalled: what it ruled out stays ruled out.
-        for (int k = 0; k < Cap; k++)
+        for (int k = 0; k < limit; k++)
         {
             var outcome = Run(s, k);
             if (outcome == Outcome.Solved) return k;
             // A level without a solution is as hard as it gets; the solution count reports it.
             if (outcome == Outcome.Contradiction) return Cap;
         }
-        return Cap;
+        return limit;
     }
 
     private bool IsLive(State s, int j) => (s.Live[j >> 6] >> (j & 63) & 1) != 0;

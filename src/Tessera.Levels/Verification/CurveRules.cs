@@ -19,7 +19,7 @@ public static class CurveRules
     public const double LateCeiling = 0.002;
     public const int BigPieceFrom = 1, BigPieceMax = 5;
     /// <summary>Levels up to here are young: at most five pieces of at most four cells, held to the 6–20 band.</summary>
-    public const int YoungTo = 10, YoungMaxPieces = 5, YoungPieceMax = 4;
+    public const int YoungTo = 10, YoungMaxPieces = 5, YoungPieceMax = 4, YoungFigureOpen = 2;
     /// <summary>The last levels, where the one level deeper than two trials must be.</summary>
     public const int DeepFrom = 96;
     private const string FigureFamily = "figure";
@@ -48,8 +48,10 @@ public static class CurveRules
             int n = l.Number;
             if (!l.Breather && Band(n) is var (lo, hi) && (m.Success < lo || m.Success > hi))
                 Fail(n, $"playout success {F(m.Success)} outside the band {F(lo)}–{F(hi)}");
-            if (n > 5 && !l.Breather && m.Open < 3)
-                Fail(n, $"only {m.Open} pieces have three or more places; a level after 5 that is not a breather needs three");
+            // A figure among the young levels is cut into at most five small pieces of an uneven block: two open is its most.
+            int needOpen = l.Special && n <= YoungTo ? YoungFigureOpen : 3;
+            if (n > 5 && !l.Breather && m.Open < needOpen)
+                Fail(n, $"only {m.Open} pieces have three or more places; a level after 5 that is not a breather needs {needOpen}");
             if (n >= LateFrom && (m.VisibleCells < LateMinCells || m.VisibleCells > LateMaxCells))
                 Fail(n, $"{m.VisibleCells} visible cells; levels from {LateFrom} have {LateMinCells}–{LateMaxCells}");
             if (n >= LateFrom && (m.Pieces < LateMinPieces || m.Pieces > LateMaxPieces))

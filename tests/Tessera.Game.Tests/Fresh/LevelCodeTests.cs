@@ -17,9 +17,9 @@ public class LevelCodeTests
     {
         var code = LevelCode.Make(band, seed);
         var text = code.ToString();
-        Assert.Matches("^TS1-[0-9A-HJKMNP-TV-Z]{4}-[0-9A-HJKMNP-TV-Z]{4}$", text);
+        Assert.Matches("^TS2-[0-9A-HJKMNP-TV-Z]{4}-[0-9A-HJKMNP-TV-Z]{4}$", text);
         var body = text[4..];
-        foreach (var typed in new[] { text, text.ToLowerInvariant(), " " + text.Replace("-", " ") + "\n", "TS1" + body.Replace("-", ""), "ts1-" + body.Replace('0', 'o').Replace('1', 'l') })
+        foreach (var typed in new[] { text, text.ToLowerInvariant(), " " + text.Replace("-", " ") + "\n", "TS2" + body.Replace("-", ""), "ts2-" + body.Replace('0', 'o').Replace('1', 'l') })
         {
             Assert.True(LevelCode.TryParse(typed, out var read, out var error), $"'{typed}': {error}");
             Assert.Equal(code, read);
@@ -36,9 +36,9 @@ public class LevelCodeTests
             for (int i = 0; i < body.Length; i++)
             {
                 foreach (char c in alphabet)
-                    if (c != body[i]) AssertRefused("TS1" + body[..i] + c + body[(i + 1)..], "typo");
+                    if (c != body[i]) AssertRefused("TS2" + body[..i] + c + body[(i + 1)..], "typo");
                 if (i + 1 < body.Length && body[i] != body[i + 1])
-                    AssertRefused("TS1" + body[..i] + body[i + 1] + body[i] + body[(i + 2)..], "typo");
+                    AssertRefused("TS2" + body[..i] + body[i + 1] + body[i] + body[(i + 2)..], "typo");
             }
         }
     }
