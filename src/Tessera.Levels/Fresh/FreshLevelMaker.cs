@@ -20,6 +20,9 @@ public sealed class FreshLevelMaker : IFreshLevelSource
     /// Counted, not timed, so every machine gives up on the same seed.</summary>
     public const int Attempts = 240;
 
+    /// <summary>Poses of the block one derived seed tries, each with the generator's many splits, before the next seed.</summary>
+    public const int PosesPerSeed = 4;
+
     public LevelTemplate Make(LevelCode code, CancellationToken cancel) => MakeChecked(code, cancel).Template;
 
     public static CodeLevel MakeChecked(LevelCode code, CancellationToken cancel = default)
@@ -46,7 +49,7 @@ public sealed class FreshLevelMaker : IFreshLevelSource
         try
         {
             // The generator checks its split on the link graph only; the one full verification is below.
-            generated = LevelGenerator.Generate(recipe, out _, attempts: 1, measureBuilt: false);
+            generated = LevelGenerator.Generate(recipe, out _, attempts: PosesPerSeed, measureBuilt: false);
         }
         catch (GenerationException e)
         {

@@ -53,14 +53,13 @@ public static class LevelGenerator
         var surface = new VoxelSurface(voxels);
         string? lastProblem = null;
         var seen = new List<double>();
+        attempts = recipe.AttemptsFor(attempts);
         for (int attempt = 0; attempt < attempts; attempt++)
         {
             var rng = new ForgeRandom(recipe.Seed * 1_000_003UL + (ulong)attempt);
             var sizes = recipe.PieceSizes(attempt);
             var sized = recipe with { MinPiece = sizes.min, MaxPiece = sizes.max, Depth = recipe.DepthFor(attempt), DepthFallback = null };
-            long tp = System.Diagnostics.Stopwatch.GetTimestamp();
             var board = Prepare(sized, surface, rng, undo);
-            Times[4] += System.Diagnostics.Stopwatch.GetTimestamp() - tp;
             if (recipe.Unmeasured)
             {
                 var drawn = Split(sized, board, rng, attempt, out _, out lastProblem);
@@ -76,7 +75,6 @@ public static class LevelGenerator
             for (int split = 0; split < Splits; split++)
             {
                 var pieces = Split(sized, board, rng, attempt, out var cheap, out lastProblem);
-                TraceHook?.Invoke(lastProblem ?? "passed");
                 if (pieces == null) continue;
                 if (cheap is { Solutions: 1 }) seen.Add(cheap.Success);
                 var made = Finish(sized, board, pieces, attempt, note, out var built, out lastProblem);
@@ -106,8 +104,6 @@ public static class LevelGenerator
         return null;
     }
 
-    public static Action<string>? TraceHook;
-    public static long[] Times = new long[8];
 
     /// <summary>Splits tried on one pose of the block before the next pose is drawn.</summary>
     public const int Splits = 300;
@@ -196,7 +192,6 @@ public static class LevelGenerator
             problem = $"{board.Visible.Count} visible cells, not {cLo}–{cHi}";
             return null;
         }
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var pieces = Partition.Split(board.Visible, board.Neighbours, recipe.MinPiece, recipe.MaxPiece, rng, attempts: 40, keyable: board.Keyable);
         if (pieces == null)
         {
@@ -219,7 +214,6 @@ public static class LevelGenerator
 
         // Pieces numbered in the order of their first cell, so ids read across the block.
         pieces = pieces.OrderBy(static p => p.Min()).ToList();
-        long t1 = System.Diagnostics.Stopwatch.GetTimestamp(); Times[0] += t1 - t0;
         var walks = new List<WalkScore>();
         for (int p = 0; p < pieces.Count; p++)
         {
@@ -243,7 +237,6 @@ public static class LevelGenerator
             return pieces.Zip(walks).ToList();
         }
 
-        long t2 = System.Diagnostics.Stopwatch.GetTimestamp(); Times[1] += t2 - t1;
         var places = new UInt128[pieces.Count][];
         for (int p = 0; p < pieces.Count; p++)
         {
@@ -254,9 +247,7 @@ public static class LevelGenerator
             places[p] = list.ToArray();
         }
         var set = PieceSet.Of(board.Visible.Count, pieces.Select(static p => p.Count).ToArray(), places);
-        long t3 = System.Diagnostics.Stopwatch.GetTimestamp(); Times[2] += t3 - t2;
         problem = Cheap(recipe, set, bent, out cheap);
-        Times[3] += System.Diagnostics.Stopwatch.GetTimestamp() - t3;
         return problem == null ? pieces.Zip(walks).ToList() : null;
     }
 

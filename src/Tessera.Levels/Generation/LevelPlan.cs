@@ -21,8 +21,13 @@ public static class LevelPlan
     /// level, whose neighbours are sized to its figure.</summary>
     public static readonly int[] Breathers = [18, 26, 34, 42, 50, 58, 66, 74, 82, 90, 98];
 
-    /// <summary>The last ten levels' one level that asks for more than two steps of lookahead, close to the finale.</summary>
-    public const int DeepLevel = 99;
+    /// <summary>The last ten levels' levels made to ask for more than two steps of lookahead, each followed by a
+    /// level that may drop back a step (a wall, then a breather).</summary>
+    public static readonly int[] DeepLevels = [86];
+
+    /// <summary>Visible cells of a level made for depth 3: only a wide wall in many small pieces gets there (the last
+    /// ten levels' cap of fourteen pieces leaves too few), so it comes in the decade before, followed by a wall.</summary>
+    public const int DeepSize = 63;
 
     /// <summary>
     /// The reasoning depth a level is made for. Forcing alone solves levels 1–20; then one level in two asks for a
@@ -35,10 +40,21 @@ public static class LevelPlan
         <= CurveRules.ForcedTo => (0, 0),
         _ when breather => (0, 1),
         <= 50 => figure ? (0, 1) : n % 2 == 1 ? (1, 1) : (0, 1),
-        <= 80 => figure ? (1, 2) : n % 3 == 0 ? (2, 2) : (1, 2),
-        DeepLevel or DeepLevel - 2 => (3, 3),
-        NormalLevels => (2, 3),
-        _ => figure ? (1, 3) : (2, 2),
+        _ when figure => (1, n <= 80 ? 2 : 3),
+        _ when DeepLevels.Contains(n) => (3, 3),
+        <= 90 => Wide(n) ? (2, 2) : (1, 2),
+        _ => (2, 2),
+    };
+
+    /// <summary>Plain levels that ask for two steps of lookahead: every third from 51, four of 81–90 and every plain
+    /// one after. They are walls seen head-on, whose many-placed pieces leave random dropping almost no chance; so
+    /// fewer than half of each decade up to 90 are walls, and its median success stays the other levels'.</summary>
+    public static bool Wide(int n) => n switch
+    {
+        <= 50 => false,
+        <= 80 => n % 3 == 0,
+        <= 90 => n % 3 == 0 || n == 83 || DeepLevels.Contains(n),
+        _ => true,
     };
 
     /// <summary>What a level settles for when its depth is not found in the first half of its attempts: a step less,
@@ -50,9 +66,8 @@ public static class LevelPlan
         return n switch
         {
             <= 50 => (0, 1),
-            <= 80 => (figure || n % 3 == 2 ? 0 : 1, 2),
-            _ when figure => (1, 3),
-            >= DeepLevel - 2 => (2, 3),
+            _ when figure => (0, hi),
+            _ when DeepLevels.Contains(n) => (2, 3),
             _ => (1, 2),
         };
     }
@@ -216,8 +231,14 @@ public static class LevelPlan
             pool = pool.Where(c => c.Decade == decade).ToList();
         // A level that asks for two steps of lookahead is a wall seen head-on: pieces on one wide face fit in many
         // places, where on a turned block each face and edge pins them down.
-        bool wide = DepthTarget(n, breather, false).min >= 2 && n != opener;
-        if (wide) pool = ShapeCatalog.Walls(decade).Where(c => !keys.Skip(Math.Max(0, keys.Count - (CurveRules.RepeatWindow - 1))).Contains(c.Key)).ToList();
+        bool wide = Wide(n) && !breather && n != opener;
+        if (DeepLevels.Contains(n)) size = DeepSize;
+        if (wide)
+        {
+            // A wall beside a figure shows as many cells as the figure, near enough for the level's own range.
+            pool = ShapeCatalog.Walls(decade).Where(c => !keys.Skip(Math.Max(0, keys.Count - (CurveRules.RepeatWindow - 1))).Contains(c.Key)
+                && (!besideFigure || (WallFace(c) >= Math.Ceiling(size * 0.9) && WallFace(c) <= size * 1.12))).ToList();
+        }
         Func<ShapeChoice, int> estimate = wide ? static c => WallFace(c) : static c => c.Estimate;
         var near = pool.Where(c => Math.Abs(estimate(c) - size) <= Math.Max(3, size * 0.15)).ToList();
         if (near.Count == 0) near = pool.OrderBy(c => Math.Abs(estimate(c) - size)).Take(3).ToList();
@@ -227,6 +248,9 @@ public static class LevelPlan
         var pose = wide ? PoseKind.Front : n % 10 == 5 ? PoseKind.Below : n % 10 == 9 ? PoseKind.Back : PoseKind.Three;
         // Early blocks sized up to a figure keep the early ease with larger pieces.
         int min = breather || late || (besideFigure && n <= 20) ? 4 : 3, max = young ? 4 : besideFigure || breather || n > 20 ? 5 : 4;
+        // A wall's pieces fit in so many places that random dropping nearly never finishes it: it is held below its
+        // stretch's ceiling only.
+        if (wide) target = (0, target.max);
         return new LevelRecipe(0, n, seed, pick.Name, pick.Voxels, pose, min, max, Success: target, MinOpen: open, Breather: breather,
             Alternatives: others, Pieces: late ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : young ? (3, CurveRules.YoungMaxPieces) : null,
             Depth: DepthTarget(n, breather, false), DepthFallback: DepthFallback(n, breather, false),
@@ -257,7 +281,7 @@ public static class LevelPlan
         PoseKind[] poses = wide ? [PoseKind.Front] : [PoseKind.Three, PoseKind.Three, PoseKind.Three, PoseKind.Below, PoseKind.Back];
         bool young = n <= CurveRules.YoungTo;
         return new LevelRecipe(0, n, seed, pick.Name, pick.Voxels, rng.Pick(poses), late ? 4 : 3, n <= 20 ? 4 : 5,
-            Success: Target(n), MinOpen: 3, Alternatives: others,
+            Success: wide ? (0, Target(n).max) : Target(n), MinOpen: 3, Alternatives: others,
             Pieces: late ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : young ? (3, CurveRules.YoungMaxPieces) : null,
             Depth: depth,
             Cells: late ? (CurveRules.LateMinCells, CurveRules.LateMaxCells) : null);

@@ -55,7 +55,10 @@ public sealed record LevelRecipe(
     (int min, int max)? DepthFallback = null)
 {
     /// <summary>The depth an attempt aims at: the recipe's own in the first half of the attempts, its fallback after.</summary>
-    public (int min, int max)? DepthFor(int attempt) => attempt >= LevelGenerator.Attempts / 2 && DepthFallback != null ? DepthFallback : Depth;
+    public (int min, int max)? DepthFor(int attempt) => attempt >= AttemptsFor(LevelGenerator.Attempts) / 2 && DepthFallback != null ? DepthFallback : Depth;
+
+    /// <summary>Attempts at a block: a level made for depth 3 searches four times as long, so rare are its splits.</summary>
+    public int AttemptsFor(int attempts) => Depth is { min: >= ReasoningDepth.Cap } ? attempts * 4 : attempts;
 
     /// <summary>The largest piece a level of this number may have: small pieces while the game is young, and never
     /// more than five cells.</summary>
@@ -70,6 +73,8 @@ public sealed record LevelRecipe(
     /// larger by turns, so a level that comes out too easy or too hard finds its band.</summary>
     public (int min, int max) PieceSizes(int attempt)
     {
+        // Late levels hold their piece count in a narrow range: a size smaller or larger would miss it.
+        if (Pieces != null && MinPiece >= 4) return (MinPiece, Math.Min(MaxPiece, PieceCap));
         int shift = (attempt / 50 % 3) switch { 0 => 0, 1 => -1, _ => 1 };
         int max = Math.Clamp(MaxPiece + shift, 2, PieceCap), min = Math.Clamp(MinPiece + shift, 2, max);
         return (min, max);

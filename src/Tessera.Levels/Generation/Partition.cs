@@ -8,8 +8,12 @@ namespace Tessera.Levels;
 public static class Partition
 {
     /// <param name="keyable">Cells a piece can be dropped by; every piece gets at least one.</param>
+    /// <param name="hug">How often a growing piece takes a cell that would otherwise be left with few free neighbours
+    /// rather than any cell beside it: high gives compact pieces along the edges, low ragged ones.</param>
+    /// <param name="inOrder">Start each piece at the first free cell in the list instead of a most cut-off one:
+    /// pieces then interlock row by row.</param>
     public static List<List<int>>? Split(IReadOnlyList<int> cells, Func<int, IEnumerable<int>> neighbours, int min, int max,
-        ForgeRandom rng, int attempts = 400, Func<int, bool>? keyable = null)
+        ForgeRandom rng, int attempts = 400, Func<int, bool>? keyable = null, double hug = 0.6, bool inOrder = false)
     {
         // Cells by their place in the list, so the search runs on arrays.
         var index = new Dictionary<int, int>(cells.Count);
@@ -20,7 +24,7 @@ public static class Partition
         var search = new Search(links);
         for (int attempt = 0; attempt < attempts; attempt++)
         {
-            var result = search.TrySplit(min, max, rng);
+            var result = search.TrySplit(min, max, rng, hug, inOrder);
             if (result == null) continue;
             var pieces = result.Select(p => p.Select(i => cells[i]).ToList()).ToList();
             if (keyable == null || pieces.All(p => p.Any(keyable))) return pieces;
@@ -42,7 +46,7 @@ public static class Partition
             foreach (int n in links[c]) degree[n]--;
         }
 
-        public List<List<int>>? TrySplit(int min, int max, ForgeRandom rng)
+        public List<List<int>>? TrySplit(int min, int max, ForgeRandom rng, double hug, bool inOrder)
         {
             int n = links.Length, left = n;
             for (int c = 0; c < n; c++) free[c] = true;
@@ -55,6 +59,11 @@ public static class Partition
                 for (int c = 0; c < n; c++)
                 {
                     if (!free[c] || degree[c] > least) continue;
+                    if (inOrder)
+                    {
+                        starts.Add(c);
+                        break;
+                    }
                     if (degree[c] < least)
                     {
                         least = degree[c];
@@ -79,7 +88,7 @@ public static class Partition
                     int fewest = int.MaxValue;
                     foreach (int f in frontier) fewest = Math.Min(fewest, degree[f]);
                     List<int> from = frontier;
-                    if (rng.NextDouble() < 0.6)
+                    if (rng.NextDouble() < hug)
                     {
                         pick.Clear();
                         foreach (int f in frontier)

@@ -50,9 +50,9 @@ public static class ShapeCatalog
         foreach (var (letter, rows) in new[] { ("U", Shapes.LetterU), ("H", Shapes.LetterH), ("E", Shapes.LetterE), ("S", Shapes.LetterS) })
             for (int d = 1; d <= 3; d++) Add(5, $"letter {letter}, {d} deep", Shapes.Letter(rows, d));
         // Walls: one wide face, seen head-on by the levels that ask for lookahead, where pieces need room to move.
-        for (int w = 5; w <= 11; w++)
+        for (int w = 5; w <= 12; w++)
             for (int h = 4; h <= Math.Min(7, w); h++)
-                for (int d = 1; d <= 3; d++)
+                for (int d = 1; d <= 4; d++)
                     if (w * h <= 70) Add(5, $"wall {w}x{h}, {d} deep", Shapes.Box(w, h, d));
         for (int l = 5; l <= 9; l += 2)
             for (int h = 3; h <= 4; h++)

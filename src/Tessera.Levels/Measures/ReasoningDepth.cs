@@ -102,6 +102,7 @@ public sealed class ReasoningDepth
 
     // One scratch state per trial level, so trials allocate nothing after the first.
     private readonly State?[] scratch = new State?[Cap];
+    private readonly int[]?[] orders = new int[]?[Cap];
 
     private int Measure(int limit)
     {
@@ -205,11 +206,17 @@ public sealed class ReasoningDepth
         var outcome = Force(s);
         if (outcome != Outcome.Stalled || k == 0) return outcome;
         var trial = scratch[k] ??= new State(copies.Length, words);
+        var order = orders[k] ??= new int[copies.Length];
         bool struck = true;
         while (struck)
         {
             struck = false;
-            for (int j = 0; j < masks.Length; j++)
+            // Types with the fewest places left are tried first: their wrong places fail soonest, and each place
+            // struck makes the trials after it cheaper. The fixpoint is the same in any order.
+            for (int g = 0; g < order.Length; g++) order[g] = g;
+            Array.Sort(order, (a, b) => LiveIn(s, a) != LiveIn(s, b) ? LiveIn(s, a).CompareTo(LiveIn(s, b)) : a.CompareTo(b));
+            foreach (int g in order)
+            for (int j = start[g]; j < end[g]; j++)
             {
                 if (!IsLive(s, j)) continue;
                 trial.CopyFrom(s);

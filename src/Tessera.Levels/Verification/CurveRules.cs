@@ -20,8 +20,8 @@ public static class CurveRules
     public const int BigPieceFrom = 1, BigPieceMax = 5;
     /// <summary>Levels up to here are young: at most five pieces of at most four cells, held to the 6–20 band.</summary>
     public const int YoungTo = 10, YoungMaxPieces = 5, YoungPieceMax = 4, YoungFigureOpen = 2;
-    /// <summary>The last levels, where the one level deeper than two trials must be.</summary>
-    public const int DeepFrom = 96;
+    /// <summary>The last two decades, where a level deeper than two trials must be.</summary>
+    public const int DeepFrom = 81;
     private const string FigureFamily = "figure";
 
     /// <summary>The band of playout success each stretch of levels is held to; null past level 50, where each decade
