@@ -71,7 +71,7 @@ public sealed class FreshLevelMaker : IFreshLevelSource
             problem = e.Message;
             return null;
         }
-        var report = LevelVerifier.Verify(template, path, recipe.Seed);
+        var report = LevelVerifier.Verify(template, path, recipe.Seed, firstDrops: recipe.SafeFirstDrop);
         if (!report.Ok || report.Measures is not { } measures)
         {
             problem = report.Line;

@@ -62,7 +62,7 @@ public static class LevelGenerator
             var board = Prepare(sized, surface, rng, undo);
             if (recipe.Unmeasured)
             {
-                var drawn = Split(sized, board, rng, attempt, out _, out lastProblem);
+                var drawn = Split(sized, board, rng, attempt, false, out _, out lastProblem);
                 if (drawn == null) continue;
                 var made = Finish(sized, board, drawn, attempt, note, out _, out lastProblem);
                 if (made == null) continue;
@@ -74,7 +74,8 @@ public static class LevelGenerator
             // there is built and measured with the game's own fit test.
             for (int split = 0; split < Splits; split++)
             {
-                var pieces = Split(sized, board, rng, attempt, out var cheap, out lastProblem);
+                var pieces = Split(sized, board, rng, attempt, measureBuilt, out var cheap, out lastProblem);
+                TraceHook?.Invoke(lastProblem ?? "passed");
                 if (pieces == null) continue;
                 if (cheap is { Solutions: 1 }) seen.Add(cheap.Success);
                 var made = Finish(sized, board, pieces, attempt, note, out var built, out lastProblem);
@@ -104,6 +105,8 @@ public static class LevelGenerator
         return null;
     }
 
+
+    public static Action<string>? TraceHook;
 
     /// <summary>Splits tried on one pose of the block before the next pose is drawn.</summary>
     public const int Splits = 300;
@@ -183,7 +186,7 @@ public static class LevelGenerator
     /// <summary>A split of the visible cells into pieces with their shape strings, checked on the link graph from
     /// the cheapest check to the dearest; null and why when it misses the recipe.</summary>
     private static List<(List<int> cells, WalkScore walk)>? Split(LevelRecipe recipe, PreparedBoard board, ForgeRandom rng, int attempt,
-        out LevelMeasures? cheap, out string? problem)
+        bool fullSuccess, out LevelMeasures? cheap, out string? problem)
     {
         cheap = null;
         var slots = board.Slots;
@@ -219,10 +222,10 @@ public static class LevelGenerator
         {
             // A piece shaped like an earlier one walks the same way from the same corner, so each of the two fits
             // the other's key slot over exactly the other's cells.
-            // Early levels take the walk that fits in the fewest places; later ones the first that fits nowhere unlike
-            // itself, which leaves pieces more places to be tried in.
+            // Early shipped levels take the walk that fits in the fewest places; later ones, and levels made for a
+            // code, the first that fits nowhere unlike itself: more places to be tried in, and found at once.
             var best = Twin(board.Graph, walks, pieces, p, board.Keyable)
-                       ?? ((recipe.Number <= CurveRules.ForcedTo && !recipe.Special) || recipe.Mode != 0 ? ShapeWalks.Best(board.Graph, pieces[p], board.Keyable)
+                       ?? ((recipe.Number <= CurveRules.ForcedTo && !recipe.Special && !recipe.Fresh) || recipe.Mode != 0 ? ShapeWalks.Best(board.Graph, pieces[p], board.Keyable)
                            : ShapeWalks.First(board.Graph, pieces[p], board.Keyable));
             if (best == null)
             {
@@ -247,30 +250,35 @@ public static class LevelGenerator
             places[p] = list.ToArray();
         }
         var set = PieceSet.Of(board.Visible.Count, pieces.Select(static p => p.Count).ToArray(), places);
-        problem = Cheap(recipe, set, bent, out cheap);
+        problem = Cheap(recipe, set, bent, fullSuccess, out cheap);
         return problem == null ? pieces.Zip(walks).ToList() : null;
     }
 
-    /// <summary>The recipe's checks on a split's places, cheapest first: open pieces, one solution, depth, a quick
-    /// sample of playouts, and only then the full success figure.</summary>
-    private static string? Cheap(LevelRecipe recipe, PieceSet set, int bent, out LevelMeasures? cheap)
+    /// <summary>The recipe's checks on a split's places, cheapest first: open pieces, one solution, a quick sample of
+    /// playouts, depth, and only then the full success figure (left to the caller's own verification when it makes
+    /// one, as a level made for a code does).</summary>
+    private static string? Cheap(LevelRecipe recipe, PieceSet set, int bent, bool fullSuccess, out LevelMeasures? cheap)
     {
         cheap = null;
         int open = set.Places.Count(static p => p.Length >= 3);
         if (open < recipe.MinOpen) return $"{open} pieces with three or more places, not {recipe.MinOpen}";
         if (Solutions.Count(set, 2) != 1) return "more than one solution";
+        double quick = double.NaN;
         if (recipe.Success is var (lo, hi))
         {
             // A quick sample first: a split far outside the band is not worth the full figure.
-            double quick = Playouts.SuccessShare(set, recipe.Seed, QuickPlayouts);
+            quick = Playouts.SuccessShare(set, recipe.Seed, QuickPlayouts);
             double slack = 3 * Math.Sqrt(Math.Max(quick, 1.0 / QuickPlayouts) / QuickPlayouts);
             if (quick < lo - slack || quick > hi + slack) return $"playout success near {quick:0.####}, outside {lo}–{hi}";
         }
         // Only as deep as the range's top needs: a depth past it is refused all the same.
         int depth = ReasoningDepth.Of(set, recipe.Depth is var (floor, top) ? top >= ReasoningDepth.Cap ? floor : top + 1 : ReasoningDepth.Cap);
         if (recipe.Depth is var (dLo, dHi) && (depth < dLo || depth > dHi)) return $"reasoning depth {depth}, not {dLo}–{dHi}";
-        var (success, exact) = Playouts.Success(set, recipe.Seed);
-        cheap = new LevelMeasures(set.Cells, set.Sizes, bent, 1, set.Places.Select(static p => p.Length).ToArray(), success, true, depth, exact);
+        // Without the full figure, the exact one where it is quick to work out, else the quick sample, stands in; the
+        // caller's verification works out the full one.
+        var (success, exact) = fullSuccess ? Playouts.Success(set, recipe.Seed)
+            : Playouts.Exact(set, QuickExactStates) is { } p ? (p, true) : (quick, false);
+        cheap = new LevelMeasures(set.Cells, set.Sizes, bent, 1, set.Places.Select(static p => p.Length).ToArray(), success, null, depth, exact);
         if (recipe.Success is var (sLo, sHi) && (success < sLo || success > sHi)) return $"playout success {success:0.####} outside {sLo}–{sHi}";
         if (recipe.SafeFirstDrop && !Solutions.EveryFirstDropSolvable(set)) return "a first drop can block the rest";
         return null;
@@ -278,6 +286,8 @@ public static class LevelGenerator
 
     /// <summary>Playouts of the quick first look at a split's success.</summary>
     public const int QuickPlayouts = 1500;
+    /// <summary>Positions the exact success figure may visit where the caller verifies the level itself.</summary>
+    public const int QuickExactStates = 20_000;
 
     private static UInt128? Mask(IEnumerable<int> slots, int[] bit)
     {

@@ -107,6 +107,8 @@ public static class LevelPlan
     private static (double min, double max) FigureTarget(int n) =>
         n <= 50 ? CurveRules.Band(n)!.Value : n >= CurveRules.LateFrom ? (0, CurveRules.LateCeiling) : (0, Target(n).max * 1.5);
 
+    public const int YoungFreshSize = 18;
+
     /// <summary>Visible cells a plain level aims at; the blocks grow through the game.</summary>
     public static int SizeTarget(int n) => n switch
     {
@@ -237,7 +239,8 @@ public static class LevelPlan
         {
             // A wall beside a figure shows as many cells as the figure, near enough for the level's own range.
             pool = ShapeCatalog.Walls(decade).Where(c => !keys.Skip(Math.Max(0, keys.Count - (CurveRules.RepeatWindow - 1))).Contains(c.Key)
-                && (!besideFigure || (WallFace(c) >= Math.Ceiling(size * 0.9) && WallFace(c) <= size * 1.12))).ToList();
+                && (!besideFigure || (WallFace(c) >= Math.Ceiling(size * 0.9) && WallFace(c) <= size * 1.12))
+                && (!DeepLevels.Contains(n) || WallFace(c) >= DeepSize)).ToList();
         }
         Func<ShapeChoice, int> estimate = wide ? static c => WallFace(c) : static c => c.Estimate;
         var near = pool.Where(c => Math.Abs(estimate(c) - size) <= Math.Max(3, size * 0.15)).ToList();
@@ -245,7 +248,8 @@ public static class LevelPlan
         var pick = rng.Pick(near);
         var others = pool.Where(c => c != pick).OrderBy(c => Math.Abs(estimate(c) - size)).ThenBy(static c => c.Name, StringComparer.Ordinal)
             .Take(30).Select(static c => (c.Name, (IReadOnlyList<VoxelCell>)c.Voxels)).ToList();
-        var pose = wide ? PoseKind.Front : n % 10 == 5 ? PoseKind.Below : n % 10 == 9 ? PoseKind.Back : PoseKind.Three;
+        // The last decade's plain levels are all walls seen head-on; its breather shows a block from behind.
+        var pose = wide ? PoseKind.Front : n % 10 == 5 ? PoseKind.Below : n % 10 == 9 || (late && breather) ? PoseKind.Back : PoseKind.Three;
         // Early blocks sized up to a figure keep the early ease with larger pieces.
         int min = breather || late || (besideFigure && n <= 20) ? 4 : 3, max = young ? 4 : besideFigure || breather || n > 20 ? 5 : 4;
         // A wall's pieces fit in so many places that random dropping nearly never finishes it: it is held below its
@@ -267,8 +271,10 @@ public static class LevelPlan
     {
         int n = Math.Clamp(like, 6, NormalLevels);
         var rng = new ForgeRandom(seed * 7919UL + 0x5EED);
-        int size = SizeTarget(n);
-        bool late = n >= CurveRules.LateFrom;
+        // A young level's blocks are taken from the top of its stretch: a few more cells leave its few small pieces
+        // room to have places to choose from.
+        int size = n <= CurveRules.YoungTo ? YoungFreshSize : SizeTarget(n);
+        bool late = n >= CurveRules.LateFrom, young = n <= CurveRules.YoungTo;
         var depth = FreshDepth(n, seed);
         bool wide = depth.min >= 2;
         var pool = (wide ? ShapeCatalog.Walls((n - 1) / 10) : ShapeCatalog.Upto((n - 1) / 10)).ToList();
@@ -279,11 +285,10 @@ public static class LevelPlan
         var others = near.Where(c => c != pick).OrderBy(_ => rng.NextULong()).Take(Fallbacks)
             .Select(static c => (c.Name, (IReadOnlyList<VoxelCell>)c.Voxels)).ToList();
         PoseKind[] poses = wide ? [PoseKind.Front] : [PoseKind.Three, PoseKind.Three, PoseKind.Three, PoseKind.Below, PoseKind.Back];
-        bool young = n <= CurveRules.YoungTo;
         return new LevelRecipe(0, n, seed, pick.Name, pick.Voxels, rng.Pick(poses), late ? 4 : 3, n <= 20 ? 4 : 5,
             Success: wide ? (0, Target(n).max) : Target(n), MinOpen: 3, Alternatives: others,
             Pieces: late ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : young ? (3, CurveRules.YoungMaxPieces) : null,
-            Depth: depth,
+            Depth: depth, Fresh: true,
             Cells: late ? (CurveRules.LateMinCells, CurveRules.LateMaxCells) : null);
     }
 

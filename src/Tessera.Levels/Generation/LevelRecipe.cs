@@ -52,7 +52,8 @@ public sealed record LevelRecipe(
     (int min, int max)? Cells = null,
     bool Unmeasured = false,
     (int min, int max)? Depth = null,
-    (int min, int max)? DepthFallback = null)
+    (int min, int max)? DepthFallback = null,
+    bool Fresh = false)
 {
     /// <summary>The depth an attempt aims at: the recipe's own in the first half of the attempts, its fallback after.</summary>
     public (int min, int max)? DepthFor(int attempt) => attempt >= AttemptsFor(LevelGenerator.Attempts) / 2 && DepthFallback != null ? DepthFallback : Depth;
@@ -89,7 +90,7 @@ public sealed record LevelRecipe(
         if (Pieces is var (pLo, pHi) && (m.Pieces < pLo || m.Pieces > pHi)) return $"{m.Pieces} pieces, not {pLo}–{pHi}";
         if (Cells is var (cLo, cHi) && (m.VisibleCells < cLo || m.VisibleCells > cHi)) return $"{m.VisibleCells} visible cells, not {cLo}–{cHi}";
         if (m.Open < MinOpen) return $"{m.Open} pieces with three or more places, not {MinOpen}";
-        if (SafeFirstDrop && !m.FirstDropSafe) return "a first drop can block the rest";
+        if (SafeFirstDrop && m.FirstDropSafe != true) return "a first drop can block the rest";
         if ((DepthFallback ?? Depth) is var (dLo, dHi) && (m.Depth < dLo || m.Depth > dHi)) return $"reasoning depth {m.Depth}, not {dLo}–{dHi}";
         if (m.PieceSizes.Length > 0 && m.PieceSizes.Max() > PieceCap) return $"a piece of {m.PieceSizes.Max()} cells; at most {PieceCap} here";
         return null;

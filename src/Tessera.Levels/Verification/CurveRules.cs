@@ -91,7 +91,7 @@ public static class CurveRules
         var last = levels.MaxBy(static l => l.Number);
         // A special level unlocks an object; the finale must also be built as that object's figure, not a plain block.
         if (last != null && (!last.Special || last.Family != FigureFamily)) Fail(last.Number, "the last level is not a special figure");
-        if (byNumber.TryGetValue(1, out var first) && !first.Measures.FirstDropSafe)
+        if (byNumber.TryGetValue(1, out var first) && first.Measures.FirstDropSafe != true)
             Fail(1, "a first drop can leave the other pieces no way to finish");
 
         var breathers = levels.Where(static l => l.Breather).Select(static l => l.Number).ToList();

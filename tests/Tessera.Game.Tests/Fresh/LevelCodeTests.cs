@@ -56,7 +56,7 @@ public class LevelCodeTests
     [InlineData("TS1-AHEF-9YEZ-Q", "version number")]
     [InlineData("TS1-AHEU-9YEZ", "'U' is not used")]
     [InlineData("TS1-AHEF-9YE*", "'*' is not used")]
-    [InlineData("TS2-AHEF-9YEZ", "newer version of Tessera (levels version 2)")]
+    [InlineData("TS3-AHEF-9YEZ", "newer version of Tessera (levels version 3)")]
     [InlineData("TS17-AHEF-9YEZ", "newer version of Tessera (levels version 17)")]
     public void A_code_that_cannot_be_played_is_refused_with_its_reason(string text, string reason)
     {

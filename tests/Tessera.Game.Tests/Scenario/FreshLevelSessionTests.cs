@@ -64,13 +64,13 @@ public sealed class FreshLevelSessionTests
         s.Tap(s.Playing, "CodeButton");
         var screen = Assert.IsType<LevelCodePanel>(s.Playing.codeScreen);
         Assert.True(screen.IsActive);
-        s.Host.Input.Type("ts1-ahef-9yeq");
+        s.Host.Input.Type("ts2-ahef-9yc0");
         s.Step(2);
         Assert.Equal("TS2-AHEF-9YC0", screen.Typed);
         s.Tap(screen, "PlayButton");
         Assert.True(screen.IsActive, "a mistyped code stays on the screen");
         Assert.Contains("typo", screen.messageText!.text);
-        s.Host.Input.Type("\bZ");
+        s.Host.Input.Type("\b5");
         s.Step(2);
         s.Tap(screen, "PlayButton");
         Made(s);
