@@ -49,7 +49,7 @@ public sealed class CommandLineTests(GameBuildFixture build)
     [InlineData("--screenshot needs a value", "--headless", "--screenshot")]
     [InlineData("unknown scene 'nowhere'", "--scene", "nowhere")]
     [InlineData("its letters do not add up", "--code", "TS2-AHEF-9YC0")]
-    [InlineData("newer version of Tessera", "--code", "TS2-AHEF-9YEZ")]
+    [InlineData("newer version of Tessera", "--code", "TS3-AHEF-9YEZ")]
     [InlineData("--daily needs a date as YYYY-MM-DD", "--daily", "2026-12-32")]
     [InlineData("they do not go with --board", "--board", "3", "--daily", "2026-12-24")]
     public void Bad_flags_exit_with_code_2_and_say_what_is_wrong(string message, params string[] args)
