@@ -53,7 +53,6 @@ public static class LevelGenerator
         var surface = new VoxelSurface(voxels);
         string? lastProblem = null;
         var seen = new List<double>();
-        attempts = recipe.AttemptsFor(attempts);
         for (int attempt = 0; attempt < attempts; attempt++)
         {
             var rng = new ForgeRandom(recipe.Seed * 1_000_003UL + (ulong)attempt);

@@ -56,10 +56,9 @@ public sealed record LevelRecipe(
     bool Fresh = false)
 {
     /// <summary>The depth an attempt aims at: the recipe's own in the first half of the attempts, its fallback after.</summary>
-    public (int min, int max)? DepthFor(int attempt) => attempt >= AttemptsFor(LevelGenerator.Attempts) / 2 && DepthFallback != null ? DepthFallback : Depth;
+    public (int min, int max)? DepthFor(int attempt) => attempt >= LevelGenerator.Attempts / 2 && DepthFallback != null ? DepthFallback : Depth;
 
-    /// <summary>Attempts at a block: a level made for depth 3 searches four times as long, so rare are its splits.</summary>
-    public int AttemptsFor(int attempts) => Depth is { min: >= ReasoningDepth.Cap } ? attempts * 4 : attempts;
+
 
     /// <summary>The largest piece a level of this number may have: small pieces while the game is young, and never
     /// more than five cells.</summary>
