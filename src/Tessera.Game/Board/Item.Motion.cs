@@ -9,13 +9,25 @@ public partial class Item
 {
     protected override void Update()
     {
+        if (hinted && !bIsTouching && !bIsPlaced) FollowHintRoom();
+        // The size steps first, so a drag places the piece for the size it is drawn at this frame.
+        if (bIsScaling) Scale();
         if (bIsTouching)
         {
             Drag();
             ShowFit();
         }
         else if (bIsMoving) Fly();
-        if (bIsScaling) Scale();
+        if (!fitShown) Turn();
+    }
+
+    // The room the hinted piece has changes with the window's shape and with its neighbours coming home.
+    private void FollowHintRoom()
+    {
+        float target = HintScale();
+        if (MathF.Abs(target - newScale.X) < 0.005f) return;
+        newScale = new Vector3(target);
+        bIsScaling = true;
     }
 
     private void Drag()
@@ -84,6 +96,7 @@ public partial class Item
             // x and y only: the camera looks along z, and the drag depth keeps the ray starting in front of the block.
             var slot = slotCheckTrans.position;
             transform.position = new Vector3(slot.X, slot.Y, transform.position.Z);
+            transform.rotation = boardRotation;
             transform.localScale = placedScale;
             bIsScaling = false;
             fitShown = true;

@@ -29,13 +29,15 @@ public static class LevelGenerator
     /// <param name="measureBuilt">Whether the kept level is measured again on the built board with the game's own fit
     /// test; a caller that verifies the level in full itself (a level made for a code) leaves that to its verification,
     /// and gets the link graph's measures.</param>
-    public static LevelTemplate Generate(LevelRecipe recipe, out LevelMeasures measures, int attempts = Attempts, bool measureBuilt = true)
+    /// <param name="cancel">Checked between attempts: a level the player stopped waiting for ends there.</param>
+    public static LevelTemplate Generate(LevelRecipe recipe, out LevelMeasures measures, int attempts = Attempts, bool measureBuilt = true,
+        CancellationToken cancel = default)
     {
         // A block that cannot meet its recipe gives way to the next of the plan's alternatives.
         var problems = new List<string>();
         foreach (var shape in new[] { (recipe.ShapeName, recipe.Voxels) }.Concat(recipe.Alternatives ?? []))
         {
-            var made = TryShape(recipe with { ShapeName = shape.Item1, Voxels = shape.Item2 }, attempts, measureBuilt, out var m, out var problem);
+            var made = TryShape(recipe with { ShapeName = shape.Item1, Voxels = shape.Item2 }, attempts, measureBuilt, cancel, out var m, out var problem);
             if (made != null)
             {
                 measures = m!;
@@ -46,7 +48,8 @@ public static class LevelGenerator
         throw new GenerationException($"{recipe.Path}: {string.Join("; then ", problems)}");
     }
 
-    private static LevelTemplate? TryShape(LevelRecipe recipe, int attempts, bool measureBuilt, out LevelMeasures? measures, out string? problem)
+    private static LevelTemplate? TryShape(LevelRecipe recipe, int attempts, bool measureBuilt, CancellationToken cancel, out LevelMeasures? measures,
+        out string? problem)
     {
         var (voxels, paint, undo, note) = SideAxis.Settle(recipe.Voxels, recipe.Paint);
         recipe = recipe with { Voxels = voxels, Paint = paint };
@@ -55,6 +58,7 @@ public static class LevelGenerator
         var seen = new List<double>();
         for (int attempt = 0; attempt < attempts; attempt++)
         {
+            cancel.ThrowIfCancellationRequested();
             var rng = new ForgeRandom(recipe.Seed * 1_000_003UL + (ulong)attempt);
             var sizes = recipe.PieceSizes(attempt);
             var sized = recipe with { MinPiece = sizes.min, MaxPiece = sizes.max, Depth = recipe.DepthFor(attempt), DepthFallback = null };
@@ -74,7 +78,6 @@ public static class LevelGenerator
             for (int split = 0; split < Splits; split++)
             {
                 var pieces = Split(sized, board, rng, attempt, measureBuilt, out var cheap, out lastProblem);
-                TraceHook?.Invoke(lastProblem ?? "passed");
                 if (pieces == null) continue;
                 if (cheap is { Solutions: 1 }) seen.Add(cheap.Success);
                 var made = Finish(sized, board, pieces, attempt, note, out var built, out lastProblem);
@@ -104,8 +107,6 @@ public static class LevelGenerator
         return null;
     }
 
-
-    public static Action<string>? TraceHook;
 
     /// <summary>Splits tried on one pose of the block before the next pose is drawn.</summary>
     public const int Splits = 300;
@@ -374,7 +375,12 @@ public static class LevelGenerator
             .Where(static r => !r.CompareTag(Slot.SlotTag))
             .SelectMany(r => r.mesh!.vertices.Select(v => block.InverseTransformPoint(r.transform.TransformPoint(v))));
         var blockRect = ScreenRect.Of(blockVertices, 1f, rotation, Vector3.Zero);
-        var pieceRects = built.Pieces.Select(p => ScreenRect.Of(p.GetComponent<MeshRenderer>()!.mesh!.vertices, HomeLayout.HomeScale, rotation, Vector3.Zero)).ToList();
+        var detail = MeshDetails.ForCamSize(t.level.camSize);
+        var pieceRects = t.pieces.Select(p =>
+        {
+            var (tiles, origin) = LevelTemplateBuilder.PieceCells(t, p);
+            return ScreenRect.Of(PieceOutline.Vertices(tiles, origin, detail), HomeLayout.HomeScale, rotation, Vector3.Zero);
+        }).ToList();
         var fit = HomeLayout.Fit(blockRect, pieceRects);
         if (fit == null)
         {
