@@ -238,9 +238,14 @@ public static class LevelPlan
         if (wide)
         {
             // A wall beside a figure shows as many cells as the figure, near enough for the level's own range.
-            pool = ShapeCatalog.Walls(decade).Where(c => !keys.Skip(Math.Max(0, keys.Count - (CurveRules.RepeatWindow - 1))).Contains(c.Key)
-                && (!besideFigure || (WallFace(c) >= Math.Ceiling(size * 0.9) && WallFace(c) <= size * 1.12))
+            var walls = ShapeCatalog.Walls(decade).Where(c => !keys.Skip(Math.Max(0, keys.Count - (CurveRules.RepeatWindow - 1))).Contains(c.Key)).ToList();
+            var fitting = walls.Where(c => (!besideFigure || (WallFace(c) >= Math.Ceiling(size * 0.9) && WallFace(c) <= size * 1.12))
                 && (!DeepLevels.Contains(n) || WallFace(c) >= DeepSize)).ToList();
+            // Walls the last levels have not used up; when those that fit are all taken, the nearest others, or, beside
+            // a figure, a block of the usual kinds that can match it.
+            if (fitting.Count > 0) pool = fitting;
+            else if (besideFigure) wide = false;
+            else if (walls.Count > 0) pool = walls;
         }
         Func<ShapeChoice, int> estimate = wide ? static c => WallFace(c) : static c => c.Estimate;
         var near = pool.Where(c => Math.Abs(estimate(c) - size) <= Math.Max(3, size * 0.15)).ToList();
