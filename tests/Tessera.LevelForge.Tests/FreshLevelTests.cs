@@ -26,7 +26,7 @@ public class FreshLevelTests
         using var stop = new CancellationTokenSource();
         stop.Cancel();
         Assert.ThrowsAny<OperationCanceledException>(() => FreshLevelMaker.MakeChecked(code, stop.Token));
-        Assert.ThrowsAny<OperationCanceledException>(() => LevelGenerator.Generate(FreshRecipes.For(code, 0), out _, attempts: 1, stop.Token));
+        Assert.ThrowsAny<OperationCanceledException>(() => LevelGenerator.Generate(FreshRecipes.For(code, 0), out _, attempts: 1, cancel: stop.Token));
         Assert.ThrowsAny<OperationCanceledException>(() => FreshLevelMaker.TryMake(FreshRecipes.For(code, 0), code, 0, out _, stop.Token));
     }
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tessera.Game;
+using Tessera.Game.Fresh;
 using Tessera.Levels;
 
 namespace Tessera.Bench.Levels;

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Tessera.Game.Content;
+using Tessera.Game.Content.Levels;
 using Tessera.Levels;
 
 namespace Tessera.Bench.Levels;

@@ -25,9 +25,9 @@ public static class LevelPlan
     /// level that may drop back a step (a wall, then a breather).</summary>
     public static readonly int[] DeepLevels = [86];
 
-    /// <summary>Visible cells of a level made for depth 3: only a wide wall in many small pieces gets there (the last
-    /// ten levels' cap of fourteen pieces leaves too few), so it comes in the decade before, followed by a wall.</summary>
-    public const int DeepSize = 63;
+    /// <summary>Visible cells of a level made for depth 3: a nearly square wall (wide windows show it large) of at most
+    /// fourteen pieces (each keeps a colour of its own); it comes in the decade before the last, followed by a wall.</summary>
+    public const int DeepSize = 49;
 
     /// <summary>
     /// The reasoning depth a level is made for. Forcing alone solves levels 1–20; then one level in two asks for a
@@ -240,7 +240,7 @@ public static class LevelPlan
             // A wall beside a figure shows as many cells as the figure, near enough for the level's own range.
             var walls = ShapeCatalog.Walls(decade).Where(c => !keys.Skip(Math.Max(0, keys.Count - (CurveRules.RepeatWindow - 1))).Contains(c.Key)).ToList();
             var fitting = walls.Where(c => (!besideFigure || (WallFace(c) >= Math.Ceiling(size * 0.9) && WallFace(c) <= size * 1.12))
-                && (!DeepLevels.Contains(n) || WallFace(c) >= DeepSize)).ToList();
+                && (!DeepLevels.Contains(n) || (WallFace(c) >= DeepSize && c.Voxels.Max(static v => v.x) <= 1.15 * c.Voxels.Max(static v => v.y)))).ToList();
             // Walls the last levels have not used up; when those that fit are all taken, the nearest others, or, beside
             // a figure, a block of the usual kinds that can match it.
             if (fitting.Count > 0) pool = fitting;
@@ -261,7 +261,7 @@ public static class LevelPlan
         // stretch's ceiling only.
         if (wide) target = (0, target.max);
         return new LevelRecipe(0, n, seed, pick.Name, pick.Voxels, pose, min, max, Success: target, MinOpen: open, Breather: breather,
-            Alternatives: others, Pieces: late ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : young ? (3, CurveRules.YoungMaxPieces) : null,
+            Alternatives: others, Pieces: late || DeepLevels.Contains(n) ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : young ? (3, CurveRules.YoungMaxPieces) : null,
             Depth: DepthTarget(n, breather, false), DepthFallback: DepthFallback(n, breather, false),
             Cells: besideFigure && !breather ? ((int)Math.Ceiling(size * 0.9), (int)(size * 1.12))
                 : late ? (CurveRules.LateMinCells, CurveRules.LateMaxCells) : null);
