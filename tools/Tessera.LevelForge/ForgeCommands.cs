@@ -107,6 +107,7 @@ public static class ForgeCommands
         }
         var deepest = entries.Where(static e => e.Measures.Depth >= ReasoningDepth.Cap).Select(static e => e.Number).ToList();
         output.WriteLine($"depth {ReasoningDepth.Cap} at levels: {(deepest.Count == 0 ? "none" : string.Join(", ", deepest))}");
+        if (CurveRules.Shortfall(entries) is { } shortfall) output.WriteLine("SHORT " + shortfall);
     }
 
     private static List<string> Curve(string content, List<ShippedLevel> paths, LevelReport[] reports, out List<CurveEntry> entries)

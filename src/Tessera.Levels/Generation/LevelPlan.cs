@@ -256,7 +256,7 @@ public static class LevelPlan
         // The last decade's plain levels are all walls seen head-on; its breather shows a block from behind.
         var pose = wide ? PoseKind.Front : n % 10 == 5 ? PoseKind.Below : n % 10 == 9 || (late && breather) ? PoseKind.Back : PoseKind.Three;
         // Early blocks sized up to a figure keep the early ease with larger pieces.
-        int min = breather || late || (besideFigure && n <= 20) ? 4 : 3, max = young ? 4 : besideFigure || breather || n > 20 ? 5 : 4;
+        int min = breather || late || (besideFigure && n <= 20) ? 4 : 3, max = young || DeepLevels.Contains(n) ? 4 : besideFigure || breather || n > 20 ? 5 : 4;
         // A wall's pieces fit in so many places that random dropping nearly never finishes it: it is held below its
         // stretch's ceiling only.
         if (wide) target = (0, target.max);
