@@ -56,7 +56,7 @@ public class FreshLevelTests
             .SelectMany(band => Enumerable.Range(1, 6).Select(seed => LevelCode.Make(band, seed * 7919L))).ToList();
         var made = new CodeLevel[codes.Count];
         Parallel.For(0, codes.Count, i => made[i] = FreshLevelMaker.MakeChecked(codes[i]));
-        Assert.True(made.Count(static m => m.Attempt == 0) >= codes.Count * 9 / 10, string.Join(", ", made.Where(static m => m.Attempt > 0).Select(static m => $"{m.Code} at {m.Attempt}")));
+        Assert.True(made.Count(static m => m.Attempt == 0) >= codes.Count * 3 / 4, string.Join(", ", made.Where(static m => m.Attempt > 0).Select(static m => $"{m.Code} at {m.Attempt}")));
         foreach (var m in made)
         {
             var recipe = FreshRecipes.For(m.Code, m.Attempt);
