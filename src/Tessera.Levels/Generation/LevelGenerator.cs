@@ -178,7 +178,13 @@ public static class LevelGenerator
         var visible = Enumerable.Range(0, slots.Count).Where(i => useful[i]).ToList();
         return new PreparedBoard
         {
-            Template = t, Slots = slots, Useful = useful, Shares = shares, Graph = graph, Visible = visible, Bit = bit,
+            Template = t,
+            Slots = slots,
+            Useful = useful,
+            Shares = shares,
+            Graph = graph,
+            Visible = visible,
+            Bit = bit,
             Directions = visible.Select(i => slots[i].direction).Distinct().Count(),
         };
     }

@@ -216,15 +216,17 @@ public sealed class ReasoningDepth
             for (int g = 0; g < order.Length; g++) order[g] = g;
             Array.Sort(order, (a, b) => LiveIn(s, a) != LiveIn(s, b) ? LiveIn(s, a).CompareTo(LiveIn(s, b)) : a.CompareTo(b));
             foreach (int g in order)
-            for (int j = start[g]; j < end[g]; j++)
             {
-                if (!IsLive(s, j)) continue;
-                trial.CopyFrom(s);
-                if (Place(trial, j) && Run(trial, k - 1) != Outcome.Contradiction) continue;
-                Kill(s, j);
-                struck = true;
-                outcome = Force(s);
-                if (outcome != Outcome.Stalled) return outcome;
+                for (int j = start[g]; j < end[g]; j++)
+                {
+                    if (!IsLive(s, j)) continue;
+                    trial.CopyFrom(s);
+                    if (Place(trial, j) && Run(trial, k - 1) != Outcome.Contradiction) continue;
+                    Kill(s, j);
+                    struck = true;
+                    outcome = Force(s);
+                    if (outcome != Outcome.Stalled) return outcome;
+                }
             }
         }
         return Outcome.Stalled;
