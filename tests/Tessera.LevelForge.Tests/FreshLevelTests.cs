@@ -62,7 +62,9 @@ public class FreshLevelTests
             var recipe = FreshRecipes.For(m.Code, m.Attempt);
             int first = m.Code.Band == DifficultyBand.Easiest ? FreshRecipes.FirstFresh : DifficultyBand.FirstLevel(m.Code.Band);
             Assert.InRange(recipe.Number, first, DifficultyBand.FirstLevel(m.Code.Band) + DifficultyBand.LevelsPerBand - 1);
-            var (lo, hi) = LevelPlan.Target(recipe.Number);
+            // The recipe's own band: its stretch's, or below the stretch's ceiling for a wall seen head-on.
+            var (lo, hi) = recipe.Success!.Value;
+            Assert.Equal(LevelPlan.Target(recipe.Number).max, hi);
             var (dLo, dHi) = LevelPlan.FreshDepth(recipe.Number, recipe.Seed);
             Assert.True(m.Measures.Success >= lo && m.Measures.Success <= hi, $"{m.Code}: {m.Measures.Line}");
             Assert.True(m.Measures.Depth >= dLo && m.Measures.Depth <= dHi, $"{m.Code}: {m.Measures.Line}");
