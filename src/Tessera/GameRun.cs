@@ -96,6 +96,7 @@ internal static class GameRun
         var window = new DesktopOptions
         {
             PlacementFile = Path.Combine(services.DataDirectory!, WindowPlacement.FileName),
+            PadMappingsFile = Path.Combine(services.DataDirectory!, PadMappingFile.FileName),
             Uncapped = options.Uncapped,
         };
         var host = new DesktopHost(world, window)

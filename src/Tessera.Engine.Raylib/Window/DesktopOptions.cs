@@ -14,6 +14,9 @@ public sealed record DesktopOptions
     /// <summary>The PNG the task bar and the window switcher show for the window (the build puts it beside the
     /// executable); none keeps the system's.</summary>
     public string? IconFile { get; init; } = Path.Combine(AppContext.BaseDirectory, "tessera.png");
+    /// <summary>A gamepad mapping table in SDL's game-controller format the player keeps in the data folder, for
+    /// pads the built-in table does not know; none, or a missing file, keeps the built-in one.</summary>
+    public string? PadMappingsFile { get; init; }
     /// <summary>No frame cap: for measuring how long frames take to draw.</summary>
     public bool Uncapped { get; init; }
 }
