@@ -86,7 +86,9 @@ public sealed class ScriptedInput : IInputSource
     /// click (or one in a slow frame) reaches the game.</summary>
     public ScriptedInput Click(float x, float y) => Enqueue(Tail with
     {
-        pointer = new Vector2(x, y), primaryDown = false, events = [InputEvent.ButtonDown(), InputEvent.ButtonUp()],
+        pointer = new Vector2(x, y),
+        primaryDown = false,
+        events = [InputEvent.ButtonDown(), InputEvent.ButtonUp()],
     });
 
     /// <summary>A gamepad plugged in or pulled out, from the next frame.</summary>
