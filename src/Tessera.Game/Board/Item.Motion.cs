@@ -9,7 +9,8 @@ public partial class Item
     {
         if (bIsTouching)
         {
-            Drag();
+            // A piece lifted by keys rides where the keys put it, not under the pointer.
+            if (!HeldByKeys) Drag();
             ShowFit();
         }
         else if (bIsMoving) Fly();

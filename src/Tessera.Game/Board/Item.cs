@@ -180,6 +180,7 @@ public partial class Item : Component
     /// flies home.</summary>
     public void LetGo()
     {
+        HeldByKeys = false;
         if (!bIsTouching) return;
         ShowBody(true);
         SetOutline(outline, false);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
+using Tessera.Game.Controls;
 
 namespace Tessera.Game.UI;
 
@@ -56,6 +57,9 @@ public static class GameUi
         var keys = canvasObject.AddComponent<KeyboardControls>();
         keys.canvas = canvas;
         keys.waitingOverlay = manager.PleaseWaitPanel;
+        keys.pieces = canvasObject.AddComponent<PieceKeys>();
+        keys.focus = ControlsBuilder.BuildFocus(canvasObject, canvas);
+        ControlsBuilder.BuildPrompts(playing, keys.pieces);
         world.Add(canvasObject);
         return new Screens(manager, canvas, playing, hint, endGame, outOfHint, outOfCoin, popup);
     }

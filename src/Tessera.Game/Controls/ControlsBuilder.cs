@@ -1,0 +1,33 @@
+using System.Numerics;
+using Tessera.Engine;
+using Tessera.Game.UI;
+
+namespace Tessera.Game.Controls;
+
+/// <summary>Builds what keyboard and pad play shows: the focus ring over the screens and the prompt line of play.</summary>
+public static class ControlsBuilder
+{
+    /// <summary>The prompt line's place: between the hint and skip buttons at the foot of the level.</summary>
+    public static readonly Vector2 PromptsPosition = new(0, 150);
+    public static readonly Vector2 PromptsSize = new(620, ControlPrompts.Height);
+
+    public static MenuFocus BuildFocus(GameObject canvasObject, Canvas canvas)
+    {
+        var ring = UiFactory.Image(canvasObject.transform, "FocusRing", ControlSprites.FocusRing, Color.white, UiFactory.Center, Vector2.Zero, new Vector2(200, 200), sliced: true);
+        ring.gameObject.SetActive(false);
+        var focus = canvasObject.AddComponent<MenuFocus>();
+        focus.canvas = canvas;
+        focus.ring = ring;
+        return focus;
+    }
+
+    public static ControlPrompts? BuildPrompts(PlayingPanel playing, PieceKeys pieces)
+    {
+        if (playing.GamePlayPart == null) return null;
+        var row = UiFactory.Rect(playing.GamePlayPart.transform, "ControlPrompts", UiFactory.Bottom, PromptsPosition, PromptsSize);
+        var prompts = row.gameObject.AddComponent<ControlPrompts>();
+        prompts.pieces = pieces;
+        prompts.row = row;
+        return prompts;
+    }
+}
