@@ -44,14 +44,29 @@ public partial class Item
         MouseUpAction();
     }
 
-    /// <summary>Whether a ray of the drag's, from where a held piece rides, meets this slot first: only such a
-    /// slot can be the one a dragged piece is over.</summary>
+    /// <summary>Sample points per side of a slot's box tried when its centre is hidden behind a cell in front.</summary>
+    public const int ReachGrid = 5;
+
+    /// <summary>Whether a dragged piece could be over this slot: a ray of the drag's, from where a held piece rides,
+    /// meets it first at its centre or, when a cell in front hides that (a bent block), at some other point of it.</summary>
     public bool CanReach(ISlot slot)
     {
-        var p = slot.GetPosition();
-        var origin = new Vector3(p.X, p.Y, transform.position.Z);
-        return Scene.Physics.Raycast(new Ray(origin, v3Direction), out var hit, 50f, LayerRayCast)
-            && hit.collider.CompareTag(Slot.SlotTag)
-            && ReferenceEquals(hit.collider.gameObject.GetComponent<ISlot>(), slot);
+        var target = slot.GetGameObject();
+        if (Reaches(slot.GetPosition(), target)) return true;
+        var box = target.GetComponent<BoxCollider>();
+        if (box == null) return false;
+        var t = slot.GetTransform();
+        for (int x = 0; x < ReachGrid; x++)
+            for (int y = 0; y < ReachGrid; y++)
+                for (int z = 0; z < ReachGrid; z++)
+                {
+                    var local = box.center + box.size * (new Vector3(x, y, z) + new Vector3(0.5f)) / ReachGrid - box.size / 2;
+                    if (Reaches(t.TransformPoint(local), target)) return true;
+                }
+        return false;
     }
+
+    private bool Reaches(Vector3 point, GameObject target) =>
+        Scene.Physics.Raycast(new Ray(new Vector3(point.X, point.Y, transform.position.Z), v3Direction), out var hit, 50f, LayerRayCast)
+        && hit.collider.CompareTag(Slot.SlotTag) && hit.collider.gameObject == target;
 }

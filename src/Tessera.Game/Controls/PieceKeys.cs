@@ -8,7 +8,8 @@ namespace Tessera.Game.Controls;
 /// its outline while keys or a pad are in use); Tab, Shift+Tab, LB, RB and Left/Right step the selection through the
 /// pieces in the level's order, loose and placed. Confirm lifts it onto the first place where it fits (the hinted
 /// place when the hint shows it), the directions move it to the nearest fitting place that way on screen (else on
-/// to the next or previous in slot order), Confirm drops it there and Back puts it back where it was. After a drop
+/// to the next or previous in slot order; Tab and the bumpers go through them all in slot order), Confirm drops it
+/// there and Back puts it back where it was. After a drop
 /// the selection goes on to the next loose piece. The pick-up, the fit test and the drop are the drag's own.
 /// </summary>
 public sealed class PieceKeys : Component
@@ -77,7 +78,7 @@ public sealed class PieceKeys : Component
             if (actions.HasFlag(ControlAction.Confirm)) Drop(map);
             else if (actions.HasFlag(ControlAction.Back)) PutBack();
             else if ((actions & ControlAction.Directions) != 0) Move(actions);
-            else if ((actions & (ControlAction.Next | ControlAction.Previous)) != 0) { }
+            else if ((actions & (ControlAction.Next | ControlAction.Previous)) != 0) Cycle(actions.HasFlag(ControlAction.Next) ? 1 : -1);
             else
             {
                 // A hint, a replay or the pause question: the piece goes back first, and the action goes on.
@@ -142,6 +143,14 @@ public sealed class PieceKeys : Component
         }
         place = next;
         piece.HoverByKeys(places[place]);
+    }
+
+    // Tab and the bumpers while a piece is held: through every fitting place in slot order.
+    private void Cycle(int by)
+    {
+        if (places.Count == 0) return;
+        place = ((place + by) % places.Count + places.Count) % places.Count;
+        Held!.HoverByKeys(places[place]);
     }
 
     /// <summary>The fitting place nearest the current one in a direction on screen (y up), or -1; one straight that
