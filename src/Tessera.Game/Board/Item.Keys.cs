@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Board;
 
 /// <summary>
 /// A piece lifted, moved and dropped by keys or a pad. Lifting and dropping are the drag's own pick-up and

@@ -1,6 +1,7 @@
 using Tessera.Engine;
+using Tessera.Game.Board;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Core;
 
 /// <summary>
 /// The one home of the game's static instance references (<c>LevelManage.Instance</c>, <c>SelectLevelPanel.instance</c>,

@@ -1,7 +1,9 @@
 using System.Runtime.CompilerServices;
 using Tessera.Engine;
+using Tessera.Game.Core;
+using Tessera.Game.Progress;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Level;
 
 /// <summary>
 /// The first launch stays the first launch until the process ends, but the first-run resets of the managers must

@@ -1,7 +1,11 @@
 using Tessera.Engine;
 using Tessera.Game.Controls;
+using Tessera.Game.Services;
+using Tessera.Game.UI.LevelCode;
+using Tessera.Game.UI.Playing;
+using Tessera.Game.UI.Popup;
 
-namespace Tessera.Game;
+namespace Tessera.Game.UI;
 
 /// <summary>
 /// The desktop keys and the gamepad, acting on the topmost open screen of the canvas through that screen's own

@@ -1,3 +1,5 @@
+using Tessera.Game.Audio;
+
 namespace Tessera.Game.Tests.Audio;
 
 // The sound manager and the preference facade are static: these run with the other game-state tests, one at a time.

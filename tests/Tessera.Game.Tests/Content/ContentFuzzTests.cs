@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Tessera.Game.Content;
+using Tessera.Game.Content.Levels;
 
 namespace Tessera.Game.Tests.Content;
 

@@ -1,4 +1,10 @@
 using Tessera.Engine;
+using Tessera.Game.Audio;
+using Tessera.Game.Board;
+using Tessera.Game.Core;
+using Tessera.Game.Effects;
+using Tessera.Game.Level;
+using Tessera.Game.Object;
 
 namespace Tessera.Game.Tests;
 

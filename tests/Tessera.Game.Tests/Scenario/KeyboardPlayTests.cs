@@ -1,7 +1,11 @@
 using System.Numerics;
+using Tessera.DevTools;
 using Tessera.Engine;
+using Tessera.Game.Board;
 using Tessera.Game.Controls;
-using Tessera.Game.DevTools;
+using Tessera.Game.Level;
+using Tessera.Game.Object;
+using Tessera.Game.Progress;
 
 namespace Tessera.Game.Tests.Scenario;
 

@@ -1,4 +1,5 @@
 using Tessera.Engine;
+using Tessera.Game.Level;
 
 namespace Tessera.Game.Tests.Scenario;
 
