@@ -112,7 +112,11 @@ public sealed class InputState
         // A source that reports only the held state still has its changes played out.
         if (snapshot.primaryDown != fedDown) buttonQueue.Enqueue(fedDown = snapshot.primaryDown);
         if (!snapshot.padPresent && previous.padPresent)
+        {
             foreach (var held in padHeld) eventQueue.Enqueue(InputEvent.PadUp(held));
+            // A pad pulled out is no longer in use: no prompt names its buttons until something else is used.
+            if (lastDevice == InputDevice.Pad) lastDevice = InputDevice.Mouse;
+        }
     }
 
     internal void OnFocusChanged(bool focused)

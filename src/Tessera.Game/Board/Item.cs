@@ -162,6 +162,7 @@ public partial class Item : Component
         if (bCheck && slotCheck != null && slotCheckTrans != null)
         {
             SoundManage.Instance?.Play_DropComplete();
+            SoundManage.Instance?.DoVibrate();
             bIsPlaced = true;
             slotCheck.PlaceItem(this);
             newScale = placedScale;

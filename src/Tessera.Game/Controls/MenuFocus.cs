@@ -60,11 +60,20 @@ public sealed class MenuFocus : Component
             Move(actions);
             return true;
         }
-        if (actions.HasFlag(ControlAction.Confirm) && chosen && focused is Button button)
+        // Until the player moves the focus, the main button is pressed the usual way; a screen that has none at all
+        // (not even one still appearing) presses what the ring rests on.
+        if (actions.HasFlag(ControlAction.Confirm) && focused is Button button && (chosen || !HasMain(top, mainButtons)))
         {
             button.onClick.Invoke();
             return true;
         }
+        return false;
+    }
+
+    private static bool HasMain(BasePanel top, string[] mainButtons)
+    {
+        foreach (var b in top.GetComponentsInChildren<Button>(true))
+            if (Array.IndexOf(mainButtons, b.name) >= 0) return true;
         return false;
     }
 

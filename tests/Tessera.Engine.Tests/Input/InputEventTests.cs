@@ -80,12 +80,12 @@ public sealed class InputEventTests
     }
 
     [Fact]
-    public void The_last_device_follows_keys_pad_and_mouse_and_a_pulled_pad_lets_go_of_its_buttons()
+    public void The_last_device_follows_keys_pad_and_mouse_and_a_pulled_pad_lets_go_of_its_buttons_and_is_no_longer_in_use()
     {
         var (host, r) = Rig(i => i.lastDevice + (i.GetPadButton(PadButton.A) ? "+A" : ""));
         host.Input.PressKey(Key.Tab).PlugPad(true).HoldPad(PadButton.A).PlugPad(false).MoveTo(300, 300).Hold(1);
         host.Step(6);
-        Assert.Equal(["Keyboard", "Keyboard", "Pad+A", "Pad", "Mouse", "Mouse"], r.frames);
+        Assert.Equal(["Keyboard", "Keyboard", "Pad+A", "Mouse", "Mouse", "Mouse"], r.frames);
         Assert.False(host.World.Input.padPresent);
     }
 }

@@ -1,0 +1,64 @@
+using Tessera.Engine;
+using Tessera.Game.Controls;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Settings;
+
+namespace Tessera.Game.Tests.Scenario;
+
+/// <summary>The menus walked by the focus ring alone, by keys and by a pad.</summary>
+[Collection(GameStateCollection.Name)]
+public sealed class MenuFocusTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_screen_opened_from_home_is_reached_and_left_by_the_focus_alone(bool pad)
+    {
+        using var s = new GameSession();
+        var focus = s.World.FindObjectOfType<MenuFocus>()!;
+        var keys = new KeyboardPlayTests.Device(s, pad);
+        s.StepSeconds(0.5f);
+        foreach (var name in new[] { "SettingButton", "ShopButton", "SelectLevelButton", "CollectionButton", "CodeButton" })
+        {
+            FocusOn(s, keys, focus, n => n == name, name);
+            Assert.True(focus.RingShown, "the ring shows while keys or a pad are used");
+            keys.Confirm();
+            s.StepSeconds(0.4f);
+            Assert.False(s.Playing.IsActive && s.Playing.HomePart!.activeSelf && !Covered(s), $"{name} opened its screen");
+            FocusOn(s, keys, focus, n => Array.IndexOf(KeyboardControls.BackButtons, n) >= 0, "a back button");
+            keys.Confirm();
+            Assert.True(s.StepUntil(() => s.Playing.IsActive && s.Playing.HomePart!.activeSelf && !Covered(s), 2), $"back home from {name}");
+            s.StepSeconds(0.4f);
+        }
+    }
+
+    [Fact]
+    public void Reading_order_is_rows_from_the_top_each_from_the_left_and_a_slider_takes_Left_and_Right()
+    {
+        using var s = new GameSession();
+        var focus = s.World.FindObjectOfType<MenuFocus>()!;
+        s.StepSeconds(0.5f);
+        KeyboardPlayTests.Press(s, Key.Tab);
+        var names = focus.Items.Select(i => i.name).ToList();
+        Assert.Equal(["SettingButton", "TapToPlay", "DailyButton", "PlayButton", "CodeButton", "ShopButton", "SelectLevelButton", "CollectionButton"],
+            names.Where(n => n != "LevelStrip").ToList());
+
+        s.Tap(s.Playing, "SettingButton");
+        s.StepSeconds(0.4f);
+        var slider = s.World.FindObjectsOfType<VolumeSlider>()[0].slider!;
+        for (int i = 0; i < 20 && focus.Focused != slider; i++) KeyboardPlayTests.Press(s, Key.Down);
+        Assert.Same(slider, focus.Focused);
+        float before = slider.value;
+        KeyboardPlayTests.Press(s, Key.Left);
+        Assert.Equal(before - (slider.maxValue - slider.minValue) * MenuFocus.SliderStep, slider.value, 3);
+        Assert.Same(slider, focus.Focused);
+    }
+
+    private static bool Covered(GameSession s) => s.World.FindObjectsOfType<BasePanel>().Exists(p => p != s.Playing && p.IsActive);
+
+    private static void FocusOn(GameSession s, KeyboardPlayTests.Device keys, MenuFocus focus, Func<string, bool> wanted, string what)
+    {
+        for (int i = 0; i < 30 && !(focus.Focused is { } f && wanted(f.name)); i++) keys.Next();
+        Assert.True(focus.Focused is { } g && wanted(g.name), $"the focus reaches {what}");
+    }
+}
