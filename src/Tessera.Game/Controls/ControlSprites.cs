@@ -41,8 +41,8 @@ public static class ControlSprites
         float half = size / 2f;
         var outer = Sdf.Box(half, half, half - 1, half - 1, r);
         return new SpritePainter(size, size, "FocusRing")
-            .Fill(Sdf.Subtract(outer, Sdf.Grow(outer, -12)), new Color(0.12f, 0.1f, 0.22f))
-            .Fill(Sdf.Subtract(Sdf.Grow(outer, -3), Sdf.Grow(outer, -9)), new Color(1f, 0.82f, 0.2f))
+            .Fill(Sdf.Subtract(outer, Sdf.Grow(outer, -18)), new Color(0.12f, 0.1f, 0.22f))
+            .Fill(Sdf.Subtract(Sdf.Grow(outer, -4), Sdf.Grow(outer, -14)), new Color(1f, 0.82f, 0.2f))
             .ToSprite(new Vector4(r + 1));
     }
 

@@ -14,8 +14,8 @@ namespace Tessera.Game.Controls;
 /// in use, else the keys.</summary>
 public sealed class ControlsHelp : Component
 {
-    public const string Keys = "Esc back   Enter press   Arrows/Tab move\nH hint   R replay   F11 full screen";
-    public const string Pad = "B back   A press   D-pad/stick move\nY hint   X replay   LB/RB piece   Start pause";
+    public const string Keys = "Esc back   Enter press   Arrows move\nH hint   R replay   F11 full screen";
+    public const string Pad = "B back   A press   D-pad move\nY hint   X replay   Start pause";
 
     public Text? text;
 

@@ -21,7 +21,7 @@ namespace Tessera.Game.Controls;
 public sealed class MenuFocus : Component
 {
     /// <summary>How far the ring stands out around what it frames, in canvas units.</summary>
-    public const float RingMargin = 14f;
+    public const float RingMargin = 18f;
     /// <summary>A slider moves by this share of its range per press.</summary>
     public const float SliderStep = 0.1f;
 
