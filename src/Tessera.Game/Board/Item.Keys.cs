@@ -41,7 +41,10 @@ public partial class Item
     {
         if (!HeldByKeys) return;
         HeldByKeys = false;
+        // A pointer may have taken another piece meanwhile; the drop must not make the game forget that one.
+        var other = ItemManage.Instance?.selectedItem;
         MouseUpAction();
+        if (other != null && other != this && ItemManage.Instance is { } items) items.selectedItem = other;
     }
 
     /// <summary>Sample points per side of a slot's box tried when its centre is hidden behind a cell in front.</summary>

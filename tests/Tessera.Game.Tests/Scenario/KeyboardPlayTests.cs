@@ -113,6 +113,25 @@ public sealed class KeyboardPlayTests
         Assert.Same(target, list[^1].slotCheck);
     }
 
+    [Fact]
+    public void H_points_the_selection_at_the_hinted_piece_and_lifting_it_starts_on_the_hinted_place()
+    {
+        using var s = AtLevel(4);
+        Press(s, Key.Enter);
+        Assert.True(s.StepUntil(() => GameController.Instance!.IsPlaying, 2));
+        s.StepSeconds(0.8f);
+        var pieces = Pieces(s);
+        Press(s, Key.Tab);
+        Press(s, Key.H);
+        var hand = HintUIManage.Instance!;
+        Assert.True(hand.IsShowing);
+        Assert.Same(hand.item, pieces.Selected);
+        var slot = hand.slot;
+        Press(s, Key.Enter);
+        Assert.False(hand.IsShowing);
+        Assert.Same(slot, pieces.Place);
+    }
+
     /// <summary>A session that starts on a level, the ones before it passed.</summary>
     internal static GameSession AtLevel(int level) => new(prepare: p =>
     {

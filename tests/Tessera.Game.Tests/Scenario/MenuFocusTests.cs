@@ -1,6 +1,8 @@
 using Tessera.Engine;
 using Tessera.Game.Controls;
 using Tessera.Game.UI;
+using Tessera.Game.UI.LevelCode;
+using Tessera.Game.UI.LevelSelection;
 using Tessera.Game.UI.Settings;
 
 namespace Tessera.Game.Tests.Scenario;
@@ -52,6 +54,54 @@ public sealed class MenuFocusTests
         KeyboardPlayTests.Press(s, Key.Left);
         Assert.Equal(before - (slider.maxValue - slider.minValue) * MenuFocus.SliderStep, slider.value, 3);
         Assert.Same(slider, focus.Focused);
+    }
+
+    [Fact]
+    public void The_code_screen_keeps_typing_Space_and_letters_while_the_arrows_move_the_focus()
+    {
+        using var s = new GameSession();
+        var focus = s.World.FindObjectOfType<MenuFocus>()!;
+        s.Tap(s.Playing, "CodeButton");
+        s.StepSeconds(0.4f);
+        var code = s.World.FindObjectOfType<LevelCodePanel>()!;
+        Assert.True(code.IsActive);
+        foreach (var c in "ts1 hr")
+        {
+            s.Host.Input.Type(c.ToString());
+            if (c == ' ') KeyboardPlayTests.Press(s, Key.Space);
+            else s.Step(2);
+        }
+        Assert.Equal("TS1 HR", code.Typed);
+        Assert.True(code.IsActive, "Space typed a space and pressed nothing");
+        KeyboardPlayTests.Press(s, Key.Left);
+        Assert.True(focus.Chosen);
+        Assert.True(code.IsActive);
+    }
+
+    [Fact]
+    public void Moving_down_the_level_list_scrolls_the_focused_tile_into_view()
+    {
+        using var s = KeyboardPlayTests.AtLevel(40);
+        var focus = s.World.FindObjectOfType<MenuFocus>()!;
+        s.Tap(s.Playing, "SelectLevelButton");
+        s.StepSeconds(1.5f);
+        var list = s.World.FindObjectOfType<SelectLevelPanel>()!;
+        var view = list.scrollView!.ViewRect!.GetScreenRect();
+        for (int i = 0; i < 14; i++)
+        {
+            KeyboardPlayTests.Press(s, Key.Down);
+            s.Step(10);
+        }
+        var tile = focus.Focused!.gameObject.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(Under(focus.Focused.transform, list.scrollView.content!.transform), "the focus is on a tile of the list");
+        Assert.InRange(tile.center.Y, view.yMin, view.yMax);
+    }
+
+    private static bool Under(Transform t, Transform parent)
+    {
+        for (var p = t; p != null; p = p.parent)
+            if (p == parent) return true;
+        return false;
     }
 
     private static bool Covered(GameSession s) => s.World.FindObjectsOfType<BasePanel>().Exists(p => p != s.Playing && p.IsActive);
