@@ -14,9 +14,9 @@ namespace Tessera.Game.Controls;
 /// <summary>Builds what keyboard and pad play shows: the focus ring over the screens and the prompt line of play.</summary>
 public static class ControlsBuilder
 {
-    /// <summary>The prompt line's place: between the hint and skip buttons at the foot of the level.</summary>
-    public static readonly Vector2 PromptsPosition = new(0, 150);
-    public static readonly Vector2 PromptsSize = new(620, ControlPrompts.Height);
+    /// <summary>The prompt line's place: across the foot of the level, just above the hint and skip buttons.</summary>
+    public static readonly Vector2 PromptsPosition = new(0, 310);
+    public static readonly Vector2 PromptsSize = new(1000, ControlPrompts.Height);
 
     public static MenuFocus BuildFocus(GameObject canvasObject, Canvas canvas)
     {
