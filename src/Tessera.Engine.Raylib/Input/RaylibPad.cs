@@ -49,7 +49,12 @@ internal sealed class RaylibPad
 
     public void Rumble(float strength, float seconds)
     {
-        if (index >= 0) Rl.SetGamepadVibration(index, strength, strength, seconds);
+        if (index < 0) return;
+        // Raylib's desktop backend (GLFW) has no rumble yet and answers every call with a warning; the call is made
+        // for a build that has it, without a warning line per dropped piece.
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
+        Rl.SetGamepadVibration(index, strength, strength, seconds);
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
     }
 
     private void Pick(List<InputEvent> events)
