@@ -1,4 +1,4 @@
-namespace Tessera.Engine.Raylib;
+namespace Tessera.Engine;
 
 /// <summary>Reads the player's gamepad mapping table: a regular file of at most <see cref="MaxBytes"/>, else a
 /// warning and the built-in table.</summary>
