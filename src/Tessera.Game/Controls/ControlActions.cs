@@ -1,13 +1,5 @@
 using Tessera.Engine;
 
-using Tessera.Game.Board;
-using Tessera.Game.Level;
-using Tessera.Game.Object;
-using Tessera.Game.Services;
-using Tessera.Game.UI;
-using Tessera.Game.UI.Layout;
-using Tessera.Game.UI.Playing;
-
 namespace Tessera.Game.Controls;
 
 /// <summary>The keys and pad buttons of this frame as the game's actions: the arrows, the d-pad and the left stick

@@ -2,14 +2,6 @@ using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
 
-using Tessera.Game.Board;
-using Tessera.Game.Level;
-using Tessera.Game.Object;
-using Tessera.Game.Services;
-using Tessera.Game.UI;
-using Tessera.Game.UI.Layout;
-using Tessera.Game.UI.Playing;
-
 namespace Tessera.Game.Controls;
 
 /// <summary>The art of keyboard and pad play, painted once per process: the focus ring and the button glyphs.</summary>

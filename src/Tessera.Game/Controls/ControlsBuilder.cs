@@ -1,11 +1,5 @@
 using System.Numerics;
 using Tessera.Engine;
-
-using Tessera.Game.Board;
-using Tessera.Game.Level;
-using Tessera.Game.Object;
-using Tessera.Game.Services;
-using Tessera.Game.UI;
 using Tessera.Game.UI.Layout;
 using Tessera.Game.UI.Playing;
 

@@ -1,13 +1,5 @@
 using Tessera.Engine;
 
-using Tessera.Game.Board;
-using Tessera.Game.Level;
-using Tessera.Game.Object;
-using Tessera.Game.Services;
-using Tessera.Game.UI;
-using Tessera.Game.UI.Layout;
-using Tessera.Game.UI.Playing;
-
 namespace Tessera.Game.Controls;
 
 /// <summary>The settings screen's list of controls, for the device used last: the pad's buttons while a pad is

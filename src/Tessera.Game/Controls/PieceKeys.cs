@@ -1,13 +1,10 @@
 using System.Numerics;
 using Tessera.Engine;
-
 using Tessera.Game.Board;
 using Tessera.Game.Level;
 using Tessera.Game.Object;
 using Tessera.Game.Services;
 using Tessera.Game.UI;
-using Tessera.Game.UI.Layout;
-using Tessera.Game.UI.Playing;
 
 namespace Tessera.Game.Controls;
 
@@ -17,8 +14,8 @@ namespace Tessera.Game.Controls;
 /// pieces in the level's order, loose and placed. Confirm lifts it onto the first place where it fits (the hinted
 /// place when the hint shows it), the directions move it to the nearest fitting place that way on screen (else on
 /// to the next or previous in slot order; Tab and the bumpers go through them all in slot order), Confirm drops it
-/// there and Back puts it back where it was. After a drop
-/// the selection goes on to the next loose piece. The pick-up, the fit test and the drop are the drag's own.
+/// there and Back puts it back where it was. After a drop the selection goes on to the next loose piece, and a new
+/// hint moves it to the hinted piece. The pick-up, the fit test and the drop are the drag's own.
 /// </summary>
 public sealed class PieceKeys : Component
 {
@@ -67,12 +64,15 @@ public sealed class PieceKeys : Component
         // A pointer picking a piece up takes over from the keys.
         var dragged = ItemManage.Instance?.selectedItem;
         if (Held != null && dragged != null && dragged != held) PutBack();
-        // The hint shows which piece to take next: the selection goes there.
-        if (Held == null && HintUIManage.Instance is { IsShowing: true, item: { IsDestroyed: false } hinted } && hinted != selected) selected = hinted;
+        // A hint shows which piece to take next: the selection goes there once, and the player may still move it.
+        var hinted = HintUIManage.Instance is { IsShowing: true, item: { IsDestroyed: false } h } ? h : null;
+        if (Held == null && hinted != null && hinted != lastHinted) selected = hinted;
+        lastHinted = hinted;
         ShowSelection(Scene.Input.lastDevice != InputDevice.Mouse && Held == null && dragged == null);
     }
 
     private bool wasPlaying;
+    private Item? lastHinted;
 
     protected override void OnDisable() => ShowSelection(false);
 
