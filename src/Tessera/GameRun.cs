@@ -103,6 +103,7 @@ internal static class GameRun
         {
             PlacementFile = Path.Combine(services.DataDirectory!, WindowPlacement.FileName),
             PadMappingsFile = Path.Combine(services.DataDirectory!, PadMappingFile.FileName),
+            Icon = Game.Art.AppIcon.Window,
             Uncapped = options.Uncapped,
         };
         var host = new DesktopHost(world, window)

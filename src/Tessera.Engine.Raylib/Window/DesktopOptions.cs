@@ -11,9 +11,8 @@ public sealed record DesktopOptions
     /// <summary>The file that keeps the window's size, place and full-screen state between launches; none
     /// opens at the default size every time.</summary>
     public string? PlacementFile { get; init; }
-    /// <summary>The PNG the task bar and the window switcher show for the window (the build puts it beside the
-    /// executable); none keeps the system's.</summary>
-    public string? IconFile { get; init; } = Path.Combine(AppContext.BaseDirectory, "tessera.png");
+    /// <summary>The picture the task bar and the window switcher show for the window; none keeps the system's.</summary>
+    public Texture? Icon { get; init; }
     /// <summary>A gamepad mapping table in SDL's game-controller format the player keeps in the data folder, for
     /// pads the built-in table does not know; none, or a missing file, keeps the built-in one.</summary>
     public string? PadMappingsFile { get; init; }

@@ -42,30 +42,22 @@ public sealed class GameWindow : IDisposable
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(180, 320);
         log.Info($"Window opened: {Rl.GetRenderWidth()}x{Rl.GetRenderHeight()}{(multisampled ? ", 4x MSAA" : "")}");
-        SetIcon(options.IconFile, log);
+        SetIcon(options.Icon, log);
         placement?.Restore();
         return new GameWindow { open = true, placement = placement };
     }
 
-    private static void SetIcon(string? file, Log log)
+    private static unsafe void SetIcon(Texture? icon, Log log)
     {
-        if (file == null) return;
-        if (!File.Exists(file))
+        // macOS windows have no icons of their own: the dock shows the app bundle's.
+        if (icon == null || OperatingSystem.IsMacOS()) return;
+        // The window copies the pixels before this returns, so the texture's own array can lend them.
+        fixed (byte* pixels = icon.pixels)
         {
-            log.Warning($"Window icon {file} is missing; the window keeps the system's icon");
-            return;
+            var image = new Raylib_cs.Image { Data = pixels, Width = icon.width, Height = icon.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Rl.SetWindowIcon(image);
         }
-        var image = Rl.LoadImage(file);
-        if (!Rl.IsImageValid(image))
-        {
-            log.Warning($"Window icon {file} could not be read; the window keeps the system's icon");
-            return;
-        }
-        // The window keeps its own copy of the pixels.
-        Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Rl.SetWindowIcon(image);
-        Rl.UnloadImage(image);
-        log.Info($"Window icon: {Path.GetFileName(file)}");
+        log.Info($"Window icon: {icon.name} {icon.width}x{icon.height}");
     }
 
     /// <summary>True once the player has pressed the window's close button.</summary>
