@@ -26,7 +26,7 @@ public sealed class PadMappingFileTests : IDisposable
     }
 
     [Fact]
-    public void An_oversized_file_and_a_link_to_a_device_are_refused_unread()
+    public void An_oversized_file_a_link_to_a_device_and_a_pipe_are_refused_unread()
     {
         var big = PathOf("big.txt");
         using (var f = File.Create(big)) f.SetLength(PadMappingFile.MaxBytes + 1);
@@ -35,6 +35,10 @@ public sealed class PadMappingFileTests : IDisposable
         var link = PathOf("link.txt");
         File.CreateSymbolicLink(link, "/dev/zero");
         Assert.Null(PadMappingFile.Read(link, log));
-        Assert.Equal(2, lines.Count(l => l.Contains("built-in gamepad table", StringComparison.Ordinal)));
+        var pipe = PathOf("pipe.txt");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe])) mkfifo.WaitForExit();
+        // A pipe with no writer would hold the open for ever; it is refused without waiting.
+        Assert.Null(PadMappingFile.Read(pipe, log));
+        Assert.Equal(3, lines.Count(l => l.Contains("built-in gamepad table", StringComparison.Ordinal)));
     }
 }
