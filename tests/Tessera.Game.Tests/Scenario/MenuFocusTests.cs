@@ -27,6 +27,8 @@ public sealed class MenuFocusTests
             keys.Confirm();
             s.StepSeconds(0.4f);
             Assert.False(s.Playing.IsActive && s.Playing.HomePart!.activeSelf && !Covered(s), $"{name} opened its screen");
+            // The settings list the controls of the device in use: never a key while a pad is used.
+            if (name == "SettingButton") Assert.Equal(pad ? ControlsHelp.Pad : ControlsHelp.Keys, s.World.FindObjectOfType<ControlsHelp>()!.text!.text);
             FocusOn(s, keys, focus, n => Array.IndexOf(KeyboardControls.BackButtons, n) >= 0, "a back button");
             keys.Confirm();
             Assert.True(s.StepUntil(() => s.Playing.IsActive && s.Playing.HomePart!.activeSelf && !Covered(s), 2), $"back home from {name}");
