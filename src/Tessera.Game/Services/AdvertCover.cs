@@ -21,4 +21,18 @@ public static class AdvertCover
             if (networks[i] is LocalAdNetwork { IsShowing: true }) return true;
         return false;
     }
+
+    /// <summary>Closes the advert of <paramref name="world"/> that shows, as its X does (Escape); false when none shows.</summary>
+    public static bool CloseIn(World? world)
+    {
+        if (!IsShownIn(world)) return false;
+        var networks = MasterControl.Instance!.adsController!.adsControllers;
+        for (int i = 0; i < networks.Count; i++)
+        {
+            if (networks[i] is not LocalAdNetwork { IsShowing: true } network) continue;
+            network.CloseAd();
+            return true;
+        }
+        return false;
+    }
 }

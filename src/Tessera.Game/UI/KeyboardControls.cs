@@ -10,10 +10,11 @@ namespace Tessera.Game.UI;
 /// <summary>
 /// The desktop keys and the gamepad, acting on the topmost open screen of the canvas through that screen's own
 /// buttons, so a key does exactly what a click there would: Escape (pad B, and Start) goes back (closes the popup
-/// or screen, leaves a level for home, asks before quitting from home), Space or Enter (pad A) presses the focused
-/// button, which is the main one (Play, Next, Yes) until the focus is moved, H (pad Y) takes a hint and R (pad X)
-/// replays the level. While a level is played the pieces take the keys first; elsewhere the directions and Tab
-/// move the focus ring. While an advert covers the game the keys do nothing.
+/// or screen, leaves a level for home, asks before quitting from home, cancels the making of a level), Space or
+/// Enter (pad A) presses the focused button, which is the main one (Play, Next, Yes) until the focus is moved, H
+/// (pad Y) takes a hint and R (pad X) replays the level. While a level is played the pieces take the keys first;
+/// elsewhere the directions and Tab move the focus ring. While an advert covers the game Escape (B) closes it and
+/// the other keys do nothing.
 /// </summary>
 public class KeyboardControls : Component
 {
@@ -25,6 +26,7 @@ public class KeyboardControls : Component
     public static readonly string[] MainButtons = ["YesButton", "OkButton", "PlayButton", "NextButton"];
     public const string HintButton = "HintButton";
     public const string ReplayButton = "ReplayButton";
+    public const string CancelButton = "CancelButton";
 
     /// <summary>The canvas whose screens the keys drive; children later in it lie on top.</summary>
     public Canvas? canvas;
@@ -40,6 +42,15 @@ public class KeyboardControls : Component
     {
         var input = Scene.Input;
         var actions = ControlActions.Read(input);
+        bool back = (actions & (ControlAction.Back | ControlAction.Pause)) != 0;
+        // Escape over an advert is its X; the key goes no further, so the screen under it stays where it was.
+        if (back && AdvertCover.CloseIn(World)) return;
+        // While a level is being made, Escape is the waiting overlay's Cancel and every other key waits.
+        if (back && Waiting())
+        {
+            PressIn(waitingOverlay!, [CancelButton]);
+            return;
+        }
         var top = Covered() ? null : TopmostScreen();
         focus?.Refresh(top, MainButtons);
         if (actions == ControlAction.None || top == null) return;
@@ -49,7 +60,7 @@ public class KeyboardControls : Component
         bool playing = top is PlayingPanel { GamePlayPart.activeSelf: true };
         if (playing && pieces != null && pieces.Handle(actions)) return;
         if (!playing && focus != null && focus.Handle(top, actions, MainButtons)) return;
-        if ((actions & (ControlAction.Back | ControlAction.Pause)) != 0) Back(top);
+        if (back) Back(top);
         else if (actions.HasFlag(ControlAction.Confirm)) Press(top, MainButtons);
         // Both act on the level being played, and only while it is on top (the end screen has its own replay).
         else if (actions.HasFlag(ControlAction.Hint) && playing) Press(top, [HintButton]);
@@ -66,8 +77,9 @@ public class KeyboardControls : Component
         Press(top, BackButtons);
     }
 
-    private bool Covered() =>
-        waitingOverlay is { IsDestroyed: false, activeSelf: true } || AdvertCover.IsShownIn(World);
+    private bool Waiting() => waitingOverlay is { IsDestroyed: false, activeSelf: true };
+
+    private bool Covered() => Waiting() || AdvertCover.IsShownIn(World);
 
     /// <summary>The last screen of the canvas that is open and not on its way out.</summary>
     private BasePanel? TopmostScreen()
@@ -89,7 +101,9 @@ public class KeyboardControls : Component
         && (anim.CurrentStateName == BasePanel.StateOut || anim.CurrentStateName == BasePanel.StateOutImmediately);
 
     /// <summary>Clicks the first of <paramref name="names"/> that the screen shows and that takes clicks now.</summary>
-    private static void Press(BasePanel screen, string[] names)
+    private static void Press(BasePanel screen, string[] names) => PressIn(screen.gameObject, names);
+
+    private static void PressIn(GameObject screen, string[] names)
     {
         var buttons = screen.GetComponentsInChildren<Button>();
         foreach (var name in names)

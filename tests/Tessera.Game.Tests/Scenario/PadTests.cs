@@ -83,6 +83,22 @@ public sealed class PadTests
         Assert.True(Quaternion.Dot(turned, block.rotation) < 0.99f, "the right stick turns the object");
     }
 
+    [Fact]
+    public void The_vibration_switch_shows_while_a_pad_is_plugged_in_even_with_the_settings_open()
+    {
+        using var s = new GameSession();
+        s.Tap(s.Playing, "SettingButton");
+        s.StepSeconds(0.4f);
+        var row = s.World.FindObjectOfType<Tessera.Game.UI.Settings.SettingPanel>()!.vibrateButton!.gameObject;
+        Assert.False(row.activeSelf, "nothing to vibrate on the headless host");
+        s.Host.Input.PlugPad(true);
+        s.Step(2);
+        Assert.True(row.activeSelf, "a pad plugged in brings the switch");
+        s.Host.Input.PlugPad(false);
+        s.Step(2);
+        Assert.False(row.activeSelf);
+    }
+
     private static void Press(GameSession s, PadButton button)
     {
         s.Host.Input.PressPad(button);

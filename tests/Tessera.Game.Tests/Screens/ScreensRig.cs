@@ -73,6 +73,8 @@ internal sealed class ScreensRig
         Singletons.Clear();
         Prefs = new MemoryPreferenceStore();
         Host = new HeadlessHost(new WorldServices { Prefs = Prefs, Seed = 11 });
+        // A device with something to vibrate, so the settings screen offers its vibration switch.
+        Host.Audio.CanVibrate = true;
         World.Log.AddListener((_, line) => Lines.Add(line));
         PlayerPrefs.Bind(Prefs);
 
