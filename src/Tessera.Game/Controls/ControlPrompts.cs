@@ -8,7 +8,8 @@ namespace Tessera.Game.Controls;
 /// <summary>
 /// The line of button prompts under the level while it is played, for the device used last: none for a mouse,
 /// key caps for the keyboard, pad buttons (Xbox-style letters) for a pad, never a key while a pad is in use. On the
-/// tutorial it says only what to press next ("Press Enter"); otherwise what the keys do now.
+/// tutorial it says only what to press next ("Press Enter"); otherwise what the keys do now. In a wide window the
+/// line starts beside the skip button and keeps to two prompts, clear of the tray.
 /// </summary>
 public sealed class ControlPrompts : Component
 {
@@ -30,19 +31,27 @@ public sealed class ControlPrompts : Component
     private static readonly PromptGlyph[] FreeKeys = [PromptGlyph.Key("Enter", "Lift"), PromptGlyph.Key("Tab", "Next piece"), PromptGlyph.Key("H", "Hint")];
     private static readonly PromptGlyph[] FreePad = [PromptGlyph.Pad(PadButton.A, "Lift"), PromptGlyph.Pad(PadButton.RightBumper, "Next piece"), PromptGlyph.Pad(PadButton.Y, "Hint")];
 
+    // A wide window has room for two prompts beside the hint and skip buttons, left of the tray.
+    private static readonly PromptGlyph[] WideFreeKeys = FreeKeys[..2];
+    private static readonly PromptGlyph[] WideHeldKeys = HeldKeys[1..];
+    private static readonly PromptGlyph[] WideFreePad = FreePad[..2];
+
     private PromptGlyph[]? current;
+    private bool laidWide;
 
     protected override void LateUpdate()
     {
-        var glyphs = Current();
+        bool wide = ScreenShape.IsLandscape(World);
+        var glyphs = Current(wide);
         // The sets are made once, so an unchanged prompt costs a comparison and nothing more.
-        if (ReferenceEquals(glyphs, current)) return;
+        if (ReferenceEquals(glyphs, current) && wide == laidWide) return;
         current = glyphs;
+        laidWide = wide;
         shown = glyphs == null ? "" : LineOf(glyphs);
-        if (row != null) Lay(row.transform, glyphs ?? []);
+        if (row != null) Lay(row.transform, glyphs ?? [], wide ? -row.sizeDelta.X / 2 : (float?)null);
     }
 
-    private PromptGlyph[]? Current()
+    private PromptGlyph[]? Current(bool wide)
     {
         var input = Scene.Input;
         if (input.lastDevice == InputDevice.Mouse || GameController.Instance is not { IsPlaying: true }) return null;
@@ -51,8 +60,8 @@ public sealed class ControlPrompts : Component
         var map = LevelManage.Instance?.currentLevelMap?.GetComponent<NormalLevelMap>();
         bool tutorial = map is { bIsTutorial: true } && (held || HintUIManage.Instance is { IsShowing: true });
         if (tutorial) return pad ? TutorialPad : TutorialKeys;
-        if (held) return pad ? HeldPad : HeldKeys;
-        return pad ? FreePad : FreeKeys;
+        if (held) return pad ? HeldPad : wide ? WideHeldKeys : HeldKeys;
+        return pad ? (wide ? WideFreePad : FreePad) : wide ? WideFreeKeys : FreeKeys;
     }
 
     private static string LineOf(PromptGlyph[] glyphs)
@@ -62,7 +71,8 @@ public sealed class ControlPrompts : Component
         return string.Join("  ", glyphs.Select(g => g.Label + " " + g.caption));
     }
 
-    private void Lay(Transform parent, PromptGlyph[] glyphs)
+    /// <summary>Lays the glyphs out centred in the row, or from <paramref name="left"/> on.</summary>
+    private void Lay(Transform parent, PromptGlyph[] glyphs, float? left)
     {
         for (int i = parent.childCount - 1; i >= 0; i--) Destroy(parent.GetChild(i).gameObject);
         if (glyphs.Length == 0) return;
@@ -75,7 +85,7 @@ public sealed class ControlPrompts : Component
         }
         float total = 0;
         for (int i = 0; i < parts.Count; i++) total += parts[i].width + (i > 0 ? Spacing(glyphs, i) : 0);
-        float x = -total / 2;
+        float x = left ?? -total / 2;
         for (int i = 0; i < parts.Count; i++)
         {
             if (i > 0) x += Spacing(glyphs, i);

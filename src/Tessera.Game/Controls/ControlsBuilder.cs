@@ -12,6 +12,9 @@ public static class ControlsBuilder
     public static readonly Vector2 PromptsPosition = new(0, 310);
     public static readonly Vector2 PromptsSize = new(1000, ControlPrompts.Height);
 
+    /// <summary>In a wide window the line starts here, from the canvas's left edge, at this scale.</summary>
+    public const float WideLeft = 495, WideScale = 0.8f;
+
     public static MenuFocus BuildFocus(GameObject canvasObject, Canvas canvas)
     {
         var ring = UiFactory.Image(canvasObject.transform, "FocusRing", ControlSprites.FocusRing, Color.white, UiFactory.Center, Vector2.Zero, new Vector2(200, 200), sliced: true);
@@ -26,6 +29,8 @@ public static class ControlsBuilder
     {
         if (playing.GamePlayPart == null) return null;
         var row = UiFactory.Rect(playing.GamePlayPart.transform, "ControlPrompts", UiFactory.Bottom, PromptsPosition, PromptsSize);
+        // Wide: in the bottom row, starting just right of the skip button, a little smaller.
+        OrientedRect.Add(row, UiFactory.BottomLeft, new Vector2(WideLeft + PromptsSize.X * WideScale / 2, 150), PromptsSize, WideScale);
         var prompts = row.gameObject.AddComponent<ControlPrompts>();
         prompts.pieces = pieces;
         prompts.row = row;
