@@ -46,11 +46,12 @@ public sealed class DesktopHost
         RaylibInputSource? input = null;
         try
         {
-            renderer = new RaylibRenderer(world.Log) { DumpPath = FrameDumpOnExit };
+            renderer = new RaylibRenderer(world.Log) { DumpPath = FrameDumpOnExit, MergeStaticMeshes = !options.DrawPerCell };
             IFrameRenderer frameRenderer = Stats != null ? new TimedRenderer(renderer, Stats) : renderer;
             // Text wraps by the widths of the font it is drawn in.
             world.Ui.GlyphMeasurer = renderer.Fonts.Measurer;
-            audio = RaylibAudioBackend.Open(world.Log);
+            // Opened beside the first frames rather than before them.
+            audio = OpeningAudioBackend.Start(world.Log);
             world.Audio.Backend = audio;
             input = new RaylibInputSource();
             world.Input.Rumble = input;
@@ -74,7 +75,7 @@ public sealed class DesktopHost
                 var reading = input.Read();
                 window.HandleShortcuts(reading);
                 world.FeedInput(reading);
-                (audio as RaylibAudioBackend)?.Update();
+                ((OpeningAudioBackend)audio).Update();
                 // The first frame has no measured time yet; count it as one frame at the target rate.
                 float delta = frames == 0 ? 1f / Math.Max(1, targetFps) : Rl.GetFrameTime();
                 world.Step(delta, frameRenderer);

@@ -21,4 +21,7 @@ public sealed record DesktopOptions
     public string? RaiseRequestFile { get; init; }
     /// <summary>No frame cap: for measuring how long frames take to draw.</summary>
     public bool Uncapped { get; init; }
+    /// <summary>Every opaque mesh drawn on its own instead of merged with the others that stand still: the
+    /// reference the merged drawing is measured and compared against.</summary>
+    public bool DrawPerCell { get; init; }
 }
