@@ -37,6 +37,7 @@ public class FireBaseManager : Component
     protected override void OnDestroy()
     {
         Singletons.Release(this);
+        (sink as IDisposable)?.Dispose();
     }
 
     /// <summary>Starts the analytics service and the remote-settings fetch.</summary>
