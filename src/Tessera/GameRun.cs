@@ -126,6 +126,7 @@ internal static class GameRun
         var window = new DesktopOptions
         {
             PlacementFile = Path.Combine(services.DataDirectory!, WindowPlacement.FileName),
+            PadMappingsFile = Path.Combine(services.DataDirectory!, PadMappingFile.FileName),
             Icon = Game.Art.AppIcon.Window,
             RaiseRequestFile = Path.Combine(services.DataDirectory!, RaiseRequest.FileName),
             Uncapped = options.Uncapped,
