@@ -16,7 +16,7 @@ internal static class GameRun
 
     public static int Run(LaunchOptions options, StartScene scene, StopSignals signals)
     {
-        // First, on a thread of its own: the window waits for this answer, the warm-ups are wanted only later.
+        // First: the window waits for this answer, and queued behind the warm-ups it started up to 100 ms late.
         if (!options.Headless) DesktopHost.BeginDisplayCheck();
         // Sprites and sounds are made on other threads while this one opens the window and reads the content.
         _ = ArtWarmup.Start();

@@ -31,9 +31,8 @@ internal static unsafe class GlxProbe
     private static Task<Result>? early;
 
     /// <summary>Starts asking on another thread, so the answer is there when the window opens; nothing else
-    /// talks to X until then. A thread of its own: queued on the thread pool behind the launch's warm-ups it
-    /// started up to 100 ms late on three cores, and the window waited for it.</summary>
-    public static void Start() => early ??= Task.Factory.StartNew(Timed, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    /// talks to X until then.</summary>
+    public static void Start() => early ??= Task.Run(Timed);
 
     /// <summary>The answer: the one started early, else asked now.</summary>
     public static Result Run() => early?.GetAwaiter().GetResult() ?? Timed();
