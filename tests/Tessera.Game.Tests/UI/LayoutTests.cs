@@ -1,5 +1,10 @@
 using Tessera.Engine;
+using Tessera.Game.Core;
+using Tessera.Game.Progress;
+using Tessera.Game.Scenes;
 using Tessera.Game.UI;
+using Tessera.Game.UI.Collection;
+using Tessera.Game.UI.Playing;
 
 namespace Tessera.Game.Tests.UI;
 
@@ -98,6 +103,45 @@ public class LayoutTests
         var play = Of("PlayButton");
         Assert.Equal(270f, play.center.X, 0);
         Assert.True(play.yMin < 200, $"play button back low in the tall window: {play}");
+    }
+
+    private static readonly Lazy<GameContent> Shipped = new(() => GameStart.LoadContent(new Log()));
+
+    /// <summary>The screen, and the part of it that holds its content (the cards' list, the code card).</summary>
+    public static TheoryData<string, string> WideScreens() => new()
+    {
+        { "collections", "CollectionPanel" }, { "collection-items", "ItemCollectionPanel" }, { "code", "LevelCodePanel" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WideScreens))]
+    public void A_wide_window_lays_the_lists_and_the_code_card_out_across_it(string screen, string panelName)
+    {
+        var rig = new GameRig(Shipped.Value);
+        rig.Host.Input.SetScreenSize(1280, 720);
+        rig.Step(2);
+        var playing = PlayingPanel.Instance!;
+        switch (screen)
+        {
+            case "collections": playing.ButtonCollection(); break;
+            case "collection-items":
+                playing.ButtonCollection();
+                rig.Step(30);
+                CollectionPanel.Instance!.OpenCollection(ObjectCollectionManage.Instance!.listCollectionData[0].id);
+                break;
+            case "code": rig.Tap("CodeButton"); break;
+        }
+        rig.Step(60);
+        var panel = rig.FindUi(panelName)!;
+        // The buttons in the list or on the card; the corner button and the coin chip sit at the edges in any shape.
+        var content = panel.GetComponentsInChildren<Button>().Where(b => b.isActiveAndEnabled && b.name is not ("CloseButton" or "BackButton"))
+            .Select(b => b.GetComponent<RectTransform>()!.GetScreenRect()).ToList();
+        if (panel.transform.FindDescendant("Card") is { } card) content.Add(card.gameObject.GetComponent<RectTransform>()!.GetScreenRect());
+        Assert.NotEmpty(content);
+        var window = new Rect(0, 0, 1280, 720);
+        foreach (var r in content) Assert.True(Inside(window, r), $"{screen}: {r} leaves the window");
+        float span = content.Max(r => r.xMax) - content.Min(r => r.xMin);
+        Assert.True(span >= 0.7f * 1280, $"{screen}: its content spans only {span / 1280:0.00} of the width");
     }
 
     [Fact]

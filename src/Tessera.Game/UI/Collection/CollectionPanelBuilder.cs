@@ -27,7 +27,10 @@ public static class CollectionPanelBuilder
         var (_, list) = ScreenFrame.ScrollList(content.transform, top: 320, bottom: 40, side: 20);
         var grid = list.gameObject.AddComponent<ChildGrid>();
         grid.cellSize = CardSize;
-        grid.spacing = new Vector2(0, 34);
+        // Wide: two columns of cards a little smaller, so both fit across with a gutter between.
+        grid.wideColumns = 2;
+        grid.wideCellScale = 0.88f;
+        grid.spacing = new Vector2(60, 34);
         grid.paddingTop = 10;
         grid.paddingBottom = 40;
         panel.buttonsDad = list.gameObject;

@@ -33,12 +33,19 @@ public static class ItemCollectionPanelBuilder
         CollectionPanelBuilder.LiveCoinChip(content.transform);
         panel.collectionText = ScreenFrame.Heading(content.transform, "");
         panel.collectionText.wordWrap = false;
-        BuildProgress(content.transform, panel);
+        var progress = BuildProgress(content.transform, panel);
 
-        var (_, list) = ScreenFrame.ScrollList(content.transform, top: 600, bottom: 40);
+        var (view, list) = ScreenFrame.ScrollList(content.transform, top: 600, bottom: 40);
+        // Wide: the name on the left and the bar with the gift on the right of one band, so the objects get the
+        // height below it.
+        OrientedRect.Add(panel.collectionText, UiFactory.Top, new Vector2(-450, ScreenFrame.HeadingY), new Vector2(900, 120));
+        OrientedRect.Add(progress, UiFactory.Top, new Vector2(420, -250));
+        OrientedRect.AddStretched(view.GetComponent<RectTransform>()!, new Vector2(40, 40), new Vector2(-40, -380));
         var grid = list.gameObject.AddComponent<ChildGrid>();
         grid.columns = 3;
-        grid.wideColumns = 5;
+        // Wide: a collection's six objects in one row, a little smaller so they fit across.
+        grid.wideColumns = 6;
+        grid.wideCellScale = 0.9f;
         grid.cellSize = CardSize;
         grid.spacing = new Vector2(36, 40);
         grid.paddingTop = 16;
@@ -52,7 +59,7 @@ public static class ItemCollectionPanelBuilder
         return panel;
     }
 
-    private static void BuildProgress(Transform content, ItemCollectionPanel panel)
+    private static RectTransform BuildProgress(Transform content, ItemCollectionPanel panel)
     {
         var row = UiFactory.Rect(content, "Progress", UiFactory.Top, new Vector2(0, -420), new Vector2(940, 220));
         // A dark track, so the white count reads on its empty part as well as on the fill.
@@ -79,6 +86,7 @@ public static class ItemCollectionPanelBuilder
         GiftBoxClips.AddStates(animator);
         animator.defaultState = ItemCollectionPanel.ANIMATION_GIFTBOX_CLOSE;
         panel.giftBoxAnim = animator;
+        return row;
     }
 
     private static ItemCollectionButton Template(ItemCollectionPanel panel)

@@ -15,6 +15,9 @@ public sealed class OrientedRect : Component
     public float portraitScale = 1f;
     public Vector2 landscapeAnchor, landscapePosition, landscapeSize;
     public float landscapeScale = 1f;
+    /// <summary>For a rect stretched over its parent: the edges' offsets in each shape; its anchors stay as they are.</summary>
+    public bool stretched;
+    public Vector2 portraitOffsetMin, portraitOffsetMax, landscapeOffsetMin, landscapeOffsetMax;
     private bool? shownLandscape;
 
     /// <summary>Keeps <paramref name="rect"/>'s current placement for portrait and gives it this one in landscape
@@ -33,6 +36,18 @@ public sealed class OrientedRect : Component
         return o;
     }
 
+    /// <summary>Keeps the stretched <paramref name="rect"/>'s current edges for portrait and gives it these in landscape.</summary>
+    public static OrientedRect AddStretched(RectTransform rect, Vector2 offsetMin, Vector2 offsetMax)
+    {
+        var o = rect.gameObject.GetComponent<OrientedRect>() ?? rect.gameObject.AddComponent<OrientedRect>();
+        o.stretched = true;
+        o.portraitOffsetMin = rect.offsetMin;
+        o.portraitOffsetMax = rect.offsetMax;
+        o.landscapeOffsetMin = offsetMin;
+        o.landscapeOffsetMax = offsetMax;
+        return o;
+    }
+
     public static OrientedRect Add(Component element, Vector2 anchor, Vector2 position, Vector2? size = null, float scale = 1f) =>
         Add(element.GetComponent<RectTransform>()!, anchor, position, size, scale);
 
@@ -46,6 +61,13 @@ public sealed class OrientedRect : Component
         if (shownLandscape == landscape) return;
         var rect = GetComponent<RectTransform>();
         if (rect == null) return;
+        if (stretched)
+        {
+            shownLandscape = landscape;
+            rect.offsetMin = landscape ? landscapeOffsetMin : portraitOffsetMin;
+            rect.offsetMax = landscape ? landscapeOffsetMax : portraitOffsetMax;
+            return;
+        }
         // Changes made since the last placement, kept across the switch.
         bool was = shownLandscape == true;
         var sizeChange = shownLandscape == null ? Vector2.Zero : rect.sizeDelta - (was ? landscapeSize : portraitSize);

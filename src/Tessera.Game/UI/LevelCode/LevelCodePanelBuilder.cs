@@ -19,6 +19,7 @@ public static class LevelCodePanelBuilder
 
         UiFactory.Veil(content.transform);
         var card = PaperCard.Build(content.transform, new Vector2(900, 760));
+        var shadow = content.transform.FindDescendant("CardShadow")!.gameObject.GetComponent<RectTransform>()!;
         UiFactory.Label(card, "Title", Title, 80, UiPalette.Ink, UiFactory.Top, new Vector2(0, -95), new Vector2(700, 110)).wordWrap = false;
 
         var field = UiFactory.Image(card, "Field", UiSprites.Panel, UiPalette.Cream, UiFactory.Center, new Vector2(0, 90), new Vector2(780, 150), sliced: true);
@@ -31,7 +32,17 @@ public static class LevelCodePanelBuilder
         var play = UiFactory.Button(card, "PlayButton", UiPalette.Go, UiFactory.Bottom, new Vector2(200, 110), new Vector2(340, 140), panel.ButtonPlay);
         UiFactory.Label(play.transform, "Label", "PLAY", 62, Color.white, UiFactory.Center, new Vector2(0, 3), new Vector2(320, 120)).wordWrap = false;
         UiFactory.RoundButton(card, "CloseButton", UiSprites.Close, UiPalette.Rose, UiFactory.TopRight, new Vector2(-20, -20), 116, panel.ButtonClose);
+
+        // Wide: a wider, shorter card, the field and its message on the left and the two buttons stacked beside them.
+        OrientedRect.Add(card.gameObject.GetComponent<RectTransform>()!, UiFactory.Center, Vector2.Zero, WideCard);
+        OrientedRect.Add(shadow, UiFactory.Center, new Vector2(0, -16), WideCard);
+        OrientedRect.Add(field, UiFactory.Center, new Vector2(-210, 0));
+        OrientedRect.Add(panel.messageText, UiFactory.Center, new Vector2(-210, -150));
+        OrientedRect.Add(paste, UiFactory.Center, new Vector2(450, 40));
+        OrientedRect.Add(play, UiFactory.Center, new Vector2(450, -130));
         content.gameObject.SetActive(false);
         return panel;
     }
+
+    private static readonly Vector2 WideCard = new(1380, 640);
 }

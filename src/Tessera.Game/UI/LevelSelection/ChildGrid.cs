@@ -15,6 +15,8 @@ public sealed class ChildGrid : Component
     public int columns = 1;
     /// <summary>Columns in a wide window; 0 keeps <see cref="columns"/>.</summary>
     public int wideColumns;
+    /// <summary>The cells' scale in a wide window, so more columns fit without the cards growing past the list.</summary>
+    public float wideCellScale = 1f;
     public Vector2 cellSize = new(100, 100);
     public Vector2 spacing = Vector2.Zero;
     public float paddingTop;
@@ -32,23 +34,27 @@ public sealed class ChildGrid : Component
     public void Arrange()
     {
         int columns = Columns;
+        float scale = wideCellScale != 1f && ScreenShape.IsLandscape(World) ? wideCellScale : 1f;
+        var pitch = (cellSize + spacing) * scale;
+        var cell = cellSize * scale;
         int shown = 0;
         foreach (var child in transform.Children)
         {
             var rect = child.gameObject.GetComponent<RectTransform>();
             if (rect == null || !child.gameObject.activeSelf) continue;
             int column = shown % Math.Max(1, columns), row = shown / Math.Max(1, columns);
-            float x = (column - (columns - 1) / 2f) * (cellSize.X + spacing.X);
-            float y = -(paddingTop + row * (cellSize.Y + spacing.Y) + cellSize.Y / 2f);
+            float x = (column - (columns - 1) / 2f) * pitch.X;
+            float y = -(paddingTop + row * pitch.Y + cell.Y / 2f);
             rect.anchorMin = UiFactory.Top;
             rect.anchorMax = UiFactory.Top;
             rect.anchoredPosition = new Vector2(x, y);
+            if (wideCellScale != 1f) rect.transform.localScale = new Vector3(scale, scale, 1f);
             shown++;
         }
         if (fitHeight && gameObject.GetComponent<RectTransform>() is { } own)
         {
             int rows = (shown + Math.Max(1, columns) - 1) / Math.Max(1, columns);
-            float height = paddingTop + paddingBottom + rows * cellSize.Y + Math.Max(0, rows - 1) * spacing.Y;
+            float height = paddingTop + paddingBottom + (rows > 0 ? (rows - 1) * pitch.Y + cell.Y : 0);
             own.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, height);
         }
         laidOutSignature = Signature();
