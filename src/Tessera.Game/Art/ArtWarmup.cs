@@ -18,13 +18,9 @@ namespace Tessera.Game.Art;
 public static class ArtWarmup
 {
     // The sprite sets: every public static property of these is a lazily painted sprite (or a list of them).
-    public static Task Start() => Task.Run(() => Parallel.Invoke(Sharing,
+    public static Task Start() => Task.Run(() => Parallel.Invoke(
         [() => _ = SoundBank.Shared, () => _ = AppIcon.Window, .. Painters(typeof(UiSprites)), .. Painters(typeof(SettingsSprites)), .. Painters(typeof(LevelSelectionSprites)),
             .. Painters(typeof(ShopSprites)), .. Painters(typeof(CollectionSprites))]));
-
-    // Two cores left to the main thread and the driver, which open the window meanwhile: with every core painting, the
-    // window took half as long again to open on three cores.
-    private static readonly ParallelOptions Sharing = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 2) };
 
     private static IEnumerable<Action> Painters([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] Type set) =>
         set.GetProperties(BindingFlags.Public | BindingFlags.Static)
