@@ -31,6 +31,7 @@ public sealed class DesktopHost
     public int Run()
     {
         var world = World;
+        world.MakeCurrent();
         using var window = GameWindow.Open(options, world.Log);
         RaylibRenderer? renderer = null;
         IAudioBackend? audio = null;

@@ -86,6 +86,7 @@ internal static class GameRun
     private static int RunDesktop(LaunchOptions options, StartScene scene, WorldServices services, string? screenshot)
     {
         var world = new World(services) { FrameStats = options.FrameStatsPath == null ? null : new FrameStats() };
+        world.MakeCurrent();
         Prepare(world);
         using var stop = StopOnSignals(world);
         if (options.Frames is { } frames) AddRunLimit(world, frames, screenshot);

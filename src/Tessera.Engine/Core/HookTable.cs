@@ -4,15 +4,29 @@ using System.Reflection;
 namespace Tessera.Engine;
 
 /// <summary>Which per-frame hooks a component type overrides, found once per type, so the frame loop only
-/// visits components that do something each frame.</summary>
-internal readonly record struct HookTable(bool fixedUpdate, bool update, bool lateUpdate)
+/// visits components that do something each frame; and the service slot its class is registered under, if any.</summary>
+internal readonly record struct HookTable(bool fixedUpdate, bool update, bool lateUpdate, Type? serviceKey, bool serviceLastWins)
 {
     private static readonly ConcurrentDictionary<Type, HookTable> Cache = new();
 
-    public static HookTable Of(Type t) => Cache.GetOrAdd(t, static type => new HookTable(
-        Overrides(type, "FixedUpdate"),
-        Overrides(type, "Update"),
-        Overrides(type, "LateUpdate")));
+    public static HookTable Of(Type t) => Cache.GetOrAdd(t, static type =>
+    {
+        var key = ServiceKey(type);
+        return new HookTable(
+            Overrides(type, "FixedUpdate"),
+            Overrides(type, "Update"),
+            Overrides(type, "LateUpdate"),
+            key,
+            key?.GetCustomAttribute<WorldServiceAttribute>(false)?.LastWins ?? false);
+    });
+
+    // The class that carries the mark names the slot, so a subclass of a service fills its base's slot.
+    private static Type? ServiceKey(Type type)
+    {
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+            if (t.IsDefined(typeof(WorldServiceAttribute), false)) return t;
+        return null;
+    }
 
     private static bool Overrides(Type type, string method)
     {

@@ -3,9 +3,10 @@ using Tessera.Engine;
 namespace Tessera.Game;
 
 /// <summary>Remembers which piece is being dragged.</summary>
+[WorldService]
 public class ItemManage : Component
 {
-    public static ItemManage? Instance => Singletons.Get<ItemManage>();
+    public static ItemManage? Instance => World.Current?.Services.Get<ItemManage>();
 
     private Item? selected;
 
@@ -15,16 +16,6 @@ public class ItemManage : Component
     {
         get => selected is { IsDestroyed: true } ? null : selected;
         set => selected = value;
-    }
-
-    protected override void Start()
-    {
-        Singletons.Claim(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
     }
 
     public void SetCurrentItem(Item item) => selectedItem = item;

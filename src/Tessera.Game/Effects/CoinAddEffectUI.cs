@@ -8,9 +8,10 @@ namespace Tessera.Game;
 /// into the coin counter. The pictures are a pool of children, filled at start and grown only if one is missing;
 /// they are never destroyed. It plays no sound and leaves the counter alone: the caller does both.
 /// </summary>
+[WorldService]
 public class CoinAddEffectUI : Component
 {
-    public static CoinAddEffectUI? Instance => Singletons.Get<CoinAddEffectUI>();
+    public static CoinAddEffectUI? Instance => World.Current?.Services.Get<CoinAddEffectUI>();
 
     /// <summary>One coin picture, copied into the pool.</summary>
     public GameObject? coinImage;
@@ -30,17 +31,12 @@ public class CoinAddEffectUI : Component
 
     protected override void Start()
     {
-        if (!Singletons.Claim(this))
+        if (!Scene.Services.Holds(this))
         {
             Destroy(gameObject);
             return;
         }
         Init();
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
     }
 
     public void Init()

@@ -4,12 +4,13 @@ using Tessera.Engine;
 namespace Tessera.Game;
 
 /// <summary>Loads a scene of the build asynchronously behind a loading indicator with a row of animated dots.</summary>
+[WorldService]
 public class SceneLoader : Component
 {
     public const float DotSeconds = 0.15f;
     private static readonly string[] Dots = [".", "..", "...", "....", "....."];
 
-    public static SceneLoader? INSTANCE => Singletons.Get<SceneLoader>();
+    public static SceneLoader? INSTANCE => World.Current?.Services.Get<SceneLoader>();
 
     /// <summary>Shown while a load runs; optional.</summary>
     public GameObject? LoadingObject;
@@ -19,12 +20,7 @@ public class SceneLoader : Component
 
     protected override void Awake()
     {
-        if (!Singletons.Claim(this)) Destroy(gameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
+        if (!Scene.Services.Holds(this)) Destroy(gameObject);
     }
 
     public void LoadScene(int sceneIndex)

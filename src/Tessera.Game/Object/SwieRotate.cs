@@ -78,7 +78,7 @@ public class SwieRotate : Component
         else if (bAutoRotate) IdleSpin();
 
         var input = Scene.Input;
-        if (input.touchCount == 0 || AdvertCover.IsShownIn(World)) return;
+        if (input.touchCount == 0 || AdvertCover.IsShown) return;
         t = input.GetTouch(0);
         switch (t.phase)
         {

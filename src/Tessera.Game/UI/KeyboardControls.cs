@@ -52,7 +52,7 @@ public class KeyboardControls : Component
     }
 
     private bool Covered() =>
-        waitingOverlay is { IsDestroyed: false, activeSelf: true } || AdvertCover.IsShownIn(World);
+        waitingOverlay is { IsDestroyed: false, activeSelf: true } || AdvertCover.IsShown;
 
     /// <summary>The last screen of the canvas that is open and not on its way out.</summary>
     private BasePanel? TopmostScreen()

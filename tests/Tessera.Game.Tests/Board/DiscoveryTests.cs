@@ -4,7 +4,6 @@ using Tessera.Game.Content;
 
 namespace Tessera.Game.Tests.Board;
 
-[Collection(GameStateCollection.Name)]
 public class DiscoveryTests
 {
     public static TheoryData<string, VoxelCell[]> Shapes => new()

@@ -4,7 +4,6 @@ using Tessera.Game.Content;
 
 namespace Tessera.Game.Tests.Board;
 
-[Collection(GameStateCollection.Name)]
 public sealed class FigureColoursTests
 {
     [Fact]

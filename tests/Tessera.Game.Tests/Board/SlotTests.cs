@@ -2,7 +2,6 @@ using Tessera.Engine;
 
 namespace Tessera.Game.Tests.Board;
 
-[Collection(GameStateCollection.Name)]
 public class SlotTests
 {
     [Fact]

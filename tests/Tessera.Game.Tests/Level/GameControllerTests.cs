@@ -2,7 +2,6 @@ using Tessera.Engine;
 
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class GameControllerTests
 {
     private static GameController Start(LevelWorld w, bool isTest = false)

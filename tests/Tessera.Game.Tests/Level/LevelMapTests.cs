@@ -2,7 +2,6 @@ using Tessera.Engine;
 
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class LevelMapTests
 {
     private static (LevelWorld w, LevelBoard board, GameController game, HintUIManage hints) Play(Action<NormalLevelMap>? edit = null,

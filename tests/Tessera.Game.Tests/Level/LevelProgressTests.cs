@@ -2,7 +2,6 @@ using Tessera.Engine;
 
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class LevelProgressTests
 {
     private static LevelManage Launch(LevelWorld w, FakeTemplates templates, params int[] counts)

@@ -3,7 +3,6 @@ using Tessera.Engine;
 
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class RotationTests
 {
     [Fact]

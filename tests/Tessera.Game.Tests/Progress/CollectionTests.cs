@@ -2,7 +2,6 @@ using Tessera.Engine;
 
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public class CollectionTests
 {
     private static (GameTestWorld world, ObjectManage objects, ObjectCollectionManage collections) Scene(

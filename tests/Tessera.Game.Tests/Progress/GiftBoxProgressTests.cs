@@ -2,7 +2,6 @@ using Tessera.Engine;
 
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public class GiftBoxProgressTests
 {
     private static ProgressComponent Launch(MemoryPreferenceStore prefs, string progressData = "5,10")

@@ -3,7 +3,6 @@ using Tessera.Engine;
 namespace Tessera.Game.Tests.Scenario;
 
 /// <summary>The game while its window is out of focus or minimised.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class BackgroundTests
 {
     [Theory]

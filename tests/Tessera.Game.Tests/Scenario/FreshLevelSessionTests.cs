@@ -5,7 +5,6 @@ namespace Tessera.Game.Tests.Scenario;
 
 /// <summary>Made levels with the real generator, played through the screens: today's puzzle from home, a code typed
 /// and pasted on the code screen, the new puzzle after the last level, and the fallback when nothing can be made.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class FreshLevelSessionTests
 {
     private static readonly DateTime ChristmasEve = new(2026, 12, 24, 18, 30, 0, DateTimeKind.Utc);

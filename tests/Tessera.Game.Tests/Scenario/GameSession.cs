@@ -18,7 +18,6 @@ internal sealed class GameSession : IDisposable
     /// <param name="prepare">Saved values written before the launch, as an earlier session would have left them.</param>
     public GameSession(IFreshLevelSource? fresh = null, Action<FilePreferenceStore>? prepare = null)
     {
-        Singletons.Clear();
         Folder = Path.Combine(Path.GetTempPath(), "tessera-session-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         var log = new Log();
@@ -26,7 +25,6 @@ internal sealed class GameSession : IDisposable
         Prefs = new FilePreferenceStore(Folder, log);
         Host = new HeadlessHost(new WorldServices { Prefs = Prefs, DataDirectory = Folder, Log = log, Seed = 11 });
         prepare?.Invoke(Prefs);
-        PlayerPrefs.Bind(Prefs);
         GameStart.Compose(World, fresh, null);
         Assert.True(Host.RunUntil(() => World.Scenes.ActiveSceneIndex == GameBuild.GameIndex, 60), "the game scene loads");
         Assert.True(Host.RunUntil(() => SceneLoader.INSTANCE?.LoadingObject?.activeSelf != true, 120), "the loading screen goes");

@@ -3,7 +3,6 @@ using Tessera.Engine;
 namespace Tessera.Game.Tests.Scenario;
 
 /// <summary>A first session with the shipped game, played through its screens only.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class GameSessionTests
 {
     [Fact]

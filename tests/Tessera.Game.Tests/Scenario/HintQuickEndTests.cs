@@ -4,7 +4,6 @@ using Tessera.Game.DevTools;
 
 namespace Tessera.Game.Tests.Scenario;
 
-[Collection(GameStateCollection.Name)]
 public sealed class HintQuickEndTests
 {
     [Theory]

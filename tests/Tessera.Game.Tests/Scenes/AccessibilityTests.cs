@@ -6,7 +6,6 @@ using Tessera.Game.Scenes;
 
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class AccessibilityTests
 {
     private static GameRig Launch(string? option = null)

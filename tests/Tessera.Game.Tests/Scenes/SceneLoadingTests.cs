@@ -2,7 +2,6 @@ using Tessera.Engine;
 
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class SceneLoadingTests
 {
     private sealed class Build

@@ -2,7 +2,6 @@ using Tessera.Engine;
 
 namespace Tessera.Game.Tests.Screens;
 
-[Collection(GameStateCollection.Name)]
 public class CollectionScreenTests
 {
     private static ScreensRig OpenCollection(int id, bool advertsSwitchedOff = true, Action? before = null)

@@ -59,11 +59,9 @@ internal sealed class ScreensRig
 
     public ScreensRig(int levels = 12, bool advertsSwitchedOff = true)
     {
-        Singletons.Clear();
         Prefs = new MemoryPreferenceStore();
         Host = new HeadlessHost(new WorldServices { Prefs = Prefs, Seed = 11 });
         World.Log.AddListener((_, line) => Lines.Add(line));
-        PlayerPrefs.Bind(Prefs);
 
         new GameObject("FirstOpen", World).AddComponent<FirstOpenController>();
         var services = ServiceObjects.Build(advertsSwitchedOff);

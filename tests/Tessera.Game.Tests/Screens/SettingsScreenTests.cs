@@ -3,7 +3,6 @@ using Tessera.Engine;
 
 namespace Tessera.Game.Tests.Screens;
 
-[Collection(GameStateCollection.Name)]
 public class SettingsScreenTests
 {
     [Fact]

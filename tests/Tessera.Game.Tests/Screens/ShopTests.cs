@@ -2,7 +2,6 @@ using Tessera.Engine;
 
 namespace Tessera.Game.Tests.Screens;
 
-[Collection(GameStateCollection.Name)]
 public class ShopTests
 {
     private const float Frame = 1f / 60f;

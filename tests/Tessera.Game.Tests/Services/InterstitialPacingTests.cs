@@ -1,6 +1,5 @@
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public class InterstitialPacingTests
 {
     private static readonly int[] Levels = [2, 15, 35, 60, 100];

@@ -1,6 +1,5 @@
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class RemoteSettingsTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tessera-remote-").FullName;

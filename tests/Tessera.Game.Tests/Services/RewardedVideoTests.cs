@@ -1,6 +1,5 @@
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public class RewardedVideoTests
 {
     [Fact]

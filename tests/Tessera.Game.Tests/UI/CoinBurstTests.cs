@@ -3,7 +3,6 @@ using Tessera.Engine;
 
 namespace Tessera.Game.Tests.UI;
 
-[Collection(GameStateCollection.Name)]
 public class CoinBurstTests
 {
     private static (UiRig rig, CoinAddEffectUI effect) Rig()

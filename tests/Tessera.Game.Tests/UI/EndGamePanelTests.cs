@@ -2,7 +2,6 @@ using Tessera.Engine;
 
 namespace Tessera.Game.Tests.UI;
 
-[Collection(GameStateCollection.Name)]
 public class EndGamePanelTests
 {
     private static UiRig Won(UiRig? rig = null)

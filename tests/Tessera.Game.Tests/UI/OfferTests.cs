@@ -1,6 +1,5 @@
 namespace Tessera.Game.Tests.UI;
 
-[Collection(GameStateCollection.Name)]
 public class OfferTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Tessera.Game.Art.Sprites;
 
 namespace Tessera.Game.Tests.UI;
 
-[Collection(GameStateCollection.Name)]
 public class PlayingPanelTests
 {
     private static UiRig InGame(UiRig rig, string button = "PlayButton")

@@ -51,11 +51,9 @@ internal sealed class UiRig
     public UiRig(int levels = 10, bool advertsSwitchedOff = true, bool test = false, MemoryPreferenceStore? prefs = null,
         Action<UiRig>? beforeStart = null)
     {
-        Singletons.Clear();
         Prefs = prefs ?? new MemoryPreferenceStore();
         Host = new HeadlessHost(new WorldServices { Prefs = Prefs, Seed = 7 });
         World.Log.AddListener((_, line) => Lines.Add(line));
-        PlayerPrefs.Bind(Prefs);
 
         new GameObject("FirstOpen", World).AddComponent<FirstOpenController>();
         var services = ServiceObjects.Build(advertsSwitchedOff);

@@ -9,12 +9,13 @@ namespace Tessera.Game;
 /// colour into a screen-sized "_GlowPrePassTex", that copied to half size into "_GlowBlurredTex" and blurred four
 /// times across and down, so <see cref="GlowComposite"/> finds both textures under the names it reads.
 /// </summary>
+[WorldService(LastWins = true)]
 public class GlowController : Component
 {
     private const int BlurIterations = 4;
     private const float BlurTexels = 1.5f;
 
-    private static GlowController? _instance => Singletons.Get<GlowController>();
+    private static GlowController? _instance => World.Current?.Services.Get<GlowController>();
 
     private CommandBuffer _commandBuffer = null!;
     private readonly List<GlowObjectCmd> _glowableObjects = new();
@@ -39,7 +40,6 @@ public class GlowController : Component
 
     protected override void Awake()
     {
-        Singletons.Replace(this);
         _glowMat = new Material(Shader.Find("Hidden/GlowCmdShader")!, "Glow pre-pass");
         _blurMaterial = new Material(Shader.Find("Hidden/Blur")!, "Glow blur");
         _prePassRenderTexID = Shader.PropertyToID("_GlowPrePassTex");
@@ -49,11 +49,6 @@ public class GlowController : Component
         _glowColorID = Shader.PropertyToID("_GlowColor");
         _commandBuffer = new CommandBuffer { name = "Glowing Objects Buffer" };
         GetComponent<Camera>()?.AddCommandBuffer(CameraEvent.BeforeImageEffects, _commandBuffer);
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
     }
 
     protected override void Update()

@@ -8,12 +8,13 @@ namespace Tessera.Game;
 /// objects. Reached from the home screen, which has turned the level off; closing it sets the level up again and
 /// shows home. Its start hook replaces the panel base's, so the animator and content are what the scene preset.
 /// </summary>
+[WorldService]
 public class CollectionPanel : BasePanel
 {
     public const float WaitLimit = 2f;
     public const string InitLine = "CollectionPanel init buttons";
 
-    public static CollectionPanel? Instance => Singletons.Get<CollectionPanel>();
+    public static CollectionPanel? Instance => World.Current?.Services.Get<CollectionPanel>();
 
     public CollectionButton? collectionButtonTemplate;
     public GameObject? buttonsDad;
@@ -21,13 +22,7 @@ public class CollectionPanel : BasePanel
 
     protected override void Start()
     {
-        Singletons.Claim(this);
         StartCoroutine(WaitInit());
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
     }
 
     private IEnumerator WaitInit()

@@ -9,6 +9,7 @@ namespace Tessera.Game;
 /// Object buttons are made on demand, as many as the largest collection shown so far, and reused; surplus ones
 /// hide. Its start hook replaces the panel base's, so the animator and content are what the scene preset.
 /// </summary>
+[WorldService]
 public class ItemCollectionPanel : BasePanel
 {
     public const string ANIMATION_GIFTBOX_OPEN = "in";
@@ -20,7 +21,7 @@ public class ItemCollectionPanel : BasePanel
     public const int GiftBoxHints = 5;
     public const float WaitLimit = 2f;
 
-    public static ItemCollectionPanel? Instance => Singletons.Get<ItemCollectionPanel>();
+    public static ItemCollectionPanel? Instance => World.Current?.Services.Get<ItemCollectionPanel>();
 
     public ItemCollectionButton? objectButtonTemplate;
     public GameObject? buttonsDad;
@@ -36,16 +37,6 @@ public class ItemCollectionPanel : BasePanel
     public Sprite? Sprite_ButtonAds;
     public ObjectCollection? selectedCollection;
     public int currentCollectionId;
-
-    protected override void Start()
-    {
-        Singletons.Claim(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
-    }
 
     public void ActiveImediately(int collectionId)
     {

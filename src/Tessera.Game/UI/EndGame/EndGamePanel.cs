@@ -9,6 +9,7 @@ namespace Tessera.Game;
 /// a full bar lets the player open the box for two hints. Next, Home and Replay leave it, each at most once per
 /// opening.
 /// </summary>
+[WorldService]
 public class EndGamePanel : BasePanel
 {
     public const string GiftIdle = "idle";
@@ -30,7 +31,7 @@ public class EndGamePanel : BasePanel
     public const float ProgressSeconds = 0.8f;
     public const int GiftHints = 2;
 
-    public static EndGamePanel? Instance => Singletons.Get<EndGamePanel>();
+    public static EndGamePanel? Instance => World.Current?.Services.Get<EndGamePanel>();
 
     public GameObject? WinObject;
     public GameObject? LoseObject;
@@ -64,16 +65,6 @@ public class EndGamePanel : BasePanel
     public float nextAloneFont = 72, nextBesideFont = 46;
 
     private bool boxOpenedDuringFill;
-
-    protected override void Awake()
-    {
-        Singletons.Claim(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
-    }
 
     protected override void Start()
     {

@@ -9,6 +9,7 @@ namespace Tessera.Game;
 /// a locked one ignores the tap. The buttons are made once the level manager is there, and every opening refreshes
 /// them from the saved progress and scrolls toward the current level.
 /// </summary>
+[WorldService]
 public class SelectLevelPanel : BasePanel
 {
     public const float InitWaitLimit = 2f;
@@ -16,7 +17,7 @@ public class SelectLevelPanel : BasePanel
     /// <summary>Buttons per row of the list; the scroll target counts rows of this many.</summary>
     public const int ButtonsPerRow = 4;
 
-    public static SelectLevelPanel? instance => Singletons.Get<SelectLevelPanel>();
+    public static SelectLevelPanel? instance => World.Current?.Services.Get<SelectLevelPanel>();
 
     public LevelButton[] listButton = [];
     public GameObject? levelButtonTemplate;
@@ -31,21 +32,15 @@ public class SelectLevelPanel : BasePanel
 
     protected override void Awake() => MakeInstance();
 
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
-    }
-
     protected override void Start()
     {
         Start_BasePanel();
         StartCoroutine(InitIE());
     }
 
-    public void MakeInstance()
-    {
-        Singletons.Claim(this);
-    }
+    /// <summary>Registers this panel as <see cref="instance"/> unless a live one is registered (the world offers
+    /// it the slot as it wakes as well).</summary>
+    public void MakeInstance() => Scene.Services.TryClaim(this);
 
     private IEnumerator InitIE()
     {

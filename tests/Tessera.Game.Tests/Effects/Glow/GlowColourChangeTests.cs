@@ -2,7 +2,6 @@ using Tessera.Engine;
 
 namespace Tessera.Game.Tests.Effects.Glow;
 
-[Collection(GameStateCollection.Name)]
 public class GlowColourChangeTests
 {
     private static readonly Color Warm = new(1f, 0.5f, 0.25f, 1f);

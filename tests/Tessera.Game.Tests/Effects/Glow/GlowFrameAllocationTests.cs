@@ -3,7 +3,6 @@ using Tessera.Engine;
 
 namespace Tessera.Game.Tests.Effects.Glow;
 
-[Collection(GameStateCollection.Name)]
 public class GlowFrameAllocationTests
 {
     [Fact]

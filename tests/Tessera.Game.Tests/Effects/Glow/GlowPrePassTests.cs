@@ -3,7 +3,6 @@ using Tessera.Engine;
 
 namespace Tessera.Game.Tests.Effects.Glow;
 
-[Collection(GameStateCollection.Name)]
 public class GlowPrePassTests
 {
     /// <summary>Writes down what an image effect asks of the renderer.</summary>
