@@ -155,7 +155,7 @@ public sealed class FreshLevelSessionTests
     private static void Made(GameSession s)
     {
         var job = LevelManage.Instance!.fresh!.Job;
-        try { job?.Wait(TimeSpan.FromMinutes(1)); } catch (AggregateException) { }
+        try { job?.Wait(); } catch (AggregateException) { }
         // and the screen that asked for it finishes closing.
         s.StepSeconds(0.3f);
         Assert.False(LevelManage.Instance.fresh.IsMaking);

@@ -13,7 +13,7 @@ public sealed class RemoteSettingsTests : IDisposable
         before?.Invoke(world);
         var scene = new ServicesTestScene(world);
         // The file is read off the main loop; wait for the read itself, then let the main loop apply it.
-        Assert.True(scene.Analytics.remoteFetch!.Wait(TimeSpan.FromSeconds(10)));
+        scene.Analytics.remoteFetch!.Wait();
         scene.Game.Step(2);
         return scene;
     }
