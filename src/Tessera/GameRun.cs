@@ -1,7 +1,11 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
+using Tessera.DevTools;
+using Tessera.DevTools.Capture;
 using Tessera.Engine;
 using Tessera.Engine.Raylib;
+using Tessera.Game.Art;
+using Tessera.Game.Content;
 using Tessera.Game.Scenes;
 
 namespace Tessera;
@@ -14,8 +18,8 @@ internal static class GameRun
     public static int Run(LaunchOptions options, StartScene scene)
     {
         // Sprites and sounds are made on other threads while this one opens the window and reads the content.
-        _ = Game.Art.ArtWarmup.Start();
-        _ = Game.Content.LevelLoadWarmup.Start();
+        _ = ArtWarmup.Start();
+        _ = LevelLoadWarmup.Start();
         var dataDir = DataFolder.Resolve(options.DataDir);
         // Before anything is written: two copies saving one folder would overwrite each other's progress.
         if (DataFolderLock.TryAcquire(dataDir, out var folderLock, out var lockProblem) == DataFolderLock.Outcome.Busy)
@@ -77,6 +81,7 @@ internal static class GameRun
         using var stop = StopOnSignals(world);
         if (options.Frames is { } frames) AddRunLimit(world, frames, null);
         scene.Compose(world);
+        AddDeveloperTools(world, options);
         var autoplay = AddAutoplay(world, options);
         while (!world.QuitRequested) host.Step();
         world.Log.Info($"Headless run ended after {world.Time.frameCount} frames");
@@ -92,6 +97,7 @@ internal static class GameRun
         if (options.Frames is { } frames) AddRunLimit(world, frames, screenshot);
         if (options.LaunchTime) new GameObject("LaunchProbe", world).AddComponent<LaunchProbe>();
         scene.Compose(world);
+        AddDeveloperTools(world, options);
         var autoplay = AddAutoplay(world, options);
         var stats = world.FrameStats;
         var window = new DesktopOptions
@@ -132,11 +138,17 @@ internal static class GameRun
         limit.screenshotPath = screenshot;
     }
 
-    private static Game.DevTools.Autoplay? AddAutoplay(World world, LaunchOptions options) =>
-        options.Autoplay is { } levels ? Game.DevTools.Autoplay.Attach(world, levels, options.AutoplayStop) : null;
+    // The capture keys only in a developer's run: a player's A and C are nothing to the game.
+    private static void AddDeveloperTools(World world, LaunchOptions options)
+    {
+        if (options.Dev) CaptureKeys.Attach(world);
+    }
+
+    private static Autoplay? AddAutoplay(World world, LaunchOptions options) =>
+        options.Autoplay is { } levels ? Autoplay.Attach(world, levels, options.AutoplayStop) : null;
 
     // A demo run that ended on an error before its levels must not read as a success to a script that runs it.
-    private static int AutoplayExitCode(Game.DevTools.Autoplay? autoplay) =>
+    private static int AutoplayExitCode(Autoplay? autoplay) =>
         autoplay is { EndedEarly: true } ? ExitCodes.Failed : ExitCodes.Ok;
 
     private static LogFileListener? OpenLogFile(string dataDir, Log log)

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Tessera.DevTools;
+using Tessera.Game.Fresh;
 
 namespace Tessera;
 
@@ -20,15 +22,17 @@ public sealed record LaunchOptions
     /// <summary>--autoplay N: the game plays N levels by itself through touches, then quits.</summary>
     public int? Autoplay { get; init; }
     /// <summary>--autoplay-stop AT: the self-playing run ends on that screen instead.</summary>
-    public Game.DevTools.AutoplayMoment AutoplayStop { get; init; }
+    public DevTools.AutoplayMoment AutoplayStop { get; init; }
     /// <summary>--code CODE or --daily YYYY-MM-DD: the game opens that made level at once.</summary>
-    public Game.FreshStart? OpenFresh { get; init; }
+    public FreshStart? OpenFresh { get; init; }
     /// <summary>--uncapped, --frame-stats PATH, --frame-dump PATH: frame measurement in the window.</summary>
     public bool Uncapped { get; init; }
     public string? FrameStatsPath { get; init; }
     public string? FrameDumpPath { get; init; }
     /// <summary>--launch-time: print how long the launch took to the first home frame, and quit there.</summary>
     public bool LaunchTime { get; init; }
+    /// <summary>--dev: the developer's capture keys, A (camera background) and C (a picture of the level).</summary>
+    public bool Dev { get; init; }
 
     public const string Usage = """
         Usage: Tessera [flags]
@@ -54,6 +58,8 @@ public sealed record LaunchOptions
                              allocated to PATH, with a summary line at the end
           --frame-dump PATH  write the mesh draws of the last frame to PATH (for bench/Tessera.Floor)
           --launch-time      print the time from process start to the first home frame, then quit
+          --dev              developer keys: A switches the camera's background, C saves a picture
+                             of the level into Screenshots in the data folder
           --help             show this text
 
         """;
@@ -87,6 +93,9 @@ public sealed record LaunchOptions
                     break;
                 case "--launch-time" when inline == null:
                     options = options with { LaunchTime = true };
+                    break;
+                case "--dev" when inline == null:
+                    options = options with { Dev = true };
                     break;
                 case "--frame-stats":
                     if (!TakeValue(args, ref i, flag, inline, out var stats, out error)) return null;
@@ -144,8 +153,8 @@ public sealed record LaunchOptions
                     break;
                 case "--autoplay-stop":
                     if (!TakeValue(args, ref i, flag, inline, out var at, out error)) return null;
-                    if (!Enum.TryParse<Game.DevTools.AutoplayMoment>(at.Replace("-", "", StringComparison.Ordinal), ignoreCase: true, out var moment)
-                        || !Enum.IsDefined(moment) || moment == Game.DevTools.AutoplayMoment.None)
+                    if (!Enum.TryParse<DevTools.AutoplayMoment>(at.Replace("-", "", StringComparison.Ordinal), ignoreCase: true, out var moment)
+                        || !Enum.IsDefined(moment) || moment == DevTools.AutoplayMoment.None)
                     {
                         error = $"--autoplay-stop takes home, hint, end or out-of-hints, not '{at}'";
                         return null;
@@ -168,16 +177,16 @@ public sealed record LaunchOptions
         return options;
     }
 
-    private static bool ParseFresh(string flag, string value, out Game.FreshStart? start, out string? error)
+    private static bool ParseFresh(string flag, string value, out FreshStart? start, out string? error)
     {
         start = null;
         error = null;
         if (flag == "--code")
         {
-            if (Game.LevelCode.TryParse(value, out var code, out var refused)) start = new Game.FreshStart { Code = code };
+            if (LevelCode.TryParse(value, out var code, out var refused)) start = new FreshStart { Code = code };
             else error = $"--code '{value}': {refused}";
         }
-        else if (DateOnly.TryParseExact(value, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)) start = new Game.FreshStart { Day = day };
+        else if (DateOnly.TryParseExact(value, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)) start = new FreshStart { Day = day };
         else error = $"--daily needs a date as YYYY-MM-DD, not '{value}'";
         return start != null;
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Tessera.Engine;
-using Tessera.Game;
+using Tessera.Game.Level;
+using Tessera.Game.UI.Playing;
 
 namespace Tessera;
 

@@ -1,3 +1,6 @@
+using Tessera.DevTools.Scenes;
+using Tessera.Game.Scenes;
+
 namespace Tessera;
 
 /// <summary>Reads the dev flags and runs the game in a window, or headless.</summary>
@@ -18,14 +21,14 @@ public static class Program
             Console.Out.Write(SceneChoice.Listing());
             return ExitCodes.Ok;
         }
-        var sceneName = options.SceneName ?? Game.Scenes.StartScenes.DefaultName;
-        if (options.OpenFresh != null && (options.BoardLevel != null || options.BoardFile != null || !string.Equals(sceneName, Game.Scenes.StartScenes.DefaultName, StringComparison.OrdinalIgnoreCase)))
+        var sceneName = options.SceneName ?? StartScenes.DefaultName;
+        if (options.OpenFresh != null && (options.BoardLevel != null || options.BoardFile != null || !string.Equals(sceneName, StartScenes.DefaultName, StringComparison.OrdinalIgnoreCase)))
         {
             Console.Error.WriteLine("Tessera: --code and --daily open the game; they do not go with --board or another scene");
             return ExitCodes.Usage;
         }
-        var scene = options.BoardLevel is { } board ? Game.DevTools.BoardDevScene.For(board, options.BoardDemo)
-            : options.BoardFile is { } file ? Game.DevTools.BoardDevScene.ForFile(Path.GetFullPath(file), options.BoardDemo)
+        var scene = options.BoardLevel is { } board ? BoardDevScene.For(board, options.BoardDemo)
+            : options.BoardFile is { } file ? BoardDevScene.ForFile(Path.GetFullPath(file), options.BoardDemo)
             : SceneChoice.Find(sceneName, options.OpenFresh);
         if (scene == null)
         {

@@ -1,5 +1,5 @@
-using Tessera.DevScenes;
-using Tessera.Game;
+using Tessera.DevTools.Scenes;
+using Tessera.Game.Fresh;
 using Tessera.Game.Scenes;
 
 namespace Tessera;
@@ -10,6 +10,8 @@ internal static class SceneChoice
     public static IReadOnlyList<StartScene> All { get; } =
     [
         .. StartScenes.All,
+        new("game-self-play", "the game winning level 1 by itself (screenshots and demos)", SelfPlayer.ComposeGame),
+        new("showcase", "a lit block turning, a button and a filled bar (backend check)", ShowcaseScene.Compose),
         new("mirror-check", "renderer axis check, orthographic (development)", w => MirrorCheckScene.Compose(w, orthographic: true)),
         new("mirror-check-perspective", "renderer axis check, perspective (development)", w => MirrorCheckScene.Compose(w, orthographic: false)),
         new("audio-check", "sound device check: one-shots, looping music, stop (development)", AudioCheckScene.Compose),

@@ -1,4 +1,3 @@
-using Tessera.Game.Art;
 
 namespace Tessera.LevelForge.Tests;
 

@@ -1,6 +1,5 @@
 using Tessera.Engine;
-using Tessera.Game;
-using Tessera.Game.Content;
+using Tessera.Game.Content.Levels;
 
 namespace Tessera.Bench.Board;
 

@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Tessera.Engine;
-using Tessera.Game;
-using Tessera.Game.Content;
+using Tessera.Game.Board;
+using Tessera.Game.Content.Levels;
+using Tessera.Game.Progress;
 
 namespace Tessera.Bench.Board;
 

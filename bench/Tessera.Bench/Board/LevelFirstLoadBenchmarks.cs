@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Tessera.Engine;
 using Tessera.Game.Content;
+using Tessera.Game.Content.Levels;
 
 namespace Tessera.Bench.Board;
 

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Tessera.Engine;
-using Tessera.Game.Content;
+using Tessera.Game.Content.Levels;
 
 namespace Tessera.Bench.Board;
 

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Tessera.Game;
+using Tessera.Game.Fresh;
 using Tessera.Levels;
 
 namespace Tessera.Bench.Levels;

@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Tessera.Engine;
-using Tessera.Game;
+using Tessera.Game.Board;
 
 namespace Tessera.Bench.Physics;
 

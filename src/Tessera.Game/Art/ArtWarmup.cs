@@ -1,7 +1,10 @@
 using System.Reflection;
 using Tessera.Game.Art.Audio;
 using Tessera.Game.Art.Sprites;
-using Tessera.Game.UI;
+using Tessera.Game.UI.Collection;
+using Tessera.Game.UI.LevelSelection;
+using Tessera.Game.UI.Settings;
+using Tessera.Game.UI.Shop;
 
 namespace Tessera.Game.Art;
 

@@ -1,6 +1,6 @@
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Audio;
 
 /// <summary>
 /// Fades the music out while the window is in the background (out of focus or minimised) and back in on return,

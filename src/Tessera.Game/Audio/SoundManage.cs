@@ -1,7 +1,8 @@
 using System.Collections;
 using Tessera.Engine;
+using Tessera.Game.Core;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Audio;
 
 /// <summary>
 /// The one place the game makes noise: effects on one source as overlapping one-shots, music on another with a

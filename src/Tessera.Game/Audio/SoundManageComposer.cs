@@ -1,7 +1,7 @@
 using Tessera.Engine;
 using Tessera.Game.Art.Audio;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Audio;
 
 /// <summary>
 /// Puts the sound manager into a scene the way the game needs it: a source for effects and a separate one for

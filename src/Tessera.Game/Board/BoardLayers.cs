@@ -1,4 +1,4 @@
-namespace Tessera.Game;
+namespace Tessera.Game.Board;
 
 /// <summary>The physics layers of the board. Pieces and slots sit on layers of their own so that the touch ray
 /// sees only pieces and a dragged piece's ray sees only slots.</summary>

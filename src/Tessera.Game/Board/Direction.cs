@@ -1,4 +1,4 @@
-namespace Tessera.Game;
+namespace Tessera.Game.Board;
 
 /// <summary>Direction codes of the neighbour links and the shape letters that name them.</summary>
 public static class Direction

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Core;
+using Tessera.Game.Object;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Board;
 
 public partial class Item
 {

@@ -1,9 +1,14 @@
 using System.Collections;
 using System.Numerics;
 using Tessera.Engine;
-using Tessera.Game.Art;
+using Tessera.Game.Art.Board;
+using Tessera.Game.Audio;
+using Tessera.Game.Effects;
+using Tessera.Game.Level;
+using Tessera.Game.Object;
+using Tessera.Game.UI;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Board;
 
 /// <summary>
 /// A draggable piece. Picked up it grows and follows the pointer, asking the slot under it whether it fits; let go

@@ -1,6 +1,7 @@
 using Tessera.Engine;
+using Tessera.Game.Core;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Board;
 
 /// <summary>Remembers which piece is being dragged.</summary>
 [WorldService]

@@ -1,6 +1,6 @@
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Board;
 
 /// <summary>Marks a piece meant for a zig-zag board. It carries nothing and nothing reads it yet.</summary>
 public class ItemZigZag : Component

@@ -1,6 +1,10 @@
 using Tessera.Engine;
+using Tessera.Game.Level;
+using Tessera.Game.Object;
+using Tessera.Game.Services;
+using Tessera.Game.UI;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Board;
 
 /// <summary>Turns the first touch into pick-up and release calls on the piece it began on.</summary>
 public class Selector : Component

@@ -1,4 +1,4 @@
-namespace Tessera.Game;
+namespace Tessera.Game.Board;
 
 /// <summary>Reading aids for piece shape strings (the walk the fit test follows).</summary>
 public static class ShapeString

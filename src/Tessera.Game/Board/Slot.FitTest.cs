@@ -1,4 +1,4 @@
-namespace Tessera.Game;
+namespace Tessera.Game.Board;
 
 public partial class Slot
 {

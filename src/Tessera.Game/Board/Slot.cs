@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Effects;
+using Tessera.Game.Level;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Board;
 
 /// <summary>
 /// A square cell on a face of the level's block: a box collider that a dragged piece's ray finds, a highlight

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Board;
 
 /// <summary>
 /// A slot with six neighbour links for boards of zig-zag cells. Only its links can be filled so far: it never fits

@@ -1,8 +1,9 @@
 using System.Text.Json;
 using Tessera.Engine;
-using Tessera.Game.Content;
+using Tessera.Game.Content.Levels;
+using Tessera.Game.Progress;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Content;
 
 /// <summary>
 /// Loads the collectible objects (objects.json) and collections (collections.json) from the catalogue folder.

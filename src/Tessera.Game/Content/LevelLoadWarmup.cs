@@ -1,4 +1,5 @@
 using Tessera.Engine;
+using Tessera.Game.Content.Levels;
 
 namespace Tessera.Game.Content;
 

@@ -1,4 +1,4 @@
-namespace Tessera.Game;
+namespace Tessera.Game.Core;
 
 /// <summary>
 /// The player's accessibility options, kept in the preference store (1 = on; absent or anything else is off).

@@ -1,6 +1,6 @@
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Core;
 
 /// <summary>
 /// The game's door to the preference store: the managers read and write saved values from static helpers, and

@@ -1,6 +1,6 @@
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Effects;
 
 /// <summary>Marks a level template's background; at start it takes the current pack's background material.</summary>
 public class BackGroundLevel : Component

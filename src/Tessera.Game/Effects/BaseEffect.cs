@@ -1,6 +1,6 @@
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Effects;
 
 /// <summary>A group of particle systems played and stopped together, in order.</summary>
 public class BaseEffect : Component

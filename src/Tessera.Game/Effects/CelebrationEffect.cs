@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Effects;
 
 /// <summary>
 /// Builds the win celebration: two confetti cannons in the lower corners firing up and inward, two firework bursts

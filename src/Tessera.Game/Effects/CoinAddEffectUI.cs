@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Core;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Effects;
 
 /// <summary>
 /// The coin burst: a ring of coin pictures springs out around where a reward was shown, waits a moment and flies

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Tessera.Engine;
+using Tessera.Game.Core;
+using Tessera.Game.Progress;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Effects;
 
 /// <summary>The coin counter that flying coins land on; every screen that changes the coins refreshes it.</summary>
 [WorldService]

@@ -1,6 +1,8 @@
 using Tessera.Engine;
+using Tessera.Game.Audio;
+using Tessera.Game.Core;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Effects;
 
 /// <summary>Holds the win celebration and plays it, with its firework sound, when a level is won.</summary>
 [WorldService]

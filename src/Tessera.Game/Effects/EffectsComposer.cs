@@ -2,7 +2,7 @@ using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Palettes;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Effects;
 
 /// <summary>Puts the material packs and the celebration into a scene: the managers on the host, the celebration as
 /// its child at <paramref name="celebrationPosition"/>.</summary>

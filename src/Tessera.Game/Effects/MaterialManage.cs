@@ -1,7 +1,10 @@
 using Tessera.Engine;
 using Tessera.Game.Art.Palettes;
+using Tessera.Game.Board;
+using Tessera.Game.Content.Levels;
+using Tessera.Game.Core;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Effects;
 
 /// <summary>
 /// The material pack in use. Pieces, blocks, slots and backgrounds take their materials from it when they start;
@@ -38,7 +41,7 @@ public class MaterialManage : Component
     {
         var select = Current?.selectMaterial;
         if (select == null || !Accessibility.IsColorBlind) return select;
-        var face = (Current?.defaultMaterial?.color ?? Color.white) * Content.LevelTemplateBuilder.BlockPaint;
+        var face = (Current?.defaultMaterial?.color ?? Color.white) * LevelTemplateBuilder.BlockPaint;
         var colour = ColorSafePalette.HighlightOn(face);
         if (safeSelect == null || safeSelectSource != select || safeSelect.color != colour)
         {

@@ -1,4 +1,4 @@
-namespace Tessera.Game;
+namespace Tessera.Game.Fresh;
 
 /// <summary>One level a day, the same for every player: its code comes from the UTC date and the player's band.</summary>
 public static class DailyPuzzle

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Tessera.Game.Core;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Fresh;
 
 /// <summary>
 /// The daily puzzle's own record: days solved, the current streak of days in a row, the best time, and the last

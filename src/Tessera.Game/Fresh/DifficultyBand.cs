@@ -1,4 +1,4 @@
-namespace Tessera.Game;
+namespace Tessera.Game.Fresh;
 
 /// <summary>
 /// How hard a made level is: band b plays like the shipped levels (b − 1)·10 + 1 to b·10, so band 10 is the

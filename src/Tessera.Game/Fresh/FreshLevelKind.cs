@@ -1,4 +1,6 @@
-namespace Tessera.Game;
+using Tessera.Game.Content.Levels;
+
+namespace Tessera.Game.Fresh;
 
 /// <summary>Why a made level is being played: today's (or a chosen day's) puzzle, a code a player typed, or a
 /// new puzzle after the last shipped level.</summary>
@@ -10,7 +12,7 @@ public enum FreshLevelKind
 }
 
 /// <summary>A made level in play: its code, why it is played, its checked template and, for a daily, the day.</summary>
-public sealed record FreshLevel(LevelCode Code, FreshLevelKind Kind, Content.LevelTemplate Template, DateOnly? Day)
+public sealed record FreshLevel(LevelCode Code, FreshLevelKind Kind, Content.Levels.LevelTemplate Template, DateOnly? Day)
 {
     /// <summary>The caption the playing panel and the end screen show for it.</summary>
     public string Caption => Kind switch

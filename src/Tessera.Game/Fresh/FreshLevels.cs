@@ -1,7 +1,11 @@
 using Tessera.Engine;
-using Tessera.Game.Content;
+using Tessera.Game.Content.Levels;
+using Tessera.Game.Level;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Playing;
+using Tessera.Game.UI.Popup;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Fresh;
 
 /// <summary>
 /// Plays levels made on this machine: the daily puzzle, a typed code, a new puzzle after the last shipped level.

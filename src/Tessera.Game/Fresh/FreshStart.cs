@@ -1,4 +1,4 @@
-namespace Tessera.Game;
+namespace Tessera.Game.Fresh;
 
 /// <summary>
 /// A made level to open as the game starts (the --code and --daily flags). It is taken once: the scene is composed

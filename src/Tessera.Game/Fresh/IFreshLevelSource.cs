@@ -1,6 +1,6 @@
-using Tessera.Game.Content;
+using Tessera.Game.Content.Levels;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Fresh;
 
 /// <summary>A level the generator could not make and verify; the message says why, for the log and the player.</summary>
 public sealed class FreshLevelException(string message) : Exception(message);

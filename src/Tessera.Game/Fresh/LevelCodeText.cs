@@ -1,4 +1,4 @@
-namespace Tessera.Game;
+namespace Tessera.Game.Fresh;
 
 /// <summary>
 /// The eight characters of a level code: 40 bits in a base-32 alphabet without I, L, O and U, holding the band

@@ -1,6 +1,8 @@
 using Tessera.Engine;
+using Tessera.Game.Core;
+using Tessera.Game.Progress;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Level;
 
 /// <summary>
 /// The first launch stays the first launch until the process ends, but the first-run resets of the managers must

@@ -1,7 +1,15 @@
 using System.Collections;
 using Tessera.Engine;
+using Tessera.Game.Audio;
+using Tessera.Game.Core;
+using Tessera.Game.Effects;
+using Tessera.Game.Progress;
+using Tessera.Game.Services;
+using Tessera.Game.UI.EndGame;
+using Tessera.Game.UI.Playing;
+using Tessera.Game.UI.Popup;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Level;
 
 /// <summary>
 /// The play state of the running game: whether a level is being played, how long, whether the finished object may

@@ -1,6 +1,6 @@
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Level;
 
 /// <summary>
 /// Gives the level manager the template of a level by its path ("Version1/Level (12)", "Ads/Level 3"): an object

@@ -1,7 +1,15 @@
 using System.Globalization;
 using Tessera.Engine;
+using Tessera.Game.Core;
+using Tessera.Game.Effects;
+using Tessera.Game.Fresh;
+using Tessera.Game.Progress;
+using Tessera.Game.Services;
+using Tessera.Game.UI.EndGame;
+using Tessera.Game.UI.Playing;
+using Tessera.Game.UI.Popup;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Level;
 
 /// <summary>
 /// The player's way through the levels: which levels are opened and passed (in the preference store), which level

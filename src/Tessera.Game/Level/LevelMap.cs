@@ -1,4 +1,4 @@
-namespace Tessera.Game;
+namespace Tessera.Game.Level;
 
 #pragma warning disable IDE1006 // the level templates and the managers know the level by this name
 

@@ -1,7 +1,11 @@
 using System.Collections;
 using Tessera.Engine;
+using Tessera.Game.Board;
+using Tessera.Game.Object;
+using Tessera.Game.Progress;
+using Tessera.Game.UI;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Level;
 
 /// <summary>
 /// The level component on the root of every level template: its pieces and slots, camera size, and whether it is

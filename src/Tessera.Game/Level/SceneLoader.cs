@@ -1,7 +1,8 @@
 using System.Collections;
 using Tessera.Engine;
+using Tessera.Game.Core;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Level;
 
 /// <summary>Loads a scene of the build asynchronously behind a loading indicator with a row of animated dots.</summary>
 [WorldService]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Object;
 
 #pragma warning disable IDE1006 // the level tools know this component by its lower-case name
 

@@ -1,6 +1,7 @@
 using Tessera.Engine;
+using Tessera.Game.Core;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Object;
 
 /// <summary>
 /// One place to find the camera through which screen points become world points and back: piece dragging and the

@@ -1,6 +1,7 @@
 using Tessera.Engine;
+using Tessera.Game.Core;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Object;
 
 /// <summary>
 /// Frames each level by the main camera's orthographic size: a reset to the default size, then a glide at a fixed

@@ -1,6 +1,6 @@
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Object;
 
 /// <summary>
 /// Marks a part of a figure level (a painted face of the block, a piece) that is drawn in its own colours: the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Object;
 
 /// <summary>
 /// Steers a rigid body's yaw toward a target with torque. Aimed at its own object, as the start hook sets it, the

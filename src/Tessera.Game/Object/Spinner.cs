@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Object;
 
 /// <summary>Turns its object about its own axes at a constant rate.</summary>
 public class Spinner : Component

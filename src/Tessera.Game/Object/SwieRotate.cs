@@ -1,7 +1,11 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Board;
+using Tessera.Game.Effects;
+using Tessera.Game.Level;
+using Tessera.Game.Services;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Object;
 
 /// <summary>
 /// Sits on a level's block object. On the object's first frame it links the slots to their neighbours (unless the

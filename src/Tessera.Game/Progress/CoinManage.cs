@@ -1,6 +1,7 @@
 using Tessera.Engine;
+using Tessera.Game.Core;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Progress;
 
 /// <summary>The coin wallet. It keeps no copy: every read goes to the store and every change is stored at once,
 /// so screens that show coins can never disagree with what is saved.</summary>

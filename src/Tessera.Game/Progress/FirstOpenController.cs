@@ -1,6 +1,9 @@
 using Tessera.Engine;
+using Tessera.Game.Audio;
+using Tessera.Game.Core;
+using Tessera.Game.Level;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Progress;
 
 /// <summary>
 /// Recognises the first launch after installation and writes the starting values, and counts launches.

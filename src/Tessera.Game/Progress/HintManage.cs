@@ -1,6 +1,7 @@
 using Tessera.Engine;
+using Tessera.Game.Core;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Progress;
 
 /// <summary>The hint wallet, kept in the store like the coins.</summary>
 public class HintManage : Component

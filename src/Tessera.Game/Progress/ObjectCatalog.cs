@@ -1,4 +1,4 @@
-namespace Tessera.Game;
+namespace Tessera.Game.Progress;
 
 /// <summary>The collectible objects and their collections, as loaded from the content files.</summary>
 public sealed record ObjectCatalog(ObjectData[] objects, ObjectCollection[] collections)

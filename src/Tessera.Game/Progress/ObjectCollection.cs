@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Progress;
 
 /// <summary>A named group of collectible objects; when all are opened it offers a one-time reward.</summary>
 public class ObjectCollection

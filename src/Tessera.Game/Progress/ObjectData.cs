@@ -1,6 +1,6 @@
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Progress;
 
 /// <summary>One collectible object of the catalogue. Read-only at run time; only its opened state is saved.</summary>
 public class ObjectData

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Progress;
 
 /// <summary>
 /// Paints a collectible object's picture from its voxel figure: the cells seen from above-front-right, top faces

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Tessera.Engine;
+using Tessera.Game.Core;
+using Tessera.Game.Level;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Progress;
 
 /// <summary>The catalogue of collectible objects and which of them the player has opened.</summary>
 [WorldService]

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Tessera.Engine;
+using Tessera.Game.Core;
+using Tessera.Game.Level;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Progress;
 
 /// <summary>
 /// The gift-box bar: wins counted towards the current box, and the list of targets (the first box needs the

@@ -1,6 +1,7 @@
 using Tessera.Engine;
+using Tessera.Game.Core;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Progress;
 
 /// <summary>
 /// The ranges saved values must lie in, and the repairs for a file that was edited or damaged outside the game:

@@ -1,6 +1,6 @@
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Progress;
 
 /// <summary>One cell of a voxel figure, in whole units; y is up.</summary>
 public readonly record struct VoxelCell(int x, int y, int z);

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Object;
 
 namespace Tessera.Game.Scenes;
 
-/// <summary>The main camera looking along +z at the level, its zoom and controller, the screenshot aid that
-/// captures it, and the light.</summary>
+/// <summary>The main camera looking along +z at the level, its zoom and controller, and the light.</summary>
 internal static class CameraPart
 {
     /// <summary>The light every face gets, the sun's or not: enough that the faces turned from the sun still read
@@ -31,8 +31,6 @@ internal static class CameraPart
         camera.AddComponent<CameraController>();
         // Started before the level manager, so the narrow-screen default is known when the first level frames itself.
         new GameObject("CameraZoom", world).AddComponent<CameraZoom>();
-        // Development keys A and C work while a level is played; pictures go to the data folder.
-        new GameObject("Screenshot", world).AddComponent<Screenshot>();
 
         AddLight(world);
     }

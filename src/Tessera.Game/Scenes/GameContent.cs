@@ -1,4 +1,7 @@
 using Tessera.Engine;
+using Tessera.Game.Fresh;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
 
 namespace Tessera.Game.Scenes;
 

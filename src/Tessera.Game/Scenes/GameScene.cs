@@ -1,5 +1,9 @@
 using Tessera.Engine;
-using Tessera.Game.UI;
+using Tessera.Game.Core;
+using Tessera.Game.Fresh;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
+using Tessera.Game.UI.Layout;
 
 namespace Tessera.Game.Scenes;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Audio;
+using Tessera.Game.Board;
+using Tessera.Game.Effects;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
 
 namespace Tessera.Game.Scenes;
 

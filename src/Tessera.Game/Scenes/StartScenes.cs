@@ -2,7 +2,8 @@ using Tessera.Engine;
 
 namespace Tessera.Game.Scenes;
 
-/// <summary>The scenes a run can start with. Add an entry here to make a scene reachable from the command line.</summary>
+/// <summary>The game's own scenes a run can start with; the developer scenes are listed beside them by the
+/// executable.</summary>
 public static class StartScenes
 {
     /// <summary>Opened when no flag names another.</summary>
@@ -11,17 +12,7 @@ public static class StartScenes
     public static IReadOnlyList<StartScene> All { get; } =
     [
         new("game", "the game: the start-up scene, which loads the game scene", GameStart.Compose),
-        new("game-self-play", "the game winning level 1 by itself (screenshots and demos)", ComposeSelfPlay),
-        new("showcase", "a lit block turning, a button and a filled bar (backend check)", ShowcaseScene.Compose),
     ];
-
-    private static void ComposeSelfPlay(World world)
-    {
-        GameStart.Compose(world);
-        var player = new GameObject("SelfPlayer", world);
-        player.AddComponent<SelfPlayer>();
-        Component.DontDestroyOnLoad(player);
-    }
 
     public static StartScene? Find(string name)
     {

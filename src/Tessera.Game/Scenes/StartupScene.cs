@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Core;
+using Tessera.Game.Level;
 
 namespace Tessera.Game.Scenes;
 

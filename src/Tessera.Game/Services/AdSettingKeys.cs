@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Services;
 
 /// <summary>Saved keys and defaults of the advert pacing.</summary>
 public static class AdSettingKeys

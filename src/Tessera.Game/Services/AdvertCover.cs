@@ -1,4 +1,4 @@
-namespace Tessera.Game;
+namespace Tessera.Game.Services;
 
 /// <summary>
 /// Whether a full-screen advert covers the game. The advert's canvas only wins the UI's hit test; everything that

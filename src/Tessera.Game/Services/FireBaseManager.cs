@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Tessera.Engine;
+using Tessera.Game.Core;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Services;
 
 /// <summary>
 /// The analytics facade. Every event goes through here and is delivered a moment after it is logged: one second

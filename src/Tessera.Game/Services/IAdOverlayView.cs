@@ -1,4 +1,4 @@
-namespace Tessera.Game;
+namespace Tessera.Game.Services;
 
 /// <summary>
 /// What the player sees of a local advert: a full-screen cover with a countdown and a close button. The network

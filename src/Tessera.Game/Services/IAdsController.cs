@@ -1,4 +1,4 @@
-namespace Tessera.Game;
+namespace Tessera.Game.Services;
 
 /// <summary>
 /// One advert network as the advert controller sees it. An adapter marks itself as the holder of a loaded

@@ -1,4 +1,4 @@
-namespace Tessera.Game;
+namespace Tessera.Game.Services;
 
 /// <summary>Where delivered analytics events end up.</summary>
 public interface IAnalyticsSink

@@ -1,4 +1,4 @@
-namespace Tessera.Game;
+namespace Tessera.Game.Services;
 
 /// <summary>What the machine says about its network, without opening any connection.</summary>
 public interface INetworkReachability

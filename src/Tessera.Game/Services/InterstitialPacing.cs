@@ -1,4 +1,4 @@
-namespace Tessera.Game;
+namespace Tessera.Game.Services;
 
 /// <summary>
 /// When an interstitial may be shown. <paramref name="level"/> is the highest opened level minus one; the level

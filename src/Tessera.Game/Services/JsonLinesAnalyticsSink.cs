@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Services;
 
 /// <summary>
 /// The game's analytics service: one JSON object per line (time, name, parameter), appended to a file in the

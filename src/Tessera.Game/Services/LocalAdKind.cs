@@ -1,3 +1,3 @@
-namespace Tessera.Game;
+namespace Tessera.Game.Services;
 
 public enum LocalAdKind { Interstitial, RewardedVideo }

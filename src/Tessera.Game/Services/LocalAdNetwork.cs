@@ -1,6 +1,6 @@
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Services;
 
 /// <summary>
 /// The game's own advert network: interstitials and rewarded videos are full-screen covers with a countdown and

@@ -1,6 +1,10 @@
 using Tessera.Engine;
+using Tessera.Game.Core;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
+using Tessera.Game.UI.Popup;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Services;
 
 /// <summary>
 /// Rewarded videos and interstitials: asks the adapters among its children for them, paces the interstitials

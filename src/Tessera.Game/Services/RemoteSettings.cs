@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using Tessera.Engine;
+using Tessera.Game.Core;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Services;
 
 /// <summary>
 /// The advert pacing tuned from outside: a settings file in the data folder, read off the main loop and applied

@@ -1,6 +1,6 @@
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Services;
 
 /// <summary>
 /// Builds the persistent service object: <see cref="MasterControl"/> on the root, the advert controller with the

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Progress;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Services;
 
 /// <summary>
 /// The local network's adverts on screen: a canvas above every other one that covers the whole window, a card

@@ -1,6 +1,6 @@
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.UI;
 
 /// <summary>
 /// Plays a named animation state on an animator that may be missing. Everything the game animates (panels, the

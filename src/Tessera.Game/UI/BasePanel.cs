@@ -1,6 +1,8 @@
 using Tessera.Engine;
+using Tessera.Game.Audio;
+using Tessera.Game.UI.Playing;
 
-namespace Tessera.Game;
+namespace Tessera.Game.UI;
 
 /// <summary>
 /// Every screen of the game. The panel object stays active so its component keeps running and stays reachable;

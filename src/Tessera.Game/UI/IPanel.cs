@@ -1,4 +1,4 @@
-namespace Tessera.Game;
+namespace Tessera.Game.UI;
 
 /// <summary>A screen that can be opened and closed.</summary>
 public interface IPanel

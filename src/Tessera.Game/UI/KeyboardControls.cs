@@ -1,6 +1,9 @@
 using Tessera.Engine;
+using Tessera.Game.Services;
+using Tessera.Game.UI.Playing;
+using Tessera.Game.UI.Popup;
 
-namespace Tessera.Game;
+namespace Tessera.Game.UI;
 
 /// <summary>
 /// The desktop keys, acting on the topmost open screen of the canvas through that screen's own buttons, so a key

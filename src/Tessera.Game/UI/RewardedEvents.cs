@@ -1,4 +1,7 @@
-namespace Tessera.Game;
+using Tessera.Game.Progress;
+using Tessera.Game.Services;
+
+namespace Tessera.Game.UI;
 
 /// <summary>The grant of a rewarded video, the same for every placement: the analytics events, then the reward.</summary>
 public static class RewardedEvents

@@ -1,6 +1,7 @@
 using Tessera.Engine;
+using Tessera.Game.Core;
 
-namespace Tessera.Game;
+namespace Tessera.Game.UI;
 
 /// <summary>
 /// The user interface's shared state. Above all it knows whether the in-game screen is on top: pieces can be

@@ -21,7 +21,7 @@ public static class GameRays
         for (int i = 0; i < board.Slots.Count; i++)
         {
             var normal = FaceDirections.Normal(board.Faces[i].direction);
-            var (a, b) = Game.Art.BlockFaceMesh.PlaneAxes(normal);
+            var (a, b) = BlockFaceMesh.PlaneAxes(normal);
             var center = board.SlotCenter(i);
             var target = board.Slots[i].gameObject;
             int hits = 0;

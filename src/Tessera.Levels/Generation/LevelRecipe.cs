@@ -83,5 +83,5 @@ public sealed record LevelRecipe(
     public string Name => Mode == 1 ? "Level " + Number : "Level (" + Number + ")";
 
     /// <summary>The template path, as the level manager asks for it.</summary>
-    public string Path => Mode == 1 ? Game.Content.LevelPaths.Ads(Number) : Game.Content.LevelPaths.Normal(Number);
+    public string Path => Mode == 1 ? LevelPaths.Ads(Number) : LevelPaths.Normal(Number);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessera.Game.Art;
 
 namespace Tessera.Levels;
 

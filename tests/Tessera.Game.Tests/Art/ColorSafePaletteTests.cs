@@ -1,6 +1,6 @@
 using Tessera.Engine;
 using Tessera.Game.Art.Palettes;
-using Tessera.Game.Content;
+using Tessera.Game.Content.Levels;
 
 namespace Tessera.Game.Tests.Art;
 

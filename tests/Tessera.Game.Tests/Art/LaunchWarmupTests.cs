@@ -1,6 +1,8 @@
 using Tessera.Game.Art;
 using Tessera.Game.Art.Audio;
 using Tessera.Game.Art.Sprites;
+using Tessera.Game.Content;
+using Tessera.Game.Content.Levels;
 
 namespace Tessera.Game.Tests.Art;
 
@@ -19,8 +21,8 @@ public class LaunchWarmupTests
     [Fact]
     public async Task The_level_load_warm_up_loads_a_shipped_level_in_a_world_of_its_own()
     {
-        var content = Tessera.Game.Content.ContentFolder.Find(AppContext.BaseDirectory);
+        var content = ContentFolder.Find(AppContext.BaseDirectory);
         Assert.NotNull(content);
-        await Tessera.Game.Content.LevelLoadWarmup.Start(content);
+        await LevelLoadWarmup.Start(content);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tessera.Engine;
-using Tessera.Game.Art;
+using Tessera.Game.Art.Board;
 
 namespace Tessera.Game.Tests.Art;
 

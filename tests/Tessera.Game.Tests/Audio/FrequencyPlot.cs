@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessera.DevTools.Capture;
 using Tessera.Engine;
 
 namespace Tessera.Game.Tests.Audio;
@@ -19,7 +20,7 @@ public static class FrequencyPlot
         var rgba = new byte[width * height * 4];
         for (int i = 0; i < rgba.Length; i += 4) rgba[i + 3] = 255;
         for (int r = 0; r < clips.Count; r++) Draw(rgba, width, r * rowH, clips[r], pixelsPerSecond);
-        Effects.PngWriter.Write(path, width, height, rgba);
+        File.WriteAllBytes(path, PngEncoder.Encode(width, height, rgba));
     }
 
     private static void Draw(byte[] rgba, int width, int top, AudioClip clip, float pps)

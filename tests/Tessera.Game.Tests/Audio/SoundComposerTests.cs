@@ -1,5 +1,7 @@
 using Tessera.Engine;
 using Tessera.Game.Art.Audio;
+using Tessera.Game.Audio;
+using Tessera.Game.Core;
 
 namespace Tessera.Game.Tests.Audio;
 

@@ -1,3 +1,5 @@
+using Tessera.Game.Audio;
+
 namespace Tessera.Game.Tests.Audio;
 
 public class SoundEffectsTests

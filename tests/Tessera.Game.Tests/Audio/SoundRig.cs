@@ -1,4 +1,6 @@
 using Tessera.Engine;
+using Tessera.Game.Audio;
+using Tessera.Game.Core;
 
 namespace Tessera.Game.Tests.Audio;
 

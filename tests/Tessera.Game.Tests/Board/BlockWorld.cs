@@ -1,5 +1,7 @@
 using Tessera.Engine;
-using Tessera.Game.Content;
+using Tessera.Game.Board;
+using Tessera.Game.Content.Levels;
+using Tessera.Game.Progress;
 
 namespace Tessera.Game.Tests.Board;
 

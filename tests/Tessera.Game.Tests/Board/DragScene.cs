@@ -1,6 +1,11 @@
 using System.Numerics;
 using Tessera.Engine;
-using Tessera.Game.Content;
+using Tessera.Game.Board;
+using Tessera.Game.Content.Levels;
+using Tessera.Game.Level;
+using Tessera.Game.Object;
+using Tessera.Game.Progress;
+using Tessera.Game.UI;
 
 namespace Tessera.Game.Tests.Board;
 

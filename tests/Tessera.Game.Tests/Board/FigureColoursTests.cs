@@ -1,6 +1,8 @@
 using Tessera.Engine;
 using Tessera.Game.Art.Palettes;
-using Tessera.Game.Content;
+using Tessera.Game.Board;
+using Tessera.Game.Content.Levels;
+using Tessera.Game.Effects;
 
 namespace Tessera.Game.Tests.Board;
 

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Tessera.DevTools.Scenes;
 using Tessera.Engine;
-using Tessera.Game.Art;
-using Tessera.Game.Content;
-using Tessera.Game.DevTools;
+using Tessera.Game.Art.Board;
+using Tessera.Game.Board;
+using Tessera.Game.Content.Levels;
+using Tessera.Game.Core;
+using Tessera.Game.Object;
 
 namespace Tessera.Game.Tests.Board;
 

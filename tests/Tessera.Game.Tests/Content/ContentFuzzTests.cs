@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Tessera.Game.Content;
+using Tessera.Game.Content.Levels;
 
 namespace Tessera.Game.Tests.Content;
 

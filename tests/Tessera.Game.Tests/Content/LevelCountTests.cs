@@ -1,5 +1,5 @@
 using Tessera.Engine;
-using Tessera.Game.Content;
+using Tessera.Game.Content.Levels;
 using Tessera.Game.Scenes;
 
 namespace Tessera.Game.Tests.Content;

@@ -1,5 +1,5 @@
 using Tessera.Engine;
-using Tessera.Game.Content;
+using Tessera.Game.Content.Levels;
 
 namespace Tessera.Game.Tests.Content;
 

@@ -1,6 +1,9 @@
 using System.Text.Json.Nodes;
 using Tessera.Engine;
-using Tessera.Game.Content;
+using Tessera.Game.Board;
+using Tessera.Game.Content.Levels;
+using Tessera.Game.Level;
+using Tessera.Game.Object;
 
 namespace Tessera.Game.Tests.Content;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Tessera.DevTools.Capture;
 using Tessera.Engine;
+using Tessera.Game.Level;
 
 namespace Tessera.Game.Tests.DevTools;
 
@@ -134,9 +136,10 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     [Fact]
-    public void The_game_scene_carries_the_aid_so_a_level_in_play_can_be_captured_into_the_data_folder()
+    public void A_developer_run_carries_the_aid_so_a_level_in_play_can_be_captured_into_the_data_folder()
     {
         using var session = new Scenario.GameSession();
+        CaptureKeys.Attach(session.World);
         session.Host.FrameRenderer = new PaintingRenderer();
         session.Tap(session.Playing, "PlayButton");
         Assert.True(GameController.Instance!.IsPlaying);
@@ -148,5 +151,42 @@ public sealed class ScreenshotTests : IDisposable
         session.Step();
         Assert.True(File.Exists(Path.Combine(session.Folder, Screenshot.DefaultFolderName, "Quarnel_0.png")));
         Assert.Contains("Captured 1", session.Lines);
+    }
+
+    [Fact]
+    public void In_a_players_run_A_and_C_do_nothing()
+    {
+        using var session = new Scenario.GameSession();
+        session.Host.FrameRenderer = new PaintingRenderer();
+        session.Tap(session.Playing, "PlayButton");
+        Assert.True(GameController.Instance!.IsPlaying);
+        var camera = Camera.MainOf(session.World)!;
+        var background = camera.clearFlags;
+
+        Press(session.Host, Key.A);
+        Press(session.Host, Key.C);
+        session.Step();
+        Assert.Equal(background, camera.clearFlags);
+        Assert.Empty(session.World.FindObjectsOfType<Screenshot>());
+        Assert.False(Directory.Exists(Path.Combine(session.Folder, Screenshot.DefaultFolderName)));
+        Assert.DoesNotContain(session.Lines, l => l.StartsWith("Captured", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_capture_keys_come_back_in_every_scene_loaded_after_they_are_attached()
+    {
+        var host = new HeadlessHost(new WorldServices { DataDirectory = dataDir });
+        var world = host.World;
+        world.Scenes.Register(0, "First", w => new GameObject("Main Camera", w) { tag = "MainCamera" }.AddComponent<Camera>());
+        world.Scenes.Register(1, "Second", w => new GameObject("Main Camera", w) { tag = "MainCamera" }.AddComponent<Camera>());
+        CaptureKeys.Attach(world);
+        foreach (var index in new[] { 0, 1 })
+        {
+            world.Scenes.LoadScene(index);
+            host.Step();
+            host.Step();
+            var aid = Assert.Single(world.FindObjectsOfType<Screenshot>());
+            Assert.Same(Camera.MainOf(world), aid.mainCam);
+        }
     }
 }

@@ -1,4 +1,6 @@
 using Tessera.Engine;
+using Tessera.Game.Core;
+using Tessera.Game.Effects;
 
 namespace Tessera.Game.Tests.Effects;
 

@@ -1,3 +1,5 @@
+using Tessera.Game.Fresh;
+
 namespace Tessera.Game.Tests.Fresh;
 
 public class DailyRecordTests

@@ -1,3 +1,6 @@
+using Tessera.Game.Core;
+using Tessera.Game.Fresh;
+using Tessera.Game.Level;
 using Tessera.Game.Tests.UI;
 
 namespace Tessera.Game.Tests.Fresh;

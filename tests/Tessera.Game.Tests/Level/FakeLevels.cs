@@ -1,4 +1,7 @@
 using Tessera.Engine;
+using Tessera.Game.Content.Levels;
+using Tessera.Game.Fresh;
+using Tessera.Game.Level;
 
 namespace Tessera.Game.Tests;
 
@@ -55,6 +58,6 @@ internal sealed class FakeTemplates(int modeZeroCount, int modeOneCount = 0) : I
 /// <summary>Hands out a shipped level as if it had been made from the code: the made-level screens without the generator.</summary>
 internal sealed class ShippedAsMade : IFreshLevelSource
 {
-    public Game.Content.LevelTemplate Make(LevelCode code, CancellationToken cancel) =>
-        Game.Content.LevelTemplateSource.InContent(Game.Content.ContentFolder.Find()!).ReadTemplate("Version1/Level (3)");
+    public LevelTemplate Make(LevelCode code, CancellationToken cancel) =>
+        LevelTemplateSource.InContent(ContentFolder.Find()!).ReadTemplate("Version1/Level (3)");
 }

@@ -1,4 +1,9 @@
 using Tessera.Engine;
+using Tessera.Game.Core;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
+using Tessera.Game.Services;
+using Tessera.Game.UI.Playing;
 
 namespace Tessera.Game.Tests;
 

@@ -1,4 +1,7 @@
 using Tessera.Engine;
+using Tessera.Game.Board;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
 
 namespace Tessera.Game.Tests;
 

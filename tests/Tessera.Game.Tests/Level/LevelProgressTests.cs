@@ -1,4 +1,10 @@
 using Tessera.Engine;
+using Tessera.Game.Core;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
+using Tessera.Game.Services;
+using Tessera.Game.UI.EndGame;
+using Tessera.Game.UI.Popup;
 
 namespace Tessera.Game.Tests;
 

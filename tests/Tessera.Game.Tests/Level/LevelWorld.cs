@@ -1,4 +1,7 @@
 using Tessera.Engine;
+using Tessera.Game.Core;
+using Tessera.Game.Level;
+using Tessera.Game.Services;
 
 namespace Tessera.Game.Tests;
 

@@ -1,3 +1,5 @@
+using Tessera.Game.Level;
+
 namespace Tessera.Game.Tests;
 
 public sealed class RandomLevelTests

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Core;
+using Tessera.Game.Level;
+using Tessera.Game.Object;
 
 namespace Tessera.Game.Tests;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Board;
+using Tessera.Game.Effects;
+using Tessera.Game.Object;
 
 namespace Tessera.Game.Tests;
 

@@ -1,3 +1,6 @@
+using Tessera.Game.Content;
+using Tessera.Game.Progress;
+
 namespace Tessera.Game.Tests;
 
 public sealed class CatalogTests : IDisposable

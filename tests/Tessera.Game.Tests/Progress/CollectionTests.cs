@@ -1,4 +1,5 @@
 using Tessera.Engine;
+using Tessera.Game.Progress;
 
 namespace Tessera.Game.Tests;
 

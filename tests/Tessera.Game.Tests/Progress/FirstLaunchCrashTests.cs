@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Tessera.Engine;
+using Tessera.Game.Progress;
 
 namespace Tessera.Game.Tests;
 

@@ -1,4 +1,5 @@
 using Tessera.Engine;
+using Tessera.Game.Core;
 
 namespace Tessera.Game.Tests;
 

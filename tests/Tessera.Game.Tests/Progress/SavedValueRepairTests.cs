@@ -1,4 +1,6 @@
 using Tessera.Engine;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
 
 namespace Tessera.Game.Tests;
 

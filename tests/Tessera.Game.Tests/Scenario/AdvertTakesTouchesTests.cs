@@ -1,6 +1,10 @@
 using System.Numerics;
+using Tessera.DevTools;
 using Tessera.Engine;
-using Tessera.Game.DevTools;
+using Tessera.Game.Board;
+using Tessera.Game.Level;
+using Tessera.Game.Object;
+using Tessera.Game.Services;
 
 namespace Tessera.Game.Tests.Scenario;
 

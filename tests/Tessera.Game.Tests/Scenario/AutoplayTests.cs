@@ -1,4 +1,10 @@
-using Tessera.Game.DevTools;
+using Tessera.DevTools;
+using Tessera.Game.Board;
+using Tessera.Game.Effects;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Offers;
 
 namespace Tessera.Game.Tests.Scenario;
 

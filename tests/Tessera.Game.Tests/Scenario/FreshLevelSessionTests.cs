@@ -1,4 +1,12 @@
 using Tessera.Engine;
+using Tessera.Game.Content.Levels;
+using Tessera.Game.Fresh;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
+using Tessera.Game.UI;
+using Tessera.Game.UI.EndGame;
+using Tessera.Game.UI.LevelCode;
+using Tessera.Game.UI.Popup;
 using Tessera.Levels;
 
 namespace Tessera.Game.Tests.Scenario;
@@ -30,16 +38,16 @@ public sealed class FreshLevelSessionTests
         s.PlaceTheRest();
         Assert.True(s.StepUntil(() => s.EndGame.IsActive, 3), "the end screen opens");
         Assert.Equal("+50", s.EndGame.coinGetText!.text);
-        Assert.Equal("DAILY TS1-8MF7-TGD6", s.EndGame.codeText!.text);
+        Assert.Equal("DAILY TS1-8MF7-TGD6", s.EndGame.madeLevelRow!.codeText!.text);
         Assert.False(s.EndGame.levelText!.gameObject.activeSelf);
         s.Tap(s.EndGame, "CopyButton");
         Assert.Equal("TS1-8MF7-TGD6", s.World.Clipboard.GetText());
-        Assert.Equal(EndGamePanel.CopiedCaption, s.EndGame.copyButtonText!.text);
+        Assert.Equal(MadeLevelRow.CopiedCaption, s.EndGame.madeLevelRow!.copyButtonText!.text);
         var record = DailyRecord.Load();
         Assert.Equal((1, 1, new DateOnly(2026, 12, 24)), (record.DaysSolved, record.Streak, record.LastSolved));
         Assert.True(record.BestSeconds > 0);
-        Assert.StartsWith("STREAK 1   BEST 0:", s.EndGame.dailyRecordText!.text);
-        Assert.EndsWith("1 DAY", s.EndGame.dailyRecordText.text);
+        Assert.StartsWith("STREAK 1   BEST 0:", s.EndGame.madeLevelRow!.dailyRecordText!.text);
+        Assert.EndsWith("1 DAY", s.EndGame.madeLevelRow!.dailyRecordText.text);
         // A made level is no step through the shipped ones.
         Assert.Equal(1, s.Prefs.GetInt("M_0_L_1", -1));
         Assert.Equal(0, s.Prefs.GetInt("M_0_L_2", -1));
@@ -72,7 +80,7 @@ public sealed class FreshLevelSessionTests
         Assert.True(s.StepUntil(() => s.EndGame.IsActive, 3), "the end screen opens after the code's level");
         // Anyone can play a code again and again: it pays like a replay.
         Assert.Equal("+5", s.EndGame.coinGetText.text);
-        Assert.False(s.EndGame.dailyRecordText.gameObject.activeSelf);
+        Assert.False(s.EndGame.madeLevelRow!.dailyRecordText.gameObject.activeSelf);
         Assert.Equal(1, DailyRecord.Load().DaysSolved);
     }
 
@@ -123,7 +131,7 @@ public sealed class FreshLevelSessionTests
         Assert.True(s.StepUntil(() => s.EndGame.IsActive, 3));
         Assert.Equal("+50", s.EndGame.coinGetText!.text);
         Assert.Equal(coins + 50, CoinManage.GetGem());
-        Assert.StartsWith("PUZZLE TS1-", s.EndGame.codeText!.text);
+        Assert.StartsWith("PUZZLE TS1-", s.EndGame.madeLevelRow!.codeText!.text);
 
         // Played again from the end screen, the same puzzle pays like a replay.
         s.StepSeconds(2.5f);
@@ -175,6 +183,6 @@ public sealed class FreshLevelSessionTests
 
     private sealed class FailingSource : IFreshLevelSource
     {
-        public Game.Content.LevelTemplate Make(LevelCode code, CancellationToken cancel) => throw new FreshLevelException("no seed gave a level");
+        public LevelTemplate Make(LevelCode code, CancellationToken cancel) => throw new FreshLevelException("no seed gave a level");
     }
 }

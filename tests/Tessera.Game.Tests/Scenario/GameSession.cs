@@ -1,9 +1,16 @@
 using System.Numerics;
+using Tessera.DevTools;
 using Tessera.Engine;
-using Tessera.Game.DevTools;
+using Tessera.Game.Board;
+using Tessera.Game.Core;
+using Tessera.Game.Fresh;
+using Tessera.Game.Level;
+using Tessera.Game.Object;
 using Tessera.Game.Scenes;
+using Tessera.Game.Services;
 using Tessera.Game.Tests.UI;
-using Tessera.Game.UI;
+using Tessera.Game.UI.EndGame;
+using Tessera.Game.UI.Playing;
 
 namespace Tessera.Game.Tests.Scenario;
 

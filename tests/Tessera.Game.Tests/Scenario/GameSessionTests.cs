@@ -1,4 +1,9 @@
 using Tessera.Engine;
+using Tessera.Game.Effects;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Playing;
 
 namespace Tessera.Game.Tests.Scenario;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tessera.DevTools;
 using Tessera.Engine;
-using Tessera.Game.DevTools;
+using Tessera.Game.Level;
+using Tessera.Game.Object;
 
 namespace Tessera.Game.Tests.Scenario;
 

@@ -1,5 +1,12 @@
+using Tessera.DevTools;
 using Tessera.Engine;
-using Tessera.Game.DevTools;
+using Tessera.Game.Level;
+using Tessera.Game.Object;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Collection;
+using Tessera.Game.UI.LevelSelection;
+using Tessera.Game.UI.Settings;
+using Tessera.Game.UI.Shop;
 
 namespace Tessera.Game.Tests.Scenario;
 

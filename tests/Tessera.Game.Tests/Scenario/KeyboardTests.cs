@@ -1,4 +1,9 @@
 using Tessera.Engine;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
+using Tessera.Game.Services;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Popup;
 
 namespace Tessera.Game.Tests.Scenario;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Board;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
 using Tessera.Game.Scenes;
+using Tessera.Game.UI;
+using Tessera.Game.UI.EndGame;
 
 namespace Tessera.Game.Tests.Scenario;
 

@@ -1,8 +1,14 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Palettes;
-using Tessera.Game.Content;
+using Tessera.Game.Board;
+using Tessera.Game.Content.Levels;
+using Tessera.Game.Core;
+using Tessera.Game.Effects;
+using Tessera.Game.Object;
+using Tessera.Game.Progress;
 using Tessera.Game.Scenes;
+using Tessera.Game.UI.EndGame;
 
 namespace Tessera.Game.Tests;
 

@@ -1,6 +1,10 @@
 using Tessera.Engine;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
 using Tessera.Game.Scenes;
 using Tessera.Game.UI;
+using Tessera.Game.UI.Layout;
+using Tessera.Game.UI.Playing;
 
 namespace Tessera.Game.Tests;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Board;
+using Tessera.Game.Core;
+using Tessera.Game.Level;
+using Tessera.Game.Object;
 using Tessera.Game.Scenes;
+using Tessera.Game.Services;
 
 namespace Tessera.Game.Tests;
 

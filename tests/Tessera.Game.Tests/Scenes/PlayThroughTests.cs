@@ -1,5 +1,14 @@
 using Tessera.Engine;
+using Tessera.Game.Audio;
+using Tessera.Game.Core;
+using Tessera.Game.Effects;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
 using Tessera.Game.Scenes;
+using Tessera.Game.Services;
+using Tessera.Game.UI;
+using Tessera.Game.UI.EndGame;
+using Tessera.Game.UI.Popup;
 
 namespace Tessera.Game.Tests;
 

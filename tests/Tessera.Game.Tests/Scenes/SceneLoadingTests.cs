@@ -1,4 +1,6 @@
 using Tessera.Engine;
+using Tessera.Game.Core;
+using Tessera.Game.Level;
 
 namespace Tessera.Game.Tests;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tessera.Engine;
-using Tessera.Game.Content;
+using Tessera.Game.Content.Levels;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
 
 namespace Tessera.Game.Tests;
 

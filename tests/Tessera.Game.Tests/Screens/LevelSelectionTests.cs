@@ -1,4 +1,7 @@
 using Tessera.Engine;
+using Tessera.Game.Core;
+using Tessera.Game.Level;
+using Tessera.Game.UI.LevelSelection;
 
 namespace Tessera.Game.Tests.Screens;
 

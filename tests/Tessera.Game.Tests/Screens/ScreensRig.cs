@@ -1,7 +1,18 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
+using Tessera.Game.Audio;
+using Tessera.Game.Core;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
+using Tessera.Game.Services;
 using Tessera.Game.UI;
+using Tessera.Game.UI.Collection;
+using Tessera.Game.UI.LevelSelection;
+using Tessera.Game.UI.Offers;
+using Tessera.Game.UI.Playing;
+using Tessera.Game.UI.Settings;
+using Tessera.Game.UI.Shop;
 
 namespace Tessera.Game.Tests.Screens;
 

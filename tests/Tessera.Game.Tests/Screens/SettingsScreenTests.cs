@@ -1,5 +1,9 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Audio;
+using Tessera.Game.Core;
+using Tessera.Game.Level;
+using Tessera.Game.UI.Settings;
 
 namespace Tessera.Game.Tests.Screens;
 
@@ -23,7 +27,7 @@ public class SettingsScreenTests
         Assert.Same(musicIcon, rig.Setting.musicButton.iconImage.sprite);
         Assert.Equal("VERSION " + AppVersion.Current, rig.Setting.versionText!.text);
         Assert.Matches(@"^VERSION \d+\.\d+", rig.Setting.versionText.text);
-        Assert.Equal(Tessera.Game.UI.SettingsPanelBuilder.Controls, ScreensRig.Find(rig.Setting, "ControlsText").GetComponent<Text>()!.text);
+        Assert.Equal(SettingsPanelBuilder.Controls, ScreensRig.Find(rig.Setting, "ControlsText").GetComponent<Text>()!.text);
     }
 
     [Theory]

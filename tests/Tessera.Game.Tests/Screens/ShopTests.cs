@@ -1,4 +1,6 @@
 using Tessera.Engine;
+using Tessera.Game.Progress;
+using Tessera.Game.UI.Shop;
 
 namespace Tessera.Game.Tests.Screens;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Core;
+using Tessera.Game.Services;
 
 namespace Tessera.Game.Tests;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tessera.Engine;
+using Tessera.Game.Services;
 
 namespace Tessera.Game.Tests;
 

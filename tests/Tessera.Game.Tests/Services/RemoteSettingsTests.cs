@@ -1,3 +1,5 @@
+using Tessera.Game.Services;
+
 namespace Tessera.Game.Tests;
 
 public sealed class RemoteSettingsTests : IDisposable

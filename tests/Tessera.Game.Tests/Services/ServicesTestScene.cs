@@ -1,4 +1,7 @@
 using Tessera.Engine;
+using Tessera.Game.Progress;
+using Tessera.Game.Services;
+using Tessera.Game.UI.Popup;
 
 namespace Tessera.Game.Tests;
 

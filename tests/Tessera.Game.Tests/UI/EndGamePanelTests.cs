@@ -1,4 +1,9 @@
 using Tessera.Engine;
+using Tessera.Game.Core;
+using Tessera.Game.Effects;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
+using Tessera.Game.UI.EndGame;
 
 namespace Tessera.Game.Tests.UI;
 

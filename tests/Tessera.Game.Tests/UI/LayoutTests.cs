@@ -1,4 +1,5 @@
 using Tessera.Engine;
+using Tessera.Game.UI;
 
 namespace Tessera.Game.Tests.UI;
 

@@ -1,3 +1,8 @@
+using Tessera.Game.Effects;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
+using Tessera.Game.Services;
+
 namespace Tessera.Game.Tests.UI;
 
 public class OfferTests

@@ -1,5 +1,8 @@
 using Tessera.Engine;
+using Tessera.Game.Core;
+using Tessera.Game.Level;
 using Tessera.Game.UI;
+using Tessera.Game.UI.Animation;
 
 namespace Tessera.Game.Tests.UI;
 

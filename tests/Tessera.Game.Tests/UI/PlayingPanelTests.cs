@@ -1,5 +1,10 @@
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
+using Tessera.Game.Core;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
+using Tessera.Game.Services;
+using Tessera.Game.UI.Playing;
 
 namespace Tessera.Game.Tests.UI;
 

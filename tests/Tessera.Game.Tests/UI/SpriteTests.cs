@@ -1,6 +1,6 @@
+using Tessera.DevTools.Capture;
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
-using Tessera.Game.Tests.Effects;
 
 namespace Tessera.Game.Tests.UI;
 
@@ -92,6 +92,6 @@ public class SpriteTests
                     }
                 }
         }
-        PngWriter.Write(path, cols * cell, rows * cell, sheet);
+        File.WriteAllBytes(path, PngEncoder.Encode(cols * cell, rows * cell, sheet));
     }
 }

@@ -1,6 +1,17 @@
 using Tessera.Engine;
 using Tessera.Game.Art.Palettes;
+using Tessera.Game.Core;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
 using Tessera.Game.Scenes;
+using Tessera.Game.Services;
+using Tessera.Game.UI;
+using Tessera.Game.UI.Collection;
+using Tessera.Game.UI.EndGame;
+using Tessera.Game.UI.Offers;
+using Tessera.Game.UI.Playing;
+using Tessera.Game.UI.Popup;
+using Tessera.Game.UI.Shop;
 
 namespace Tessera.Game.Tests.UI;
 

@@ -1,6 +1,12 @@
 using System.Numerics;
 using Tessera.Engine;
-using Tessera.Game.UI;
+using Tessera.Game.Audio;
+using Tessera.Game.Core;
+using Tessera.Game.Fresh;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
+using Tessera.Game.Services;
+using Tessera.Game.UI.Layout;
 
 namespace Tessera.Game.Tests.UI;
 

@@ -1,4 +1,3 @@
-using Tessera.Game;
 
 namespace Tessera.LevelForge;
 

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Tessera.Engine;
 
-namespace Tessera.Game.Art;
+namespace Tessera.Game.Art.Board;
 
 /// <summary>
 /// The cells of the block's faces: a raised tile with rolled edges on every cell, and between the tiles a darker

@@ -1,6 +1,6 @@
 using Tessera.Engine;
 
-namespace Tessera.Game.Art;
+namespace Tessera.Game.Art.Board;
 
 /// <summary>
 /// The board's own materials, used where no material pack is present (tests, tools, the development view before a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 
-namespace Tessera.Game.Art;
+namespace Tessera.Game.Art.Board;
 
 /// <summary>Collects pieces of geometry (moved and tinted copies of other meshes, quads, fans) into one mesh.</summary>
 public sealed class MeshAppender

@@ -1,4 +1,4 @@
-namespace Tessera.Game.Art;
+namespace Tessera.Game.Art.Board;
 
 /// <summary>How finely the board's cells and pieces are rounded: full bevels where a cell is large on screen, and a
 /// lean form for blocks so large that a cell is a few dozen pixels wide and its bevel under a pixel.</summary>

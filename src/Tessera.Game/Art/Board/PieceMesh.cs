@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Tessera.Engine;
 
-namespace Tessera.Game.Art;
+namespace Tessera.Game.Art.Board;
 
 /// <summary>
 /// A piece as bevelled tiles standing on its cells, joined into one solid: bridges between neighbours on a face,

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Tessera.Engine;
 
-namespace Tessera.Game.Art;
+namespace Tessera.Game.Art.Board;
 
 /// <summary>The lit-slot mark: a rounded square that floats a hair above the cell's tile, in the slot's own frame.</summary>
 public static class SlotHighlightMesh

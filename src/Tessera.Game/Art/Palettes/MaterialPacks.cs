@@ -1,4 +1,5 @@
 using Tessera.Engine;
+using Tessera.Game.Effects;
 
 namespace Tessera.Game.Art.Palettes;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Progress;
 
-namespace Tessera.Game.Content;
+namespace Tessera.Game.Content.Levels;
 
 /// <summary>Starts a template from a voxel shape: a slot on every exposed voxel face, with the place id of its
 /// face's direction, the block turning about the centre of its bounds, and no pieces yet.</summary>

@@ -1,4 +1,4 @@
-namespace Tessera.Game.Content;
+namespace Tessera.Game.Content.Levels;
 
 /// <summary>Finds the content/ folder: next to the program (builds copy it there), else in a folder above it, so
 /// tools and tests run from the repository find the files they regenerate.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tessera.Game.Content;
+namespace Tessera.Game.Content.Levels;
 
 /// <summary>The six directions a block face can look, in the block's frame.</summary>
 public enum FaceDirection

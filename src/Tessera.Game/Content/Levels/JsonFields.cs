@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Tessera.Engine;
+using Tessera.Game.Progress;
 
-namespace Tessera.Game.Content;
+namespace Tessera.Game.Content.Levels;
 
 /// <summary>Field readers for one content file: every problem becomes an error naming the file and the field's
 /// path, such as "block.faces[2].slots[5].cell" — a <see cref="LevelTemplateException"/> unless the reader of

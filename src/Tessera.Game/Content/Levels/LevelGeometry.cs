@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Progress;
 
-namespace Tessera.Game.Content;
+namespace Tessera.Game.Content.Levels;
 
 /// <summary>Where a template's slots sit in the block's frame: cell size 1, each slot's centre 0.05 above its
 /// voxel face, like a sticker.</summary>

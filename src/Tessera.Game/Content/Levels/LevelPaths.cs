@@ -1,4 +1,4 @@
-namespace Tessera.Game.Content;
+namespace Tessera.Game.Content.Levels;
 
 /// <summary>The paths by which the level manager asks for templates, and where their files live under content/.</summary>
 public static class LevelPaths

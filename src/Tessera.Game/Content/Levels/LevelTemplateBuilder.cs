@@ -1,8 +1,12 @@
 using System.Numerics;
 using Tessera.Engine;
-using Tessera.Game.Art;
+using Tessera.Game.Art.Board;
+using Tessera.Game.Board;
+using Tessera.Game.Effects;
+using Tessera.Game.Level;
+using Tessera.Game.Object;
 
-namespace Tessera.Game.Content;
+namespace Tessera.Game.Content.Levels;
 
 /// <summary>
 /// Turns a checked <see cref="LevelTemplate"/> into the level's object tree, outside any world: the root with its

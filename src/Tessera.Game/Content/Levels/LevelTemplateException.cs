@@ -1,4 +1,4 @@
-namespace Tessera.Game.Content;
+namespace Tessera.Game.Content.Levels;
 
 /// <summary>A level template that cannot be used, with the file and the field at fault.</summary>
 public sealed class LevelTemplateException(string path, string field, string problem)

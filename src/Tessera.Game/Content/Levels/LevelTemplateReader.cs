@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace Tessera.Game.Content;
+namespace Tessera.Game.Content.Levels;
 
 /// <summary>
 /// Reads a level template file. Everything is checked before anything is built: a missing file, text that is not

@@ -1,6 +1,7 @@
 using Tessera.Engine;
+using Tessera.Game.Level;
 
-namespace Tessera.Game.Content;
+namespace Tessera.Game.Content.Levels;
 
 /// <summary>
 /// Level templates from the JSON files under content/Levels. A template that is missing or broken is reported

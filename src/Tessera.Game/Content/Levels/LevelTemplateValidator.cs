@@ -1,6 +1,8 @@
 using Tessera.Engine;
+using Tessera.Game.Board;
+using Tessera.Game.Progress;
 
-namespace Tessera.Game.Content;
+namespace Tessera.Game.Content.Levels;
 
 /// <summary>The checks a template must pass before it is built, each failure naming its field.</summary>
 public static class LevelTemplateValidator

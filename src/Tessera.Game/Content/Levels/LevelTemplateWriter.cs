@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Tessera.Engine;
+using Tessera.Game.Board;
 
-namespace Tessera.Game.Content;
+namespace Tessera.Game.Content.Levels;
 
 /// <summary>
 /// Writes a template in the layout the level tool ships: one slot or piece per line, numbers rounded to what the

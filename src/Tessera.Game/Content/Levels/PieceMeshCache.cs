@@ -1,9 +1,10 @@
 using System.Numerics;
 using System.Text;
 using Tessera.Engine;
-using Tessera.Game.Art;
+using Tessera.Game.Art.Board;
+using Tessera.Game.Board;
 
-namespace Tessera.Game.Content;
+namespace Tessera.Game.Content.Levels;
 
 /// <summary>
 /// The piece meshes of the levels built last, so loading a level again (a replay, the level after a restart) makes

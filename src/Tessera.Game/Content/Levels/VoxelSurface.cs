@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Board;
+using Tessera.Game.Progress;
 
-namespace Tessera.Game.Content;
+namespace Tessera.Game.Content.Levels;
 
 /// <summary>One voxel face of a block's surface: the voxel and the direction the face looks.</summary>
 public readonly record struct SurfaceFace(VoxelCell cell, FaceDirection direction);

@@ -1,6 +1,6 @@
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Effects.Glow;
 
 /// <summary>The last stage of the glow, on the main camera: mixes the camera's picture with the published
 /// "_GlowPrePassTex" and "_GlowBlurredTex" through "Hidden/GlowComposite", which adds the blurred glow around

@@ -1,6 +1,6 @@
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Effects.Glow;
 
 /// <summary>The colour step both glow front ends take each frame toward their target.</summary>
 internal static class GlowFade

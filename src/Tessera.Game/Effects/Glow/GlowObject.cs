@@ -1,6 +1,6 @@
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Effects.Glow;
 
 /// <summary>
 /// A glowing object for the replacement pre-pass (<see cref="GlowPrePass"/>): it writes its glow colour into

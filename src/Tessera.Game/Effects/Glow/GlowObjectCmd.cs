@@ -1,6 +1,6 @@
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Effects.Glow;
 
 /// <summary>
 /// A glowing object for the command-buffer front end: it registers with the <see cref="GlowController"/> at start,

@@ -1,6 +1,7 @@
 using Tessera.Engine;
+using Tessera.Game.Services;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Effects.Glow;
 
 /// <summary>Tells a <see cref="GlowObject"/> when the pointer comes over it or its children and when it leaves,
 /// by a ray from the main camera through the pointer each frame. A separate component, because the glow object

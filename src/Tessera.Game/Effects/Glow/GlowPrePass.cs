@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.Effects.Glow;
 
 /// <summary>
 /// The replacement front end of the glow, on a second camera that sees what the main camera sees and draws

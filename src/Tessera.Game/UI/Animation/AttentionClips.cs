@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.Animation;
 
 /// <summary>Looping and resting clips for single elements: the skip button's "loop" and "idle", the gift box's
 /// "idle", "canget" and "in".</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.Animation;
 
 /// <summary>
 /// The short clips that open and close a panel's content: "in" fades and grows it in, "out" fades and shrinks it

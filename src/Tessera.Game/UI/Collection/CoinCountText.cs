@@ -1,7 +1,8 @@
 using System.Globalization;
 using Tessera.Engine;
+using Tessera.Game.Progress;
 
-namespace Tessera.Game;
+namespace Tessera.Game.UI.Collection;
 
 /// <summary>A coin count that follows the wallet by itself: coins change behind these screens (an offer's video, a
 /// purchase), and only one counter in the scene is the registered one the screens refresh.</summary>

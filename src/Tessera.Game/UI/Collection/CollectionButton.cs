@@ -1,6 +1,7 @@
 using Tessera.Engine;
+using Tessera.Game.Progress;
 
-namespace Tessera.Game;
+namespace Tessera.Game.UI.Collection;
 
 /// <summary>One collection of the collection list: its name, icon, opened count and bar.</summary>
 public class CollectionButton : Component

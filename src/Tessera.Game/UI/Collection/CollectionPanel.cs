@@ -1,7 +1,12 @@
 using System.Collections;
 using Tessera.Engine;
+using Tessera.Game.Audio;
+using Tessera.Game.Core;
+using Tessera.Game.Level;
+using Tessera.Game.UI.LevelSelection;
+using Tessera.Game.UI.Playing;
 
-namespace Tessera.Game;
+namespace Tessera.Game.UI.Collection;
 
 /// <summary>
 /// The collection list: one button per collection with its name, icon and progress; a tap opens that collection's
@@ -59,7 +64,7 @@ public class CollectionPanel : BasePanel
             click.onClick.RemoveAllListeners();
             click.onClick.AddListener(() => OpenCollection(id));
         }
-        UI.ChildGrid.Rebuild(buttonsDad);
+        ChildGrid.Rebuild(buttonsDad);
         Scene.Log.Info(InitLine);
     }
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
+using Tessera.Game.UI.Layout;
+using Tessera.Game.UI.LevelSelection;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.Collection;
 
 /// <summary>
 /// Lays out the collection list: the backdrop, the coin chip where the other screens have it, the heading, the

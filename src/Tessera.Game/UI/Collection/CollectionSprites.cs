@@ -1,7 +1,8 @@
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
+using Tessera.Game.UI.Layout;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.Collection;
 
 /// <summary>
 /// The object panel's pictures, painted in colour so the images stay white: the four button frames (a paper card

@@ -1,4 +1,6 @@
-namespace Tessera.Game;
+using Tessera.Game.Progress;
+
+namespace Tessera.Game.UI.Collection;
 
 /// <summary>The collection screens' view of the two catalogue managers: registered, alive and of this world.</summary>
 internal static class CollectionStores

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.Collection;
 
 /// <summary>
 /// The gift box's four states, over its children "Glow" (the light behind a reward waiting), "Box" (the present)

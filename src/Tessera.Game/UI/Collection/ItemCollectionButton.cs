@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Progress;
 
-namespace Tessera.Game;
+namespace Tessera.Game.UI.Collection;
 
 /// <summary>
 /// One object of the object panel: locked (its price in coins, a video, or nothing when only its special level

@@ -1,7 +1,14 @@
 using System.Collections;
 using Tessera.Engine;
+using Tessera.Game.Audio;
+using Tessera.Game.Core;
+using Tessera.Game.Effects;
+using Tessera.Game.Progress;
+using Tessera.Game.Services;
+using Tessera.Game.UI.LevelSelection;
+using Tessera.Game.UI.Offers;
 
-namespace Tessera.Game;
+namespace Tessera.Game.UI.Collection;
 
 /// <summary>
 /// The objects of one collection: a button per object (bought with coins, unlocked by a video, or opened only by
@@ -82,7 +89,7 @@ public class ItemCollectionPanel : BasePanel
             click.onClick.RemoveAllListeners();
             click.onClick.AddListener(() => ButtonBuyObject(objectId));
         }
-        UI.ChildGrid.Rebuild(buttonsDad);
+        ChildGrid.Rebuild(buttonsDad);
     }
 
     public void ButtonBuyObject(int objectID)

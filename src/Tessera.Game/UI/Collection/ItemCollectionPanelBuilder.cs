@@ -1,8 +1,10 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
+using Tessera.Game.UI.Layout;
+using Tessera.Game.UI.LevelSelection;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.Collection;
 
 /// <summary>
 /// Lays out the object panel: the backdrop, the coin chip, the collection's name as the heading, the back button

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.Collection;
 
 /// <summary>The sparkle over an object just opened: hidden at "idle"; at "in" light rays swell and fade out.</summary>
 public static class OpenSparkleClips

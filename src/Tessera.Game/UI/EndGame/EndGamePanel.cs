@@ -1,7 +1,14 @@
 using System.Collections;
 using Tessera.Engine;
+using Tessera.Game.Audio;
+using Tessera.Game.Core;
+using Tessera.Game.Effects;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
+using Tessera.Game.Services;
+using Tessera.Game.UI.Playing;
 
-namespace Tessera.Game;
+namespace Tessera.Game.UI.EndGame;
 
 /// <summary>
 /// The screen after a level. A win credits the level's coins at once and flies them into the counter, shows a
@@ -19,8 +26,6 @@ public class EndGamePanel : BasePanel
     public const string StateInLose = "inLose";
     public const string NextRandomCaption = "NEXT RANDOM";
     public const string NewPuzzleCaption = "NEW PUZZLE";
-    public const string CopyCaption = "COPY";
-    public const string CopiedCaption = "COPIED";
     public const int ReplayCoins = 5;
     public const int FirstPassCoins = 50;
     public const int RewardUsual = 100;
@@ -53,11 +58,7 @@ public class EndGamePanel : BasePanel
     public int reward;
 
     /// <summary>A made level's code and its copy button, shown instead of the level caption.</summary>
-    public GameObject? codeRow;
-    public Text? codeText;
-    public Text? copyButtonText;
-    /// <summary>The daily puzzle's record after its win: streak, best time, days solved.</summary>
-    public Text? dailyRecordText;
+    public MadeLevelRow? madeLevelRow;
     /// <summary>After the last shipped level: a freshly made level in the hardest band, beside Next.</summary>
     public GameObject? newPuzzleButton;
     public RectTransform? nextButtonRect;
@@ -136,13 +137,8 @@ public class EndGamePanel : BasePanel
     {
         var levels = LevelManage.Instance;
         var made = levels?.fresh?.Current;
-        codeRow?.SetActive(made != null);
+        madeLevelRow?.Show(made);
         levelText?.gameObject.SetActive(made == null);
-        if (made != null && codeText != null) codeText.text = made.Caption + " " + made.Code;
-        if (copyButtonText != null) copyButtonText.text = CopyCaption;
-        bool daily = made?.Kind == FreshLevelKind.Daily;
-        dailyRecordText?.gameObject.SetActive(daily);
-        if (daily && dailyRecordText != null) dailyRecordText.text = RecordLine(DailyRecord.Load());
         bool beside = levels is { IsCompleteAllLevel: true, fresh: not null };
         newPuzzleButton?.SetActive(beside);
         if (nextButtonRect != null)
@@ -156,21 +152,6 @@ public class EndGamePanel : BasePanel
             nextButtonText.fontSize = beside ? nextBesideFont : nextAloneFont;
             nextButtonText.wordWrap = beside;
         }
-    }
-
-    public static string RecordLine(DailyRecord record)
-    {
-        int best = (int)MathF.Round(record.BestSeconds);
-        return $"STREAK {record.Streak}   BEST {best / 60}:{best % 60:00}   {record.DaysSolved} {(record.DaysSolved == 1 ? "DAY" : "DAYS")}";
-    }
-
-    public void ButtonCopyCode()
-    {
-        var made = LevelManage.Instance?.fresh?.Current;
-        if (made == null) return;
-        Scene.Clipboard.SetText(made.Code.ToString());
-        if (copyButtonText != null) copyButtonText.text = CopiedCaption;
-        Click();
     }
 
     public void ButtonNewPuzzle()

@@ -1,6 +1,6 @@
 using Tessera.Engine;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.Layout;
 
 /// <summary>
 /// Keeps the 9:16 layout whole in any window. In a window wider than 9:16 the canvas keeps its reference size and

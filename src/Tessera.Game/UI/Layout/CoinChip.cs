@@ -2,7 +2,7 @@ using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.Layout;
 
 /// <summary>The coin counter in the top-left corner: a dark pill with the coin and the amount. The playing panel
 /// and the end-of-level panel draw it in the same place, so coins flying to one land where the other shows.</summary>

@@ -1,8 +1,19 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
+using Tessera.Game.Fresh;
+using Tessera.Game.Level;
+using Tessera.Game.UI.Collection;
+using Tessera.Game.UI.EndGame;
+using Tessera.Game.UI.LevelCode;
+using Tessera.Game.UI.LevelSelection;
+using Tessera.Game.UI.Offers;
+using Tessera.Game.UI.Playing;
+using Tessera.Game.UI.Popup;
+using Tessera.Game.UI.Settings;
+using Tessera.Game.UI.Shop;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.Layout;
 
 /// <summary>
 /// Composes the game's user interface into a world: the UI manager first, then one canvas with the screens in

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
+using Tessera.Game.UI.Animation;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.Layout;
 
 /// <summary>
 /// Small helpers the screen builders lay their elements out with. Positions and sizes are canvas units (the

@@ -1,6 +1,6 @@
 using Tessera.Engine;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.Layout;
 
 /// <summary>The screens' colours, in one place so every panel agrees. Every colour that carries white words is dark
 /// enough for them to read at 4.5:1, and the inks read so on the light cards.</summary>

@@ -1,6 +1,10 @@
 using Tessera.Engine;
+using Tessera.Game.Audio;
+using Tessera.Game.Fresh;
+using Tessera.Game.Level;
+using Tessera.Game.UI.Layout;
 
-namespace Tessera.Game;
+namespace Tessera.Game.UI.LevelCode;
 
 /// <summary>
 /// The screen where a player types or pastes a level code and plays it. The keyboard types into the field
@@ -9,7 +13,7 @@ namespace Tessera.Game;
 /// </summary>
 public class LevelCodePanel : BasePanel
 {
-    public const string Prompt = "Type or paste a code, like " + LevelCode.Example;
+    public const string Prompt = "Type or paste a code, like " + Fresh.LevelCode.Example;
     /// <summary>Longer than any code with spaces and dashes; more is a paste of something else.</summary>
     public const int MaxLength = 24;
 
@@ -67,7 +71,7 @@ public class LevelCodePanel : BasePanel
     {
         if (isClicked) return;
         if (!Check()) return;
-        LevelCode.TryParse(Typed, out var code, out _);
+        Fresh.LevelCode.TryParse(Typed, out var code, out _);
         var fresh = LevelManage.Instance?.fresh;
         if (fresh == null || fresh.IsMaking) return;
         isClicked = true;
@@ -86,7 +90,7 @@ public class LevelCodePanel : BasePanel
     // Says what is wrong with the field, or that it reads as a code.
     private bool Check()
     {
-        if (LevelCode.TryParse(Typed, out var code, out var error))
+        if (Fresh.LevelCode.TryParse(Typed, out var code, out var error))
         {
             SetTyped(code.ToString());
             SetMessage("Ready to play.", error: false);
@@ -106,6 +110,6 @@ public class LevelCodePanel : BasePanel
     {
         if (messageText == null) return;
         messageText.text = text;
-        messageText.color = error ? UI.UiPalette.Rose : UI.UiPalette.InkSoft;
+        messageText.color = error ? UiPalette.Rose : UiPalette.InkSoft;
     }
 }

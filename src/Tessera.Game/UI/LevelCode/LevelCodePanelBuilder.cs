@@ -1,8 +1,10 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
+using Tessera.Game.Fresh;
+using Tessera.Game.UI.Layout;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.LevelCode;
 
 /// <summary>Lays out the code screen as a card over a veil: the title, the field, the message under it, and the
 /// PASTE and PLAY buttons, with a close button on the card's corner.</summary>
@@ -16,7 +18,7 @@ public static class LevelCodePanelBuilder
         var panel = panelRect.gameObject.AddComponent<LevelCodePanel>();
 
         UiFactory.Veil(content.transform);
-        var card = OfferPanelBuilder.Card(content.transform, new Vector2(900, 760));
+        var card = PaperCard.Build(content.transform, new Vector2(900, 760));
         UiFactory.Label(card, "Title", Title, 80, UiPalette.Ink, UiFactory.Top, new Vector2(0, -95), new Vector2(700, 110)).wordWrap = false;
 
         var field = UiFactory.Image(card, "Field", UiSprites.Panel, UiPalette.Cream, UiFactory.Center, new Vector2(0, 90), new Vector2(780, 150), sliced: true);

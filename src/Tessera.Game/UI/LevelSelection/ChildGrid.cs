@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.UI.Layout;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.LevelSelection;
 
 /// <summary>
 /// Lays its object's shown children out in rows from the top, centred across, and grows its own height to hold

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.UI.LevelSelection;
 
 /// <summary>One level of the level selection list: its number on the picture of its state.</summary>
 public class LevelButton : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.LevelSelection;
 
 /// <summary>
 /// The level tiles in their three states, painted in colour (the tile's image stays white): locked is a soft grey

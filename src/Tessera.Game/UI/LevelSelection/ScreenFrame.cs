@@ -1,8 +1,9 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
+using Tessera.Game.UI.Layout;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.LevelSelection;
 
 /// <summary>
 /// What the full-screen lists (level selection, collections, shop) share: a light backdrop over the whole window

@@ -1,7 +1,11 @@
 using System.Collections;
 using Tessera.Engine;
+using Tessera.Game.Audio;
+using Tessera.Game.Core;
+using Tessera.Game.Level;
+using Tessera.Game.UI.Playing;
 
-namespace Tessera.Game;
+namespace Tessera.Game.UI.LevelSelection;
 
 /// <summary>
 /// The level selection screen: one button per level of the game's sequence in a scrolling list of rows of four,
@@ -73,7 +77,7 @@ public class SelectLevelPanel : BasePanel
             listButton[i].GetComponent<Button>()?.onClick.AddListener(() => SelectLevel(level));
         }
         isInit = true;
-        UI.ChildGrid.Rebuild(ButtonsHolder);
+        ChildGrid.Rebuild(ButtonsHolder);
         UpdateInformation();
     }
 

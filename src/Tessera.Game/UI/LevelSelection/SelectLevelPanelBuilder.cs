@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.UI.Layout;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.LevelSelection;
 
 /// <summary>
 /// Lays out the level selection screen: the backdrop, the heading, the back button in the corner and the list of

@@ -1,6 +1,11 @@
 using Tessera.Engine;
+using Tessera.Game.Audio;
+using Tessera.Game.Core;
+using Tessera.Game.Effects;
+using Tessera.Game.Progress;
+using Tessera.Game.Services;
 
-namespace Tessera.Game;
+namespace Tessera.Game.UI.Offers;
 
 /// <summary>
 /// Opens from the collection screen when an object costs more than the player has: a rewarded video earns 200

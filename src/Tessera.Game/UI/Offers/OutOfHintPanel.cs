@@ -1,6 +1,11 @@
 using Tessera.Engine;
+using Tessera.Game.Audio;
+using Tessera.Game.Core;
+using Tessera.Game.Progress;
+using Tessera.Game.Services;
+using Tessera.Game.UI.Playing;
 
-namespace Tessera.Game;
+namespace Tessera.Game.UI.Offers;
 
 /// <summary>
 /// Opens from the hint button when no hint is left: a rewarded video earns one hint, which is used at once by

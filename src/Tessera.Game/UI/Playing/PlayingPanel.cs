@@ -1,7 +1,13 @@
 using System.Globalization;
 using Tessera.Engine;
+using Tessera.Game.Audio;
+using Tessera.Game.Core;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
+using Tessera.Game.Services;
+using Tessera.Game.UI.Offers;
 
-namespace Tessera.Game;
+namespace Tessera.Game.UI.Playing;
 
 /// <summary>
 /// The home screen and the in-game panel in one: the home part waits for the player to start the current level,

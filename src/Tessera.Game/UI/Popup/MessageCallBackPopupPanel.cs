@@ -1,6 +1,9 @@
 using Tessera.Engine;
+using Tessera.Game.Audio;
+using Tessera.Game.Core;
+using Tessera.Game.UI.Playing;
 
-namespace Tessera.Game;
+namespace Tessera.Game.UI.Popup;
 
 /// <summary>
 /// The one popup through which the game shows a message or asks a yes/no question. It lies above whatever is

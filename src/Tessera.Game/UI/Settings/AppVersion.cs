@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Tessera.Game;
+namespace Tessera.Game.UI.Settings;
 
 /// <summary>The game's version as its assembly carries it, without the build metadata after a '+'.</summary>
 public static class AppVersion

@@ -1,4 +1,6 @@
-namespace Tessera.Game;
+using Tessera.Game.Core;
+
+namespace Tessera.Game.UI.Settings;
 
 /// <summary>The colour-blind switch; pieces and lit slots take their safe colours when they next start.</summary>
 public class ColorBlindButton : SettingToggleButton

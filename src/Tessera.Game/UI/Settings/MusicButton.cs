@@ -1,4 +1,6 @@
-namespace Tessera.Game;
+using Tessera.Game.Audio;
+
+namespace Tessera.Game.UI.Settings;
 
 /// <summary>The music switch; switching it on starts a home track at once.</summary>
 public class MusicButton : SettingToggleButton

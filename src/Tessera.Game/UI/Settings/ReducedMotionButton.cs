@@ -1,4 +1,6 @@
-namespace Tessera.Game;
+using Tessera.Game.Core;
+
+namespace Tessera.Game.UI.Settings;
 
 /// <summary>The reduced-motion switch: no screen-wide confetti or fireworks, shorter flights.</summary>
 public class ReducedMotionButton : SettingToggleButton

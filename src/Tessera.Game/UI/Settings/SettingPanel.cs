@@ -1,6 +1,9 @@
 using Tessera.Engine;
+using Tessera.Game.Audio;
+using Tessera.Game.Core;
+using Tessera.Game.Effects;
 
-namespace Tessera.Game;
+namespace Tessera.Game.UI.Settings;
 
 /// <summary>
 /// The settings screen: switches for sound effects, music and vibration with volume sliders beside the first two,

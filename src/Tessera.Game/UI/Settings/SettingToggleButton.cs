@@ -1,6 +1,6 @@
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.UI.Settings;
 
 /// <summary>
 /// One on/off switch of the settings screen. The setting itself belongs to its owner (the sound manager, or the

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
+using Tessera.Game.Audio;
+using Tessera.Game.Core;
+using Tessera.Game.UI.Layout;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.Settings;
 
 /// <summary>
 /// Lays out the settings screen as a card over a veil, like the offers: the title, one wide row per setting (its
@@ -21,7 +24,7 @@ public static class SettingsPanelBuilder
         var panel = panelRect.gameObject.AddComponent<SettingPanel>();
 
         UiFactory.Veil(content.transform);
-        var card = OfferPanelBuilder.Card(content.transform, new Vector2(880, 1640));
+        var card = PaperCard.Build(content.transform, new Vector2(880, 1640));
         UiFactory.Label(card, "Title", Title, 80, UiPalette.Ink, UiFactory.Top, new Vector2(0, -90), new Vector2(700, 110)).wordWrap = false;
 
         panel.soundButton = Row<SoundButton>(card, "SoundRow", "SOUND", 590, SoundManage.SOUNDKEY, 1, SettingsSprites.SoundOn, SettingsSprites.SoundOff, panel.ButtonSound);

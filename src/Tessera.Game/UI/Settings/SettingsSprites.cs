@@ -2,7 +2,7 @@ using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.Settings;
 
 /// <summary>
 /// The settings screen's white glyphs, each in an on and an off form (the off form crossed by a slash): a speaker

@@ -1,4 +1,6 @@
-namespace Tessera.Game;
+using Tessera.Game.Audio;
+
+namespace Tessera.Game.UI.Settings;
 
 /// <summary>The sound-effects switch.</summary>
 public class SoundButton : SettingToggleButton

@@ -1,4 +1,6 @@
-namespace Tessera.Game;
+using Tessera.Game.Audio;
+
+namespace Tessera.Game.UI.Settings;
 
 /// <summary>The vibration switch.</summary>
 public class VibrateButton : SettingToggleButton

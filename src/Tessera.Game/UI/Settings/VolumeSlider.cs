@@ -1,6 +1,7 @@
 using Tessera.Engine;
+using Tessera.Game.Audio;
 
-namespace Tessera.Game;
+namespace Tessera.Game.UI.Settings;
 
 /// <summary>
 /// A volume slider of the settings screen (0–100 %) with its percentage beside it. Like the switches it only shows

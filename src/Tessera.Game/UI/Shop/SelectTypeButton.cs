@@ -1,6 +1,6 @@
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.UI.Shop;
 
 /// <summary>A tab of the shop; its cover dims it while another tab is selected.</summary>
 public class SelectTypeButton : Component

@@ -1,6 +1,6 @@
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.Game.UI.Shop;
 
 /// <summary>One item of the shop: its picture, under a lock cover while the item is locked.</summary>
 public class ShopItemButton : Component

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using Tessera.Engine;
+using Tessera.Game.Core;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
+using Tessera.Game.UI.Playing;
 
-namespace Tessera.Game;
+namespace Tessera.Game.UI.Shop;
 
 /// <summary>
 /// The shop: a grid of cubes and one of characters behind two tabs, each item covered while locked, the coin count

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
+using Tessera.Game.Board;
+using Tessera.Game.UI.Layout;
+using Tessera.Game.UI.LevelSelection;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.Shop;
 
 /// <summary>
 /// Lays out the shop: the backdrop, the coin chip, the heading, the close button in the corner, the two tabs,

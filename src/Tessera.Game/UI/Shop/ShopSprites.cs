@@ -1,6 +1,8 @@
 using Tessera.Engine;
+using Tessera.Game.Art.Sprites;
+using Tessera.Game.Progress;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.Shop;
 
 /// <summary>
 /// The shop's item pictures, painted once per process the way the collectible objects are: cubes of two by two

@@ -1,4 +1,5 @@
 using Tessera.Engine;
+using Tessera.Game.Effects.Glow;
 
 namespace Tessera.Game.Tests.Effects.Glow;
 

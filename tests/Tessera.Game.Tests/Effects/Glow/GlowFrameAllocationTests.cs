@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Effects.Glow;
 
 namespace Tessera.Game.Tests.Effects.Glow;
 

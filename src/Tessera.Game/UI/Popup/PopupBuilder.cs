@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tessera.Engine;
-using Tessera.Game.Art.Sprites;
+using Tessera.Game.UI.Layout;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.Popup;
 
 /// <summary>Lays out the message popup: a veil that swallows touches, a card with the text, and either Yes and
 /// No (question form) or a single OK (message form, which answers as Yes).</summary>
@@ -13,7 +13,7 @@ public static class PopupBuilder
         var (panelRect, content) = UiFactory.Panel(canvas, "MessagePopup");
         var popup = panelRect.gameObject.AddComponent<MessageCallBackPopupPanel>();
         UiFactory.Veil(content.transform);
-        var card = OfferPanelBuilder.Card(content.transform, new Vector2(880, 620));
+        var card = PaperCard.Build(content.transform, new Vector2(880, 620));
 
         popup.questionLabel = UiFactory.Label(card, "Question", "", 56, UiPalette.Ink, UiFactory.Center, new Vector2(0, 90), new Vector2(780, 300));
         popup.questionLabel.lineSpacing = 1.15f;

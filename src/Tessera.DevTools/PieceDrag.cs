@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Board;
+using Tessera.Game.Level;
 
-namespace Tessera.Game.DevTools;
+namespace Tessera.DevTools;
 
 /// <summary>
 /// Plans the touch that carries a piece onto its key slot, the way a player's finger would: press on the piece

@@ -1,4 +1,4 @@
-namespace Tessera.Game.DevTools;
+namespace Tessera.DevTools;
 
 /// <summary>Where a self-playing run may be told to end, so a screenshot taken as it ends shows that screen.</summary>
 public enum AutoplayMoment

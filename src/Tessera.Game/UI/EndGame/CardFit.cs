@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.EndGame;
 
 /// <summary>
 /// Keeps a card fitted to an optional row (the end screen's video offer): while the row is hidden the card and its

@@ -1,10 +1,16 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Palettes;
-using Tessera.Game.Content;
+using Tessera.Game.Board;
+using Tessera.Game.Content.Levels;
+using Tessera.Game.Core;
+using Tessera.Game.Effects;
+using Tessera.Game.Level;
+using Tessera.Game.Object;
 using Tessera.Game.Scenes;
+using Tessera.Game.UI;
 
-namespace Tessera.Game.DevTools;
+namespace Tessera.DevTools.Scenes;
 
 /// <summary>
 /// The board on its own (the --board N flag): level N of the game's sequence in the window, in play, with the
@@ -58,7 +64,7 @@ public static class BoardDevScene
         cam.orthographicSize = size;
         cam.backgroundColor = new Color(0.93f, 0.94f, 0.97f);
         camera.AddComponent<CameraController>();
-        Scenes.CameraPart.AddLight(world);
+        Game.Scenes.CameraPart.AddLight(world);
 
         var managers = new GameObject("Board managers", world);
         managers.AddComponent(new MaterialManage

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 
-namespace Tessera.Game.Scenes;
+namespace Tessera.DevTools.Scenes;
 
 /// <summary>The few shapes the showcase draws its UI with, painted in code: white so an image's colour tints
 /// them, with an anti-aliased edge one pixel wide.</summary>

@@ -1,7 +1,7 @@
 using System.Collections;
 using Tessera.Engine;
 
-namespace Tessera.Game;
+namespace Tessera.DevTools.Capture;
 
 /// <summary>
 /// Development aid for store pictures of levels. A switches the main camera between its background and clearing

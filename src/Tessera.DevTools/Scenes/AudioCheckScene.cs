@@ -1,6 +1,7 @@
 using Tessera.Engine;
+using Tessera.Game.Art.Audio;
 
-namespace Tessera.DevScenes;
+namespace Tessera.DevTools.Scenes;
 
 /// <summary>
 /// Exercises the sound device without anyone listening: overlapping one-shots (more than the voices per clip),

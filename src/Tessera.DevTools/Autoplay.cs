@@ -1,8 +1,17 @@
 using System.Collections;
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Board;
+using Tessera.Game.Level;
+using Tessera.Game.Object;
+using Tessera.Game.Services;
+using Tessera.Game.UI;
+using Tessera.Game.UI.EndGame;
+using Tessera.Game.UI.Offers;
+using Tessera.Game.UI.Playing;
+using Tessera.Game.UI.Popup;
 
-namespace Tessera.Game.DevTools;
+namespace Tessera.DevTools;
 
 /// <summary>
 /// Plays the game by itself (the --autoplay flag): it taps play, asks for a hint, drags every piece onto its key

@@ -1,7 +1,12 @@
 using System.Collections;
 using Tessera.Engine;
+using Tessera.Game.Board;
+using Tessera.Game.Level;
+using Tessera.Game.Scenes;
+using Tessera.Game.UI.EndGame;
+using Tessera.Game.UI.Playing;
 
-namespace Tessera.Game.Scenes;
+namespace Tessera.DevTools.Scenes;
 
 /// <summary>
 /// Development aid for screenshots and demos: presses play on the home screen and then drops every piece of the
@@ -11,6 +16,15 @@ namespace Tessera.Game.Scenes;
 /// </summary>
 public sealed class SelfPlayer : Component
 {
+    /// <summary>The game, with a self player kept across its scene loads.</summary>
+    public static void ComposeGame(World world)
+    {
+        GameStart.Compose(world);
+        var player = new GameObject("SelfPlayer", world);
+        player.AddComponent<SelfPlayer>();
+        Component.DontDestroyOnLoad(player);
+    }
+
     public int levels = 1;
     public float secondsBetweenPieces = 0.35f;
     public int won;

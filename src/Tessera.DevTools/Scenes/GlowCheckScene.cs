@@ -1,9 +1,10 @@
 using System.Numerics;
+using Tessera.DevTools.Capture;
 using Tessera.Engine;
-using Tessera.Game;
 using Tessera.Game.Art;
+using Tessera.Game.Effects.Glow;
 
-namespace Tessera.DevScenes;
+namespace Tessera.DevTools.Scenes;
 
 /// <summary>
 /// Two blocks side by side: the left one glows with a warm halo, the right one does not. The command-buffer form

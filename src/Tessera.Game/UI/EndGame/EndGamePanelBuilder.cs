@@ -1,8 +1,11 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
+using Tessera.Game.Effects;
+using Tessera.Game.UI.Animation;
+using Tessera.Game.UI.Layout;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.EndGame;
 
 /// <summary>
 /// Lays out the end-of-level panel: the coin chip where the playing panel has its own, the finished object left
@@ -126,16 +129,17 @@ public static class EndGamePanelBuilder
     private static void BuildCodeRow(Transform win, EndGamePanel panel)
     {
         var row = UiFactory.Rect(win, "CodeRow", UiFactory.Top, new Vector2(0, -1065), new Vector2(1040, 90));
-        panel.codeText = UiFactory.Label(row.transform, "Code", "", 54, Color.white, UiFactory.Center, new Vector2(-110, 0), new Vector2(760, 80));
-        panel.codeText.wordWrap = false;
-        var copy = UiFactory.Button(row.transform, "CopyButton", UiPalette.Calm, UiFactory.Center, new Vector2(370, 0), new Vector2(220, 86), panel.ButtonCopyCode);
-        panel.copyButtonText = UiFactory.Label(copy.transform, "Label", EndGamePanel.CopyCaption, 44, Color.white, UiFactory.Center, new Vector2(0, 2), new Vector2(210, 70));
-        panel.copyButtonText.wordWrap = false;
+        var made = row.gameObject.AddComponent<MadeLevelRow>();
+        made.codeText = UiFactory.Label(row.transform, "Code", "", 54, Color.white, UiFactory.Center, new Vector2(-110, 0), new Vector2(760, 80));
+        made.codeText.wordWrap = false;
+        var copy = UiFactory.Button(row.transform, "CopyButton", UiPalette.Calm, UiFactory.Center, new Vector2(370, 0), new Vector2(220, 86), made.ButtonCopyCode);
+        made.copyButtonText = UiFactory.Label(copy.transform, "Label", MadeLevelRow.CopyCaption, 44, Color.white, UiFactory.Center, new Vector2(0, 2), new Vector2(210, 70));
+        made.copyButtonText.wordWrap = false;
         row.gameObject.SetActive(false);
-        panel.codeRow = row.gameObject;
-        panel.dailyRecordText = UiFactory.Label(win, "DailyRecord", "", 46, UiPalette.Cream, UiFactory.Top, new Vector2(0, -830), new Vector2(1000, 64));
-        panel.dailyRecordText.wordWrap = false;
-        panel.dailyRecordText.gameObject.SetActive(false);
+        made.dailyRecordText = UiFactory.Label(win, "DailyRecord", "", 46, UiPalette.Cream, UiFactory.Top, new Vector2(0, -830), new Vector2(1000, 64));
+        made.dailyRecordText.wordWrap = false;
+        made.dailyRecordText.gameObject.SetActive(false);
+        panel.madeLevelRow = made;
     }
 
     private static void BuildGiftRow(Transform card, EndGamePanel panel)

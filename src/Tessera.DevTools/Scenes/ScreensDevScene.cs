@@ -1,10 +1,15 @@
 using System.Collections;
 using Tessera.Engine;
-using Tessera.Game;
+using Tessera.Game.Audio;
+using Tessera.Game.Core;
+using Tessera.Game.Level;
+using Tessera.Game.Progress;
 using Tessera.Game.Scenes;
-using Tessera.Game.UI;
+using Tessera.Game.UI.Collection;
+using Tessera.Game.UI.Playing;
+using Tessera.Game.UI.Shop;
 
-namespace Tessera.DevScenes;
+namespace Tessera.DevTools.Scenes;
 
 /// <summary>
 /// The game with a little progress made (levels passed, objects opened, coins) and one of the level selection,

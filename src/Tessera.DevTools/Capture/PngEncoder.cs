@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace Tessera.Game;
+namespace Tessera.DevTools.Capture;
 
 /// <summary>Encodes an 8-bit RGBA or RGB picture (rows from the top) as a PNG: one zlib stream of unfiltered rows.
 /// Small and plain, for the development capture aids and the level forge's plots; the game itself writes no

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
+using Tessera.Game.UI.Animation;
+using Tessera.Game.UI.Layout;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.Playing;
 
 /// <summary>
 /// Lays out the playing panel. The levels put their block in the upper part of the screen and the pieces below

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art;
+using Tessera.Game.Scenes;
 
-namespace Tessera.Game.Scenes;
+namespace Tessera.DevTools.Scenes;
 
 /// <summary>
 /// A small scene that shows every layer of the desktop backend at once: a gradient backdrop, a lit bevelled

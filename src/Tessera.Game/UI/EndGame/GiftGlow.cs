@@ -1,6 +1,6 @@
 using Tessera.Engine;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.EndGame;
 
 /// <summary>Shows the glow behind the gift box while the box plays "canget", so a full bar reads at a glance.</summary>
 public sealed class GiftGlow : Component

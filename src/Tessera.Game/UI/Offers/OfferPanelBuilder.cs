@@ -1,8 +1,9 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
+using Tessera.Game.UI.Layout;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.Offers;
 
 /// <summary>
 /// Lays out the two offers: a veil, a card with a big icon, a title, a line saying what the video earns, the
@@ -36,20 +37,10 @@ public static class OfferPanelBuilder
         return panel;
     }
 
-    /// <summary>A paper card with a soft shadow, centred; answers the card's transform.</summary>
-    public static Transform Card(Transform parent, Vector2 size)
-    {
-        UiFactory.Image(parent, "CardShadow", UiSprites.Panel, UiPalette.Shadow, UiFactory.Center, new Vector2(0, -16), size, sliced: true);
-        var card = UiFactory.Image(parent, "Card", UiSprites.Panel, UiPalette.Paper, UiFactory.Center, Vector2.Zero, size, sliced: true);
-        // The card takes touches too, so a press between its buttons is not a press on the veil's hole.
-        card.raycastTarget = true;
-        return card.transform;
-    }
-
     private static void Layout(Transform content, Sprite icon, string title, string body, string action, Action onAction, Action onClose)
     {
         UiFactory.Veil(content);
-        var card = Card(content, new Vector2(860, 940));
+        var card = PaperCard.Build(content, new Vector2(860, 940));
         UiFactory.Image(card, "Glow", UiSprites.SoftDisc, UiPalette.Gold.WithAlpha(0.55f), UiFactory.Top, new Vector2(0, -200), new Vector2(340, 340));
         UiFactory.Icon(card, "Icon", icon, Color.white, UiFactory.Top, new Vector2(0, -200), 220);
         UiFactory.Label(card, "Title", title, 74, UiPalette.Ink, UiFactory.Center, new Vector2(0, 90), new Vector2(800, 100)).wordWrap = false;

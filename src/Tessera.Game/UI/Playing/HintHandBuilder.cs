@@ -1,8 +1,10 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
+using Tessera.Game.Level;
+using Tessera.Game.UI.Layout;
 
-namespace Tessera.Game.UI;
+namespace Tessera.Game.UI.Playing;
 
 /// <summary>The hint hand overlay: child 0 the touch ring, child 1 the open hand, child 2 the pressing hand, each
 /// placed so the fingertip is at the overlay's own position. None takes touches, so the pieces stay reachable.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 
-namespace Tessera.Game.Scenes;
+namespace Tessera.DevTools.Scenes;
 
 /// <summary>Spins its object about its own up axis while holding a fixed tilt toward the camera, so three faces
 /// stay in view as it turns.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 
-namespace Tessera.DevScenes;
+namespace Tessera.DevTools.Scenes;
 
 /// <summary>
 /// A camera that draws into a render texture, shown by a UI image on the left half of the window: the red

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Board;
+using Tessera.Game.Level;
 
-namespace Tessera.Game.DevTools;
+namespace Tessera.DevTools.Scenes;
 
 /// <summary>The board view's one line of text: which level, and how many pieces are placed.</summary>
 public sealed class BoardDevCaption : Component

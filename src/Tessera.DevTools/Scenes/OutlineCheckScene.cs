@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tessera.Engine;
-using Tessera.Game.Art;
+using Tessera.Game.Art.Board;
 
-namespace Tessera.DevScenes;
+namespace Tessera.DevTools.Scenes;
 
 /// <summary>
 /// A two-cell piece, built as the game builds its pieces (tiles and the bridge between them, overlapping inside

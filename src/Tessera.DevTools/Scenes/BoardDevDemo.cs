@@ -1,7 +1,10 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Board;
+using Tessera.Game.Level;
+using Tessera.Game.Object;
 
-namespace Tessera.Game.DevTools;
+namespace Tessera.DevTools.Scenes;
 
 /// <summary>
 /// Drives the board view's mouse by script (the --board-demo flag), for captures: it drags about half of the
