@@ -66,15 +66,18 @@ public sealed class ServiceRegistry
         slots[index] = service;
     }
 
-    // Slot numbers are handed out once per type for the whole process, so a lookup is an array read.
+    // Slot numbers are handed out once per type for the whole process, so a lookup is an array read. The first
+    // read of a static name may come in the middle of play (a prompt due after some seconds): taking a number then
+    // allocates nothing; only registering by the component's class, as it wakes, goes through the table.
     private static readonly ConcurrentDictionary<Type, int> Indices = new();
     private static int nextIndex = -1;
 
-    private static int IndexOf(Type type) => Indices.GetOrAdd(type, static _ => Interlocked.Increment(ref nextIndex));
+    private static int IndexOf(Type type) => Indices.GetOrAdd(type, static t =>
+        (int)typeof(Key<>).MakeGenericType(t).GetField(nameof(Key<object>.Index))!.GetValue(null)!);
 
     private static class Key<T>
     {
-        public static readonly int Index = IndexOf(typeof(T));
+        public static readonly int Index = Interlocked.Increment(ref nextIndex);
     }
 }
 

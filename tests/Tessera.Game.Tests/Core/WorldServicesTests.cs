@@ -1,5 +1,14 @@
 using Tessera.Engine;
+using Tessera.Game.Audio;
+using Tessera.Game.Board;
+using Tessera.Game.Content;
+using Tessera.Game.Core;
+using Tessera.Game.Effects;
+using Tessera.Game.Level;
+using Tessera.Game.Object;
+using Tessera.Game.Progress;
 using Tessera.Game.Scenes;
+using Tessera.Game.UI.EndGame;
 
 namespace Tessera.Game.Tests;
 
