@@ -70,7 +70,7 @@ public class SceneLevelManage : Component
     private void Load(int index)
     {
         var loader = SceneLoader.INSTANCE;
-        if (loader != null && loader.World == World) loader.LoadScene(index);
+        if (loader != null) loader.LoadScene(index);
         else Scene.Scenes.LoadSceneAsync(index);
     }
 }

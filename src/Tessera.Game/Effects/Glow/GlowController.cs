@@ -33,10 +33,7 @@ public class GlowController : Component
     /// never drawn.</summary>
     public static void RegisterObject(GlowObjectCmd glowObj)
     {
-        var controller = _instance;
-        // A controller left over from a scene that is gone does not exist for this one.
-        if (controller == null || controller.IsDestroyed || controller.World != glowObj.World) return;
-        controller._glowableObjects.Add(glowObj);
+        _instance?._glowableObjects.Add(glowObj);
     }
 
     protected override void Awake()

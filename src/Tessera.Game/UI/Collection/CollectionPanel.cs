@@ -3,6 +3,7 @@ using Tessera.Engine;
 using Tessera.Game.Audio;
 using Tessera.Game.Core;
 using Tessera.Game.Level;
+using Tessera.Game.Progress;
 using Tessera.Game.UI.LevelSelection;
 using Tessera.Game.UI.Playing;
 
@@ -33,7 +34,7 @@ public class CollectionPanel : BasePanel
     private IEnumerator WaitInit()
     {
         float elapsed = 0;
-        while (CollectionStores.Collections(this) == null || CollectionStores.Objects(this) == null)
+        while (ObjectCollectionManage.Instance == null || ObjectManage.Instance == null)
         {
             elapsed += Scene.Time.deltaTime;
             if (elapsed > WaitLimit) yield break;
@@ -44,7 +45,7 @@ public class CollectionPanel : BasePanel
 
     public void InitButton()
     {
-        var store = CollectionStores.Collections(this);
+        var store = ObjectCollectionManage.Instance;
         if (store == null || collectionButtonTemplate == null || buttonsDad == null) return;
         var list = store.listCollectionData;
         while (listButtons.Count < list.Length) listButtons.Add(Instantiate(collectionButtonTemplate, buttonsDad.transform));
@@ -70,7 +71,7 @@ public class CollectionPanel : BasePanel
 
     public void UpdateButton()
     {
-        var store = CollectionStores.Collections(this);
+        var store = ObjectCollectionManage.Instance;
         if (store == null) return;
         var list = store.listCollectionData;
         for (int i = 0; i < listButtons.Count; i++)

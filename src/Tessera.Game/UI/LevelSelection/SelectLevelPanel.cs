@@ -166,9 +166,5 @@ public class SelectLevelPanel : BasePanel
     /// <summary>Bound nowhere; kept for scenes that name it.</summary>
     public void BtnBack() { }
 
-    private LevelManage? Levels()
-    {
-        var levels = LevelManage.Instance;
-        return levels == null || levels.IsDestroyed || levels.World != World ? null : levels;
-    }
+    private static LevelManage? Levels() => LevelManage.Instance;
 }
