@@ -4,9 +4,9 @@ public class CurveTests
 {
     private static readonly Lazy<List<CurveEntry>> Shipped = new(() =>
     {
-        var catalog = ShippedContent.Catalog();
-        // The same measures the verify and report tests read.
+        // The same measures and planned sequence the verify and report tests read.
         var measured = MeasuredContent.Of(ShippedContent.Root);
+        var catalog = measured.Catalog;
         var entries = new List<CurveEntry>();
         for (int i = 0; i < measured.Paths.Count; i++)
         {

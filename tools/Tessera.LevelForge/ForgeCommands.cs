@@ -74,7 +74,7 @@ public static class ForgeCommands
         int sequence = paths.Count(static p => p.Mode == 0 && p.Number <= LevelPlan.NormalLevels);
         if (sequence == LevelPlan.NormalLevels)
         {
-            var curve = Curve(measured.Content, paths, reports);
+            var curve = Curve(measured);
             foreach (var problem in curve) output.WriteLine("FAIL  curve: " + problem);
             if (curve.Count > 0) failed++;
             else output.WriteLine($"the curve of levels 1–{LevelPlan.NormalLevels} holds");
@@ -90,9 +90,9 @@ public static class ForgeCommands
     }
 
     /// <summary>The game's level sequence against its designed curve, once every level in it has been measured.</summary>
-    private static List<string> Curve(string content, IReadOnlyList<ShippedLevel> paths, IReadOnlyList<LevelReport> reports)
+    private static List<string> Curve(MeasuredLevels measured)
     {
-        var catalog = CatalogLoader.LoadObjects(Path.Combine(CatalogLoader.DirectoryIn(content), CatalogLoader.ObjectsFile));
+        var (catalog, paths, reports) = (measured.Catalog, measured.Paths, measured.Reports);
         var entries = new List<CurveEntry>();
         for (int i = 0; i < paths.Count; i++)
         {

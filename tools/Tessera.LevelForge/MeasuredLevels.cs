@@ -1,20 +1,29 @@
+using Tessera.Game.Progress;
+
 namespace Tessera.LevelForge;
 
 /// <summary>
-/// Every shipped level of a content folder checked and measured once: the verify command and the report both read
-/// these, so a caller that runs both measures the levels only once.
+/// Every shipped level of a content folder checked and measured once, with the catalogue the sequence is planned
+/// from: the verify command and the report both read these, so a caller that runs both measures the levels and
+/// plans the sequence only once (the plan is kept per catalogue object).
 /// </summary>
 public sealed class MeasuredLevels
 {
+    private readonly Lazy<IReadOnlyList<ObjectData>> catalog;
+
     private MeasuredLevels(string content, List<ShippedLevel> paths, List<string> gaps, LevelReport[] reports)
     {
         Content = content;
+        // Read when first asked for: a partial content folder verifies level by level without one.
+        catalog = new(() => CatalogLoader.LoadObjects(Path.Combine(CatalogLoader.DirectoryIn(content), CatalogLoader.ObjectsFile)));
         Paths = paths;
         Gaps = gaps;
         Reports = reports;
     }
 
     public string Content { get; }
+    /// <summary>The content's objects, loaded once; <see cref="LevelPlan"/> plans the sequence once for it.</summary>
+    public IReadOnlyList<ObjectData> Catalog => catalog.Value;
     /// <summary>The shipped levels of both modes, in level order.</summary>
     public IReadOnlyList<ShippedLevel> Paths { get; }
     /// <summary>Levels missing in the middle of a mode's numbering.</summary>

@@ -15,7 +15,7 @@ public static class LevelsReport
 
     public static int Write(MeasuredLevels measured, string docs, TextWriter output)
     {
-        var catalog = CatalogLoader.LoadObjects(Path.Combine(CatalogLoader.DirectoryIn(measured.Content), CatalogLoader.ObjectsFile));
+        var catalog = measured.Catalog;
         var paths = measured.Paths;
         var reports = measured.Reports;
         var unmeasured = reports.Where(static r => r.Measures == null).ToList();
