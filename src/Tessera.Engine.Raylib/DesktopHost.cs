@@ -17,6 +17,10 @@ public sealed class DesktopHost
 
     public World World { get; }
 
+    /// <summary>Starts finding out, on another thread, what the display can give the window (OpenGL 3.3,
+    /// multisampling, the desktop's size), so that opening it later waits less.</summary>
+    public static void BeginDisplayCheck() => GlxProbe.Start();
+
     /// <summary>When set, one more frame is drawn as the run ends and saved there as a PNG.</summary>
     public string? ScreenshotOnExit { get; init; }
 
@@ -27,10 +31,12 @@ public sealed class DesktopHost
     /// the world asks for (<see cref="RenderRegistry.FrameDumpRequested"/>), else the last one.</summary>
     public string? FrameDumpOnExit { get; init; }
 
-    /// <summary>Runs until the window closes or <see cref="World.QuitRequested"/>; answers the frames run.</summary>
+    /// <summary>Runs until the window closes or <see cref="World.QuitRequested"/>; answers the frames run. A world
+    /// that asked to quit before this (a stop signal during start-up) opens no window at all.</summary>
     public int Run()
     {
         var world = World;
+        if (world.QuitRequested) return 0;
         world.MakeCurrent();
         using var window = GameWindow.Open(options, world.Log);
         RaylibRenderer? renderer = null;
@@ -54,6 +60,12 @@ public sealed class DesktopHost
             {
                 if (window.CloseRequested) { world.Quit(); break; }
                 window.HandleShortcuts();
+                // A few times a second is soon enough for a copy started from the desktop.
+                if (options.RaiseRequestFile is { } request && frames % 15 == 0 && RaiseRequest.Take(request))
+                {
+                    window.BringToFront();
+                    world.Log.Info("Window brought to the front: another copy was started on this data folder");
+                }
                 Stats?.BeginFrame();
                 if (world.Time.targetFrameRate != targetFps && !options.Uncapped) Rl.SetTargetFPS(targetFps = world.Time.targetFrameRate);
                 world.Screen.SetSize(window.PixelWidth, window.PixelHeight);

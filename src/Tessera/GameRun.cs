@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Runtime.InteropServices;
 using Tessera.DevTools;
 using Tessera.DevTools.Capture;
 using Tessera.Engine;
@@ -15,24 +14,41 @@ internal static class GameRun
 {
     public const string LogFileName = "tessera.log";
 
-    public static int Run(LaunchOptions options, StartScene scene)
+    public static int Run(LaunchOptions options, StartScene scene, StopSignals signals)
     {
         // Sprites and sounds are made on other threads while this one opens the window and reads the content.
         _ = ArtWarmup.Start();
         _ = LevelLoadWarmup.Start();
         var dataDir = DataFolder.Resolve(options.DataDir);
         // Before anything is written: two copies saving one folder would overwrite each other's progress.
-        if (DataFolderLock.TryAcquire(dataDir, out var folderLock, out var lockProblem) == DataFolderLock.Outcome.Busy)
+        var locking = DataFolderLock.TryAcquire(dataDir, out var folderLock, out var lockProblem);
+        if (locking == DataFolderLock.Outcome.Busy)
         {
+            // Started again from the desktop: the player wants the game they already have.
+            if (!options.Headless && RaiseRequest.Ask(Path.Combine(dataDir, RaiseRequest.FileName), TimeSpan.FromSeconds(5)))
+            {
+                Console.Out.WriteLine($"Tessera is already running with the data folder {dataDir}; its window was brought to the front.");
+                return ExitCodes.Ok;
+            }
             Console.Error.WriteLine($"Tessera: another copy of the game is already running with the data folder {dataDir}.");
             Console.Error.WriteLine("Close it first, or start this one with its own --data-dir.");
             return ExitCodes.AlreadyRunning;
         }
+        if (locking == DataFolderLock.Outcome.Refused)
+        {
+            Console.Error.WriteLine($"Tessera: the data folder {dataDir} cannot be locked: {lockProblem}.");
+            Console.Error.WriteLine("Another user's copy of the game may be using it. If none is running, remove that lock file, or start with its own --data-dir.");
+            return ExitCodes.AlreadyRunning;
+        }
         using var heldLock = folderLock;
+        // Only a copy that found the lock taken asks, so a request there now is left from an earlier run; one made
+        // while this copy starts up waits for its window.
+        RaiseRequest.Withdraw(Path.Combine(dataDir, RaiseRequest.FileName));
         var log = new Log();
         log.AddListener(ConsoleLog.Write);
         using var logFile = OpenLogFile(dataDir, log);
-        if (lockProblem != null) log.Warning($"Could not lock the data folder {dataDir}: {lockProblem}");
+        // Unavailable: the folder takes no files at all, so this copy can save nothing to overwrite another's.
+        if (lockProblem != null) log.Warning($"Data folder lock {dataDir}: {lockProblem}");
         var screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
         var services = new WorldServices
         {
@@ -47,7 +63,12 @@ internal static class GameRun
         log.Info($"Tessera {Version} starting: scene {scene.Name}, {(options.Headless ? "headless" : "window")}, data folder {dataDir}");
         try
         {
-            return options.Headless ? RunHeadless(options, scene, services, screenshot) : RunDesktop(options, scene, services, screenshot);
+            return options.Headless ? RunHeadless(options, scene, services, screenshot, signals) : RunDesktop(options, scene, services, screenshot, signals);
+        }
+        catch (OpenGlUnavailableException e)
+        {
+            log.Error(e.Message);
+            return ExitCodes.NoOpenGl;
         }
         catch (WindowUnavailableException e)
         {
@@ -61,11 +82,12 @@ internal static class GameRun
         }
         finally
         {
+            if (signals.Received is { } signal) log.Info($"Ended by {signal}");
             log.Info("Tessera stopped");
         }
     }
 
-    private static int RunHeadless(LaunchOptions options, StartScene scene, WorldServices services, string? screenshot)
+    private static int RunHeadless(LaunchOptions options, StartScene scene, WorldServices services, string? screenshot, StopSignals signals)
     {
         var host = new HeadlessHost(services);
         var world = host.World;
@@ -77,8 +99,8 @@ internal static class GameRun
         }
         if (options.FrameStatsPath != null || options.FrameDumpPath != null || options.Uncapped || options.LaunchTime)
             Console.Out.WriteLine("Measuring skipped: --uncapped, --frame-stats, --frame-dump and --launch-time measure the window, and --headless has none.");
-        // Listening from before the scene is composed, so a signal during start-up also ends the run cleanly.
-        using var stop = StopOnSignals(world);
+        // From before the scene is composed, so a signal during start-up also ends the run cleanly.
+        signals.Attach(world);
         if (options.Frames is { } frames) AddRunLimit(world, frames, null);
         scene.Compose(world);
         AddDeveloperTools(world, options);
@@ -88,12 +110,14 @@ internal static class GameRun
         return AutoplayExitCode(autoplay);
     }
 
-    private static int RunDesktop(LaunchOptions options, StartScene scene, WorldServices services, string? screenshot)
+    private static int RunDesktop(LaunchOptions options, StartScene scene, WorldServices services, string? screenshot, StopSignals signals)
     {
+        // While the scene is composed.
+        DesktopHost.BeginDisplayCheck();
         var world = new World(services) { FrameStats = options.FrameStatsPath == null ? null : new FrameStats() };
         world.MakeCurrent();
         Prepare(world);
-        using var stop = StopOnSignals(world);
+        signals.Attach(world);
         if (options.Frames is { } frames) AddRunLimit(world, frames, screenshot);
         if (options.LaunchTime) new GameObject("LaunchProbe", world).AddComponent<LaunchProbe>();
         scene.Compose(world);
@@ -103,6 +127,8 @@ internal static class GameRun
         var window = new DesktopOptions
         {
             PlacementFile = Path.Combine(services.DataDirectory!, WindowPlacement.FileName),
+            Icon = Game.Art.AppIcon.Window,
+            RaiseRequestFile = Path.Combine(services.DataDirectory!, RaiseRequest.FileName),
             Uncapped = options.Uncapped,
         };
         var host = new DesktopHost(world, window)
@@ -164,35 +190,6 @@ internal static class GameRun
             log.Warning($"No log file in {dataDir}: {e.Message}");
             return null;
         }
-    }
-
-    /// <summary>Ctrl+C and SIGTERM end the run between frames, like the close button, so the saved state and the
-    /// window close cleanly; a second SIGTERM while that is under way ends the process at once.</summary>
-    private static IDisposable StopOnSignals(World world)
-    {
-        ConsoleCancelEventHandler handler = (_, e) => { e.Cancel = true; world.Quit(); };
-        Console.CancelKeyPress += handler;
-        PosixSignalRegistration? term = null;
-        try
-        {
-            term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
-            {
-                if (world.QuitRequested) return;
-                context.Cancel = true;
-                world.Quit();
-            });
-        }
-        catch (PlatformNotSupportedException) { } // the platform has no such signal; nothing to catch
-        return new Unsubscribe(() =>
-        {
-            Console.CancelKeyPress -= handler;
-            term?.Dispose();
-        });
-    }
-
-    private sealed class Unsubscribe(Action action) : IDisposable
-    {
-        public void Dispose() => action();
     }
 
     private static string Version =>

@@ -8,6 +8,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // First of all: a signal during start-up must end the run as the close button does, not kill it.
+        using var signals = StopSignals.Listen();
         var options = LaunchOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -36,7 +38,7 @@ public static class Program
             Console.Error.Write(SceneChoice.Listing());
             return ExitCodes.Usage;
         }
-        return GameRun.Run(options, scene);
+        return GameRun.Run(options, scene, signals);
     }
 }
 
@@ -46,4 +48,6 @@ internal static class ExitCodes
     public const int Failed = 1;
     public const int Usage = 2;
     public const int AlreadyRunning = 3;
+    /// <summary>The display offers no OpenGL 3.3, so there is nothing to draw the game with.</summary>
+    public const int NoOpenGl = 4;
 }

@@ -20,6 +20,17 @@ public class FreshLevelTests
     }
 
     [Fact]
+    public void A_cancelled_making_stops_at_the_next_attempt_of_the_maker_and_of_the_generator()
+    {
+        var code = DailyPuzzle.CodeFor(new DateOnly(2026, 12, 24), 6);
+        using var stop = new CancellationTokenSource();
+        stop.Cancel();
+        Assert.ThrowsAny<OperationCanceledException>(() => FreshLevelMaker.MakeChecked(code, stop.Token));
+        Assert.ThrowsAny<OperationCanceledException>(() => LevelGenerator.Generate(FreshRecipes.For(code, 0), out _, attempts: 1, stop.Token));
+        Assert.ThrowsAny<OperationCanceledException>(() => FreshLevelMaker.TryMake(FreshRecipes.For(code, 0), code, 0, out _, stop.Token));
+    }
+
+    [Fact]
     public void The_hardest_band_makes_late_game_levels_that_pass_the_shipped_checks()
     {
         for (int day = 1; day <= 4; day++)

@@ -34,6 +34,46 @@ public sealed class DataFolderProcessTests(GameBuildFixture build)
     }
 
     [Fact]
+    public void A_folder_in_the_lock_file_s_place_still_keeps_a_second_copy_out()
+    {
+        build.AssertBuilt();
+        using var temp = new TempFolder();
+        var data = temp["data"];
+        Directory.CreateDirectory(Path.Combine(data, "tessera.lock"));
+        using var first = new RunningGame("--headless", "--data-dir", data);
+        Assert.True(first.WaitForFileText(Path.Combine(data, "tessera.log"), Started), "the first copy never set its level up\n" + first);
+
+        var second = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", data], display: null);
+
+        // It ran unlocked beside the first and exited 0.
+        Assert.True(second.ExitCode == 3, second.ToString());
+        Assert.Contains("another copy of the game is already running", second.Errors);
+        first.Signal("TERM");
+        Assert.Equal(0, first.WaitForExit());
+    }
+
+    [DisplayFact]
+    public void A_second_copy_with_a_window_brings_the_running_one_to_the_front_and_exits_0()
+    {
+        build.AssertBuilt();
+        using var temp = new TempFolder();
+        using var screen = VirtualScreen.Start();
+        var data = temp["data"];
+        var log = Path.Combine(data, "tessera.log");
+        using var first = new RunningGame(screen, null, "--data-dir", data);
+        Assert.True(first.WaitForFileText(log, Started), "the first copy never set its level up\n" + first);
+
+        using var second = new RunningGame(screen, null, "--data-dir", data);
+
+        Assert.True(second.WaitForExit() == 0, second.ToString());
+        Assert.Contains("its window was brought to the front", second.ToString());
+        Assert.True(first.WaitForFileText(log, "Window brought to the front"), "the running copy never came forward\n" + first);
+        Assert.False(File.Exists(Path.Combine(data, "tessera.raise")));
+        first.Signal("TERM");
+        Assert.Equal(0, first.WaitForExit());
+    }
+
+    [Fact]
     public void Sigterm_ends_the_game_like_the_close_button()
     {
         build.AssertBuilt();

@@ -11,7 +11,11 @@ public sealed class RunningGame : IDisposable
     private readonly StringBuilder output = new();
     private readonly StringBuilder errors = new();
 
-    public RunningGame(params string[] gameArgs)
+    public RunningGame(params string[] gameArgs) : this(null, null, gameArgs) { }
+
+    /// <summary>The game on <paramref name="screen"/> (null: headless runs only), with the extra environment
+    /// <paramref name="environment"/>.</summary>
+    public RunningGame(VirtualScreen? screen, IReadOnlyDictionary<string, string>? environment, params string[] gameArgs)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -23,6 +27,8 @@ public sealed class RunningGame : IDisposable
         info.ArgumentList.Add(Path.Combine(GameProcess.RepoRoot, "src", "Tessera", "bin", "Release", "net10.0", "Tessera.dll"));
         foreach (var a in gameArgs) info.ArgumentList.Add(a);
         info.Environment.Remove("DOTNET_STARTUP_HOOKS");
+        if (screen != null) info.Environment["DISPLAY"] = screen.Name;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         process = new Process { StartInfo = info };
         process.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
         process.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
@@ -32,6 +38,18 @@ public sealed class RunningGame : IDisposable
     }
 
     public int Id => process.Id;
+
+    /// <summary>Waits until <paramref name="file"/> exists, polling often so that what comes right after is caught
+    /// early, however slow the machine; false when the game ended first.</summary>
+    public bool WaitForFile(string file)
+    {
+        while (!process.HasExited)
+        {
+            if (File.Exists(file)) return true;
+            Thread.Sleep(1);
+        }
+        return File.Exists(file);
+    }
 
     /// <summary>Waits until <paramref name="file"/> holds <paramref name="text"/>, however slow the machine; false
     /// when the game ended first. A game that hangs is the test run's hang guard's to end.</summary>
@@ -48,6 +66,13 @@ public sealed class RunningGame : IDisposable
             Thread.Sleep(50);
         }
         return false;
+    }
+
+    /// <summary>The most memory the game has held resident so far (VmHWM, Linux), in kB.</summary>
+    public long PeakResidentKilobytes()
+    {
+        var line = File.ReadAllLines($"/proc/{Id}/status").First(static l => l.StartsWith("VmHWM:", StringComparison.Ordinal));
+        return long.Parse(line["VmHWM:".Length..].Replace("kB", "", StringComparison.Ordinal).Trim(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Sends a signal by name ("TERM", "STOP", "CONT") as `kill` does.</summary>

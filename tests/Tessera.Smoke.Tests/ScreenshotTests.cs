@@ -118,6 +118,6 @@ public sealed class ScreenshotTests(GameBuildFixture build, ITestOutputHelper ou
         var display = NeedDisplay();
         using var temp = new TempFolder();
         Capture(display, temp, out var log, "--frames", "3");
-        Assert.Contains("Window icon: tessera.png", log);
+        Assert.Contains("Window icon: AppIcon 128x128", log);
     }
 }

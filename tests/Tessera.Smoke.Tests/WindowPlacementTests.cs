@@ -52,4 +52,48 @@ public sealed class WindowPlacementTests(GameBuildFixture build, ITestOutputHelp
         Assert.True(saved.GetProperty("fullScreen").GetBoolean());
         Assert.Equal((600, 800), (saved.GetProperty("width").GetInt32(), saved.GetProperty("height").GetInt32()));
     }
+
+    // What the input storm and a hand-edited file left behind.
+    [DisplayTheory]
+    [InlineData("a speck", 1, 1, false, 360, 480)]
+    [InlineData("a line, full screen", 50, 1, true, 1280, 1024)]
+    [InlineData("far larger than the monitor", 16384, 16384, false, 1280, 1024 - 32)]
+    public void A_saved_window_of_any_size_reopens_usable_and_on_the_monitor(string because, int width, int height, bool fullScreen, int frameWidth, int frameHeight)
+    {
+        var display = NeedDisplay();
+        using var temp = new TempFolder();
+        Directory.CreateDirectory(temp["data"]);
+        File.WriteAllText(temp["data/window.json"], $$"""{"format":1,"x":0,"y":0,"width":{{width}},"height":{{height}},"fullScreen":{{(fullScreen ? "true" : "false")}}}""");
+
+        var frame = Launch(display, temp);
+
+        Assert.True((frameWidth, frameHeight) == (frame.Width, frame.Height), $"{because}: the frame was {frame.Width}x{frame.Height}");
+        // Out of full screen it comes back at least the smallest usable size.
+        var saved = Saved(temp);
+        Assert.InRange(saved.GetProperty("width").GetInt32(), 360, 1280);
+        Assert.InRange(saved.GetProperty("height").GetInt32(), 480, 1024);
+        Assert.Equal(fullScreen, saved.GetProperty("fullScreen").GetBoolean());
+    }
+
+    [DisplayFact]
+    public void A_saved_window_far_larger_than_the_monitor_never_opens_that_large()
+    {
+        build.AssertBuilt();
+        using var temp = new TempFolder();
+        using var screen = VirtualScreen.Start();
+        var data = temp["data"];
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "window.json"), """{"format":1,"x":0,"y":0,"width":16384,"height":16384,"fullScreen":false}""");
+        using var game = new RunningGame(screen, null, "--data-dir", data);
+        Assert.True(game.WaitForFileText(Path.Combine(data, "tessera.log"), "Window placed"), "the window never opened\n" + game);
+        // Its frames are drawn at the fitted size from here on.
+        Assert.True(game.WaitForFileText(Path.Combine(data, "tessera.log"), "LEVEL MANAGER: Setup mode 0 level"), "the level never came up\n" + game);
+
+        long peak = game.PeakResidentKilobytes();
+        game.Signal("TERM");
+
+        Assert.True(game.WaitForExit() == 0, game.ToString());
+        // A window opened at 16384 × 16384 held about 1.25 GB.
+        Assert.True(peak < 500 * 1024, $"the game's peak resident memory was {peak / 1024} MB");
+    }
 }

@@ -11,9 +11,11 @@ public sealed record DesktopOptions
     /// <summary>The file that keeps the window's size, place and full-screen state between launches; none
     /// opens at the default size every time.</summary>
     public string? PlacementFile { get; init; }
-    /// <summary>The PNG the task bar and the window switcher show for the window (the build puts it beside the
-    /// executable); none keeps the system's.</summary>
-    public string? IconFile { get; init; } = Path.Combine(AppContext.BaseDirectory, "tessera.png");
+    /// <summary>The picture the task bar and the window switcher show for the window; none keeps the system's.</summary>
+    public Texture? Icon { get; init; }
+    /// <summary>Where a second copy of the game asks this one to come to the front (<see cref="RaiseRequest"/>);
+    /// none: nobody can ask. A request made before the window opened is answered once it is open.</summary>
+    public string? RaiseRequestFile { get; init; }
     /// <summary>No frame cap: for measuring how long frames take to draw.</summary>
     public bool Uncapped { get; init; }
 }

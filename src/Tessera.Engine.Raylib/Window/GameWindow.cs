@@ -20,12 +20,27 @@ public sealed class GameWindow : IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new WindowUnavailableException("no display found (DISPLAY is not set); run under a desktop or xvfb-run, or use --headless");
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        // Asked first: a window raylib cannot make crashes it instead of failing.
+        var graphics = GlxProbe.Run();
+        if (graphics.NoDisplay)
+            throw new WindowUnavailableException($"the display {Environment.GetEnvironmentVariable("DISPLAY")} could not be opened; check that the desktop (or xvfb-run) is running, or use --headless");
+        if (graphics.Known)
+            log.Info($"Graphics asked of the X server in {graphics.Took.TotalMilliseconds:F0} ms: "
+                + (graphics.Core33 ? $"OpenGL 3.3 core{(graphics.Multisampled ? ", 4x multisampling" : ", no multisampling")}" : graphics.Problem));
+        if (!graphics.Core33)
+            throw new OpenGlUnavailableException($"Tessera needs OpenGL 3.3, and this display does not offer it ({graphics.Problem}). "
+                + "Update the graphics driver, or start the game with LIBGL_ALWAYS_SOFTWARE=1 to draw without the graphics card.");
+        // Hidden until it has its place, so it is never seen at the wrong size.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         var placement = options.PlacementFile is { } file ? WindowPlacementKeeper.Load(file, log) : null;
-        var (width, height) = placement?.OpeningSize(options.Width, options.Height) ?? (options.Width, options.Height);
-        if (options.Antialiasing && TryInit(options, width, height, flags | ConfigFlags.Msaa4xHint)) return Opened(options, log, true, placement);
-        // Some virtual screens have no multisampled visuals; a window without is better than none.
-        if (TryInit(options, width, height, flags)) return Opened(options, log, false, placement);
+        var (wantedWidth, wantedHeight) = placement?.SavedSize ?? (options.Width, options.Height);
+        var (width, height) = WindowPlacement.OpeningSize(wantedWidth, wantedHeight, graphics.Desktop, (options.Width, options.Height));
+        bool multisample = options.Antialiasing && graphics.Multisampled;
+        if (options.Antialiasing && !multisample) log.Warning("This display has no 4x multisampling; the window opens without it, with rougher edges");
+        if (multisample && TryInit(options, width, height, flags | ConfigFlags.Msaa4xHint)) return Opened(options, log, true, placement);
+        // Where nothing could be asked first: some virtual screens have no multisampled visuals, and a window
+        // without is better than none.
+        if ((!multisample || !graphics.Known) && TryInit(options, width, height, flags)) return Opened(options, log, false, placement);
         throw new WindowUnavailableException("the window could not be opened (an OpenGL 3.3 display is needed)");
     }
 
@@ -40,32 +55,26 @@ public sealed class GameWindow : IDisposable
     {
         // Escape belongs to the game (back), not to Raylib's quit shortcut.
         Rl.SetExitKey(KeyboardKey.Null);
-        Rl.SetWindowMinSize(180, 320);
+        Rl.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
         log.Info($"Window opened: {Rl.GetRenderWidth()}x{Rl.GetRenderHeight()}{(multisampled ? ", 4x MSAA" : "")}");
-        SetIcon(options.IconFile, log);
-        placement?.Restore();
+        SetIcon(options.Icon, log);
+        bool fullScreen = placement?.Restore() ?? false;
+        Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (fullScreen && !Rl.IsWindowState(ConfigFlags.BorderlessWindowMode)) Rl.ToggleBorderlessWindowed();
         return new GameWindow { open = true, placement = placement };
     }
 
-    private static void SetIcon(string? file, Log log)
+    private static unsafe void SetIcon(Texture? icon, Log log)
     {
-        if (file == null) return;
-        if (!File.Exists(file))
+        // macOS windows have no icons of their own: the dock shows the app bundle's.
+        if (icon == null || OperatingSystem.IsMacOS()) return;
+        // The window copies the pixels before this returns, so the texture's own array can lend them.
+        fixed (byte* pixels = icon.pixels)
         {
-            log.Warning($"Window icon {file} is missing; the window keeps the system's icon");
-            return;
+            var image = new Raylib_cs.Image { Data = pixels, Width = icon.width, Height = icon.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Rl.SetWindowIcon(image);
         }
-        var image = Rl.LoadImage(file);
-        if (!Rl.IsImageValid(image))
-        {
-            log.Warning($"Window icon {file} could not be read; the window keeps the system's icon");
-            return;
-        }
-        // The window keeps its own copy of the pixels.
-        Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Rl.SetWindowIcon(image);
-        Rl.UnloadImage(image);
-        log.Info($"Window icon: {Path.GetFileName(file)}");
+        log.Info($"Window icon: {icon.name} {icon.width}x{icon.height}");
     }
 
     /// <summary>True once the player has pressed the window's close button.</summary>
@@ -81,6 +90,13 @@ public sealed class GameWindow : IDisposable
     {
         if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
         placement?.Track();
+    }
+
+    /// <summary>Brings the window back from the task bar and in front of the others, with the keyboard.</summary>
+    public void BringToFront()
+    {
+        if (Rl.IsWindowMinimized()) Rl.RestoreWindow();
+        Rl.SetWindowFocused();
     }
 
     public void Dispose()

@@ -13,30 +13,29 @@ internal sealed class WindowPlacementKeeper(string path, WindowPlacement? saved,
 
     public static WindowPlacementKeeper Load(string path, Log log) => new(path, WindowPlacement.Load(path, log), log);
 
-    /// <summary>The size to open the window at: the saved one, else the default.</summary>
-    public (int width, int height) OpeningSize(int width, int height) =>
-        saved is { } s ? (s.area.width, s.area.height) : (width, height);
+    /// <summary>The saved size, none the first time.</summary>
+    public (int width, int height)? SavedSize => saved is { } s ? (s.area.width, s.area.height) : null;
 
-    /// <summary>Moves the just opened window into its saved place on today's monitors.</summary>
-    public void Restore()
+    /// <summary>Moves the just opened (still hidden) window into its saved place on today's monitors, or fits the
+    /// default one onto its monitor; answers whether it is to go full screen once shown.</summary>
+    public bool Restore()
     {
-        windowed = Current();
-        if (saved == null) return;
-        var fitted = saved.FitOn(Monitors());
+        var fitted = (saved ?? new WindowPlacement(Current(), false)).FitOn(Monitors());
         Rl.SetWindowSize(fitted.area.width, fitted.area.height);
         Rl.SetWindowPosition(fitted.area.x, fitted.area.y);
         windowed = fitted.area;
-        if (fitted.fullScreen && !IsFullScreen) Rl.ToggleBorderlessWindowed();
         log.Info($"Window placed: {fitted.area.width}x{fitted.area.height} at ({fitted.area.x}, {fitted.area.y}){(fitted.fullScreen ? ", full screen" : "")}");
+        return fitted.fullScreen;
     }
 
     /// <summary>Once a frame: while the window is a plain window, its place is the one to keep.</summary>
     public void Track()
     {
-        if (!IsFullScreen && !Rl.IsWindowMinimized()) windowed = Current();
+        if (!IsFullScreen && !Rl.IsWindowMinimized() && !Rl.IsWindowHidden()) windowed = Current();
     }
 
-    public void Save() => new WindowPlacement(windowed, IsFullScreen).Save(path, log);
+    // Never smaller than a usable window: a size seen mid-switch must not come back on every launch.
+    public void Save() => new WindowPlacement(windowed, IsFullScreen).AtLeastMinimum().Save(path, log);
 
     private static bool IsFullScreen => Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
 

@@ -8,4 +8,8 @@ public sealed class AudioSystem
 
     /// <summary>One short pulse of the device's vibration (a no-op where the machine cannot vibrate).</summary>
     public void Vibrate() => Backend.Vibrate();
+
+    /// <summary>Whether something can vibrate now (a phone's motor, a connected pad's rumble); the game offers its
+    /// vibration switch only then. The backend answers: no desktop one has anything to shake yet.</summary>
+    public bool CanVibrate => Backend.CanVibrate;
 }

@@ -15,4 +15,8 @@ public interface IAudioBackend
     void SetVolume(AudioSource source, float volume);
     bool IsPlaying(AudioSource source);
     void Vibrate();
+
+    /// <summary>Whether <see cref="Vibrate"/> would shake something now; a backend that can rumble a connected
+    /// gamepad answers true while one is connected.</summary>
+    bool CanVibrate => false;
 }

@@ -34,6 +34,9 @@ public sealed class RecordingAudioBackend : IAudioBackend
     // Recorded sources never end by themselves, so looping and one-off music both read as playing until stopped.
     public bool IsPlaying(AudioSource source) => playing.ContainsKey(source);
 
+    /// <summary>Whether this pretend device has something to vibrate; tests switch it.</summary>
+    public bool CanVibrate { get; set; }
+
     public void Vibrate()
     {
         VibrationCount++;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tessera.Engine;
 
 /// <summary>
@@ -17,8 +19,14 @@ namespace Tessera.Engine;
 /// Components are updated in creation order, so the order in which a scene is composed is its execution order.
 /// Deactivating an object disables its components and ends their routines.
 /// </summary>
+// The frame loop looks up which hooks a component type overrides, and copying a tree reads its fields, both by
+// reflection: this keeps them in a trimmed build for every subclass.
+[DynamicallyAccessedMembers(ComponentMembers)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes ComponentMembers = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     internal long creationIndex;
     internal bool awoken;
     internal bool started;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tessera.Engine;
@@ -9,16 +10,15 @@ internal readonly record struct HookTable(bool fixedUpdate, bool update, bool la
 {
     private static readonly ConcurrentDictionary<Type, HookTable> Cache = new();
 
-    public static HookTable Of(Type t) => Cache.GetOrAdd(t, static type =>
+    public static HookTable Of([DynamicallyAccessedMembers(Component.ComponentMembers)] Type t) =>
+        Cache.TryGetValue(t, out var hooks) ? hooks : Cache.GetOrAdd(t, Find(t));
+
+    private static HookTable Find([DynamicallyAccessedMembers(Component.ComponentMembers)] Type type)
     {
         var key = ServiceKey(type);
-        return new HookTable(
-            Overrides(type, "FixedUpdate"),
-            Overrides(type, "Update"),
-            Overrides(type, "LateUpdate"),
-            key,
-            key?.GetCustomAttribute<WorldServiceAttribute>(false)?.LastWins ?? false);
-    });
+        return new(Overrides(type, "FixedUpdate"), Overrides(type, "Update"), Overrides(type, "LateUpdate"),
+            key, key?.GetCustomAttribute<WorldServiceAttribute>(false)?.LastWins ?? false);
+    }
 
     // The class that carries the mark names the slot, so a subclass of a service fills its base's slot.
     private static Type? ServiceKey(Type type)
@@ -28,7 +28,7 @@ internal readonly record struct HookTable(bool fixedUpdate, bool update, bool la
         return null;
     }
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides([DynamicallyAccessedMembers(Component.ComponentMembers)] Type type, string method)
     {
         var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
         return m != null && m.DeclaringType != typeof(Component);

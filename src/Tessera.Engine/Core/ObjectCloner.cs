@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tessera.Engine;
@@ -99,7 +100,7 @@ internal static class ObjectCloner
                 }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
                 {
-                    var result = (IList)Activator.CreateInstance(value.GetType())!;
+                    var result = NewListLike(list);
                     foreach (var item in list) result.Add(RemapValue(item, map));
                     return result;
                 }
@@ -107,7 +108,11 @@ internal static class ObjectCloner
         }
     }
 
-    private static FieldInfo[] FieldsOf(Type t)
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Only List<T> comes here, and the trimmer keeps List<T>'s parameterless constructor, which the game uses everywhere.")]
+    private static IList NewListLike(IList list) => (IList)Activator.CreateInstance(list.GetType())!;
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Each base type on the walk is a component type too, and Component keeps the fields of every subclass.")]
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.ComponentMembers)] Type t)
     {
         lock (FieldCache)
         {

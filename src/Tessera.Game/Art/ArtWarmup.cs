@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Tessera.Game.Art.Audio;
 using Tessera.Game.Art.Sprites;
@@ -17,13 +18,11 @@ namespace Tessera.Game.Art;
 public static class ArtWarmup
 {
     // The sprite sets: every public static property of these is a lazily painted sprite (or a list of them).
-    private static readonly Type[] SpriteSets =
-        [typeof(UiSprites), typeof(SettingsSprites), typeof(LevelSelectionSprites), typeof(ShopSprites), typeof(CollectionSprites)];
-
     public static Task Start() => Task.Run(() => Parallel.Invoke(
-        [() => _ = SoundBank.Shared, .. SpriteSets.SelectMany(Painters)]));
+        [() => _ = SoundBank.Shared, () => _ = AppIcon.Window, .. Painters(typeof(UiSprites)), .. Painters(typeof(SettingsSprites)), .. Painters(typeof(LevelSelectionSprites)),
+            .. Painters(typeof(ShopSprites)), .. Painters(typeof(CollectionSprites))]));
 
-    private static IEnumerable<Action> Painters(Type set) =>
+    private static IEnumerable<Action> Painters([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] Type set) =>
         set.GetProperties(BindingFlags.Public | BindingFlags.Static)
             .Where(static p => p.GetIndexParameters().Length == 0 && p.GetMethod != null)
             .Select(static p => (Action)(() => p.GetValue(null)));

@@ -9,13 +9,24 @@ public partial class Item
 {
     protected override void Update()
     {
+        if (hinted && !bIsTouching && !bIsPlaced) FollowHintRoom();
+        // The size steps first, so a drag places the piece for the size it is drawn at this frame.
+        if (bIsScaling) Scale();
         if (bIsTouching)
         {
             Drag();
             ShowFit();
         }
         else if (bIsMoving) Fly();
-        if (bIsScaling) Scale();
+    }
+
+    // The room the hinted piece has changes with the window's shape and with its neighbours coming home.
+    private void FollowHintRoom()
+    {
+        float target = HintScale();
+        if (MathF.Abs(target - newScale.X) < 0.005f) return;
+        newScale = new Vector3(target);
+        bIsScaling = true;
     }
 
     private void Drag()

@@ -64,6 +64,10 @@ public partial class Item : Component
     public const float GhostAlpha = 0.35f;
 
     private bool bodyShown = true;
+    private bool hinted;
+    private (Vector2 min, Vector2 max)? unitOutline;
+    private (Vector2 min, Vector2 max)? hintBlock;
+    private readonly List<(Vector2 min, Vector2 max)> hintObstacles = new();
     private bool heldByMouse = true;
     private float grabScale = 1f;
     private bool fitShown;
@@ -243,12 +247,58 @@ public partial class Item : Component
             outline.enabled = true;
             outline.OutlineWidth = 15f;
         }
-        newScale = Vector3.One;
+        hinted = true;
+        hintBlock = HintGrowth.BlockOutline(OwnLevel()?.ObjectAnim?.gameObject);
+        newScale = new Vector3(HintScale());
         bIsScaling = true;
+    }
+
+    /// <summary>
+    /// The size the hint grows the piece to where it rests: full size where there is room, else as much as keeps it
+    /// clear of its neighbours and the block and inside the view. Asked again every frame, so a resize or a
+    /// neighbour flying home changes it at once.
+    /// </summary>
+    public float HintScale()
+    {
+        float full = Vector3.One.X;
+        unitOutline ??= HintGrowth.UnitOutline(this);
+        var camera = CameraController.Instance?.UICam;
+        var level = OwnLevel();
+        if (unitOutline is not { } unit || camera == null || level == null) return full;
+        var low = camera.ViewportToWorldPoint(Vector3.Zero);
+        var high = camera.ViewportToWorldPoint(Vector3.One);
+        var view = (new Vector2(MathF.Min(low.X, high.X), MathF.Min(low.Y, high.Y)), new Vector2(MathF.Max(low.X, high.X), MathF.Max(low.Y, high.Y)));
+        hintObstacles.Clear();
+        if (hintBlock is { } block) hintObstacles.Add(block);
+        foreach (var other in level.listItem)
+        {
+            if (other == null || other == this || other.IsDestroyed || other.bIsPlaced || other.bIsTouching) continue;
+            if (other.HomeOutline() is { } rect) hintObstacles.Add(rect);
+        }
+        // The hint's outline is drawn so many pixels wide round the piece; it has to fit too.
+        float rim = (outline?.OutlineWidth ?? 0f) * (view.Item2.Y - view.Item1.Y) / Math.Max(1, camera.pixelHeight);
+        return HintGrowth.Scale(new Vector2(startPos.X, startPos.Y), unit, defaultScale.X, full, view, hintObstacles, rim);
+    }
+
+    /// <summary>Where the piece lies on the screen plane when it rests at home at its home size.</summary>
+    public (Vector2 min, Vector2 max)? HomeOutline()
+    {
+        unitOutline ??= HintGrowth.UnitOutline(this);
+        if (unitOutline is not { } unit) return null;
+        var home = new Vector2(startPos.X, startPos.Y);
+        return (home + unit.min * defaultScale.X, home + unit.max * defaultScale.X);
+    }
+
+    private NormalLevelMap? OwnLevel()
+    {
+        for (var t = transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<NormalLevelMap>() is { } level) return level;
+        return LevelManage.Instance?.lvMap as NormalLevelMap;
     }
 
     public void OnHintOff()
     {
+        hinted = false;
         if (outline != null)
         {
             outline.enabled = false;

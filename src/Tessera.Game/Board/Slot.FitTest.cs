@@ -149,9 +149,23 @@ public partial class Slot
     }
 
     /// <summary>The piece placed with this slot as its anchor. One that does not cover its anchor counts only while
-    /// it is still placed there: a hint that sends it home frees the cells it covers and never visits this slot.</summary>
-    private Item? AnchoredPiece =>
-        bIsPlaced || anchoredItem is { bIsPlaced: true } piece && ReferenceEquals(piece.slotCheck, this) ? anchoredItem : null;
+    /// it is still placed there (its cells still hold it): a hint that sends it home frees the cells it covers and
+    /// never visits this slot.</summary>
+    private Item? AnchoredPiece
+    {
+        get
+        {
+            if (bIsPlaced) return anchoredItem;
+            if (anchoredItem == null) return null;
+            if (anchoredItem.bIsPlaced && ReferenceEquals(anchoredItem.slotCheck, this)) return anchoredItem;
+            for (int i = 0; i < placedFootprint.Count; i++)
+            {
+                var cell = placedFootprint[i];
+                if (cell.IsPlaced() && ReferenceEquals(cell.GetItemHold(), anchoredItem)) return anchoredItem;
+            }
+            return null;
+        }
+    }
 
     public void MarkPlaced()
     {

@@ -12,10 +12,20 @@ public sealed record DailyRecord(int DaysSolved, int Streak, float BestSeconds, 
     public const string Key = "DAILY_RECORD";
     public static readonly DailyRecord Empty = new(0, 0, 0f, null);
 
+    /// <summary>The highest count kept; a counter stops there instead of wrapping round.</summary>
+    public const int MaxCount = 1_000_000;
+
     public bool IsSolved(DateOnly day) => LastSolved == day;
 
-    /// <summary>The streak as it stands on <paramref name="today"/>: a day missed since the last solve breaks it.</summary>
-    public int CurrentStreak(DateOnly today) => LastSolved is { } last && last.AddDays(1) >= today ? Streak : 0;
+    /// <summary>The streak as it stands on <paramref name="today"/>: a day missed since the last solve breaks it, and a
+    /// last day still to come (saved while the clock was wrong) is no streak at all.</summary>
+    public int CurrentStreak(DateOnly today) =>
+        LastSolved is { } last && today.DayNumber - last.DayNumber is 0 or 1 ? Streak : 0;
+
+    /// <summary>The record as it reads on <paramref name="today"/>: a last day solved after today came from a clock
+    /// set wrong, so it and its streak count as none and the days solved and best time stay.</summary>
+    public DailyRecord AsOf(DateOnly today) =>
+        LastSolved is { } last && last > today ? this with { Streak = 0, LastSolved = null } : this;
 
     /// <summary>The record after solving <paramref name="day"/>'s puzzle in <paramref name="seconds"/>; solving the
     /// same day again only improves the best time, and a day before the last one solved (an old puzzle opened by
@@ -25,11 +35,14 @@ public sealed record DailyRecord(int DaysSolved, int Streak, float BestSeconds, 
         if (LastSolved is { } latest && day < latest) return this;
         float best = BestSeconds <= 0f ? seconds : MathF.Min(BestSeconds, seconds);
         if (LastSolved == day) return this with { BestSeconds = best };
-        int streak = LastSolved is { } last && last.AddDays(1) == day ? Streak + 1 : 1;
-        return new DailyRecord(DaysSolved + 1, streak, best, day);
+        int streak = LastSolved is { } last && day.DayNumber - last.DayNumber == 1 ? Counted(Streak) : 1;
+        return new DailyRecord(Counted(DaysSolved), streak, best, day);
     }
 
-    public static DailyRecord Load() => Parse(PlayerPrefs.GetString(Key, ""));
+    private static int Counted(int count) => count >= MaxCount ? MaxCount : Math.Max(count, 0) + 1;
+
+    /// <summary>The saved record as it reads on <paramref name="today"/> (see <see cref="AsOf"/>).</summary>
+    public static DailyRecord Load(DateOnly today) => Parse(PlayerPrefs.GetString(Key, "")).AsOf(today);
 
     public void Save() => PlayerPrefs.SetString(Key, Format());
 
@@ -50,6 +63,8 @@ public sealed record DailyRecord(int DaysSolved, int Streak, float BestSeconds, 
             if (!DateOnly.TryParseExact(parts[4], "yyyy-MM-dd", inv, DateTimeStyles.None, out var day)) return Empty;
             last = day;
         }
-        return new DailyRecord(days, streak, MathF.Max(0f, best), last);
+        // Counters written by hand or by an old build stay in range, so adding a solve never wraps them negative.
+        days = Math.Min(days, MaxCount);
+        return new DailyRecord(days, Math.Min(streak, days), MathF.Max(0f, best), last);
     }
 }

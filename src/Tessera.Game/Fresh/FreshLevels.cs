@@ -1,4 +1,5 @@
 using Tessera.Engine;
+using Tessera.Game.Audio;
 using Tessera.Game.Content.Levels;
 using Tessera.Game.Level;
 using Tessera.Game.UI;
@@ -27,6 +28,8 @@ public sealed class FreshLevels : Component
     private Task<LevelTemplate>? job;
     private CancellationTokenSource? cancel;
     private (LevelCode code, FreshLevelKind kind, DateOnly? day) pending;
+    // Puts back the screen the request came from when the player cancels it; null when that screen is still there.
+    private Action? backTo;
     private float startedAt;
     // The made level in play has been won once: playing it again pays like a replay.
     private bool wonOnce;
@@ -45,7 +48,7 @@ public sealed class FreshLevels : Component
 
     public DateOnly Today => DailyPuzzle.Today(utcNow());
 
-    public DailyRecord Record => DailyRecord.Load();
+    public DailyRecord Record => DailyRecord.Load(Today);
 
     /// <summary>The daily puzzle of <paramref name="day"/> (today when null) in the player's band.</summary>
     public LevelCode DailyCode(DateOnly? day = null)
@@ -61,16 +64,20 @@ public sealed class FreshLevels : Component
         return Request(DailyCode(d), FreshLevelKind.Daily, d);
     }
 
-    public bool PlayCode(LevelCode code) => Request(code, FreshLevelKind.Code, null);
+    /// <param name="backTo">Reopens the screen that asked, should the player cancel.</param>
+    public bool PlayCode(LevelCode code, Action? backTo = null) => Request(code, FreshLevelKind.Code, null, backTo);
 
     /// <summary>A level nobody has seen, in the hardest band: what comes after the last shipped level.</summary>
-    public bool PlayNewPuzzle() => Request(LevelCode.Make(DifficultyBand.Hardest, Scene.Random.Range(0, LevelCode.MaxSeed)), FreshLevelKind.NewPuzzle, null);
+    public bool PlayNewPuzzle(Action? backTo = null) =>
+        Request(LevelCode.Make(DifficultyBand.Hardest, Scene.Random.Range(0, LevelCode.MaxSeed)), FreshLevelKind.NewPuzzle, null, backTo);
 
     /// <summary>Starts making the level; false while another is being made.</summary>
-    public bool Request(LevelCode code, FreshLevelKind kind, DateOnly? day)
+    /// <param name="backTo">Reopens the screen that asked, should the player cancel; null when it stays open.</param>
+    public bool Request(LevelCode code, FreshLevelKind kind, DateOnly? day, Action? backTo = null)
     {
         if (job != null) return false;
         pending = (code, kind, day);
+        this.backTo = backTo;
         UIManager.Instance?.PleaseWaitPanelOn();
         if (source == null)
         {
@@ -99,7 +106,7 @@ public sealed class FreshLevels : Component
         // A puzzle of a day still to come (opened by its date) is played, but counts for no day yet.
         if (day > Today) return;
         float seconds = Scene.Time.time - startedAt;
-        DailyRecord.Load().Solved(day, seconds).Save();
+        DailyRecord.Load(Today).Solved(day, seconds).Save();
         Scene.Log.Info($"FRESH LEVEL: daily {day:yyyy-MM-dd} solved in {seconds:0.0} s");
     }
 
@@ -115,7 +122,7 @@ public sealed class FreshLevels : Component
     public bool PaysLikeReplay(FreshLevel level) => (wonOnce && level == Current) || level.Kind switch
     {
         FreshLevelKind.Code => true,
-        FreshLevelKind.Daily => level.Day is { } day && DailyRecord.Load().IsSolved(day),
+        FreshLevelKind.Daily => level.Day is { } day && DailyRecord.Load(Today).IsSolved(day),
         _ => false,
     };
 
@@ -127,11 +134,38 @@ public sealed class FreshLevels : Component
         else if (request.Day is { } day) PlayDaily(day);
     }
 
+    /// <summary>
+    /// The player gave up waiting: the making is told to stop (it checks between attempts and its result is
+    /// dropped), the waiting overlay goes and the screen the request came from is back, with the close click.
+    /// </summary>
+    public void CancelMaking()
+    {
+        if (job == null) return;
+        var abandoned = job;
+        var source = cancel;
+        job = null;
+        cancel = null;
+        source?.Cancel();
+        // The task may still be in an attempt; its token source is released once it has seen the cancel.
+        abandoned.ContinueWith(static (t, s) =>
+        {
+            _ = t.Exception;
+            (s as CancellationTokenSource)?.Dispose();
+        }, source, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        Scene.Log.Info($"FRESH LEVEL: making {pending.code} cancelled");
+        UIManager.Instance?.PleaseWaitPanelOff();
+        SoundManage.Instance?.Play_ClickClose();
+        var back = backTo;
+        backTo = null;
+        back?.Invoke();
+    }
+
     protected override void Update()
     {
         if (job == null || !job.IsCompleted) return;
         var done = job;
         job = null;
+        backTo = null;
         cancel?.Dispose();
         cancel = null;
         if (done.IsCompletedSuccessfully)
@@ -176,11 +210,12 @@ public sealed class FreshLevels : Component
     private void FallBack(string message, string why)
     {
         LastError = why;
+        backTo = null;
         UIManager.Instance?.PleaseWaitPanelOff();
         Scene.Log.Error($"FRESH LEVEL: {pending.code} could not be made ({why}); playing a shipped level instead");
         var levels = LevelManage.Instance;
         if (levels == null) return;
-        int level = levels.PickRandomLevel();
+        int level = levels.PickOpenedLevel();
         levels.SetUp(0, level);
         PlayingPanel.Instance?.Active();
         MessageCallBackPopupPanel.INSTACNE?.Active(string.Format(System.Globalization.CultureInfo.InvariantCulture, message, level));

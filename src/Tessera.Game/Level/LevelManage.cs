@@ -273,6 +273,18 @@ public class LevelManage : Component
     /// <summary>The answer to "clear data?" changes nothing either way.</summary>
     public void AskClearData(bool check) { }
 
+    /// <summary>A stand-in level that moves nobody ahead: a random one below the highest opened level (passed, as a
+    /// rule, so winning it opens nothing), other than the current one when there is another; level 1 for a player
+    /// who has opened nothing else.</summary>
+    public int PickOpenedLevel()
+    {
+        int highest = Math.Min(GetMaxLevelCanPlay(0), Math.Max(1, LevelCount(0)));
+        if (highest <= 1) return 1;
+        int level = PickRandomLevel(currentLevel, highest - 1, DrawLevel);
+        // One that an outside edit closed is not handed out.
+        return IsLevelOpened(0, level) ? level : highest;
+    }
+
     /// <summary>A random mode-0 level other than the current one.</summary>
     public int PickRandomLevel() => PickRandomLevel(currentLevel, LevelCount(0), DrawLevel);
 
@@ -295,6 +307,7 @@ public class LevelManage : Component
 
     private void SetUpLevel(int mode, int level, bool play)
     {
+        level = ExistingLevelFrom(mode, level);
         fresh?.Forget();
         currentMode = mode;
         currentLevel = level;
@@ -330,7 +343,24 @@ public class LevelManage : Component
         PlayingPanel.Instance?.UpdateLevelText();
     }
 
-    // A missing or broken template has already been reported by the source; the level area then stays empty.
+    /// <summary>
+    /// The level itself, or when its template is missing (reported once at launch) the next level that has one, with
+    /// a line in the log. The player goes on from there: a level passed over to from an opened one is opened too.
+    /// </summary>
+    private int ExistingLevelFrom(int mode, int level)
+    {
+        if (templateSource == null || level < 1 || level > LevelCount(mode) || templateSource.Exists(TemplatePath(mode, level))) return level;
+        for (int next = level + 1; next <= LevelCount(mode); next++)
+        {
+            if (!templateSource.Exists(TemplatePath(mode, next))) continue;
+            gameObject.World?.Log.Warning($"LEVEL MANAGER: level {level} has no template ({TemplatePath(mode, level)}); going on to level {next}");
+            if (IsLevelOpened(mode, level)) OpenLevel(mode, next);
+            return next;
+        }
+        return level;
+    }
+
+    // A broken template has already been reported by the source; the level area then stays empty.
     private GameObject? CreateLevel(int mode, int level)
     {
         var template = templateSource?.Load(TemplatePath(mode, level));

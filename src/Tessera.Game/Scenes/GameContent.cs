@@ -30,7 +30,8 @@ public sealed class GameContent
 
     /// <summary>
     /// The number of levels of a mode: the highest numbered template. Templates missing below it are reported in
-    /// one line; their levels keep their numbers (and show nothing), so the levels after them are still played.
+    /// one line; their levels keep their numbers (the level manager passes over them), so the levels after them are
+    /// still played.
     /// </summary>
     public static int CountLevels(ILevelTemplateSource source, int mode, Log? log = null)
     {

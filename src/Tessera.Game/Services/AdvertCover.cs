@@ -19,4 +19,18 @@ public static class AdvertCover
             return false;
         }
     }
+
+    /// <summary>Closes the advert of the current world that shows, as its X does (Escape); false when none shows.</summary>
+    public static bool Close()
+    {
+        var networks = MasterControl.Instance?.adsController?.adsControllers;
+        if (networks == null) return false;
+        for (int i = 0; i < networks.Count; i++)
+        {
+            if (networks[i] is not LocalAdNetwork { IsShowing: true } network) continue;
+            network.CloseAd();
+            return true;
+        }
+        return false;
+    }
 }

@@ -11,5 +11,9 @@ public interface IAdOverlayView
     /// <summary>Seconds left on the countdown; <paramref name="rewardEarned"/> once a video has been watched through.</summary>
     void ShowCountdown(float secondsLeft, bool rewardEarned);
 
+    /// <summary>Hides the advert; its close button's spot may go on taking presses until <see cref="EndShield"/>.</summary>
     void Close();
+
+    /// <summary>The moment after a close is over: the game under the advert takes presses everywhere again.</summary>
+    void EndShield() { }
 }

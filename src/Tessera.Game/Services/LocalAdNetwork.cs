@@ -28,6 +28,10 @@ public class LocalAdNetwork : Component, IAdsController
     private LocalAdKind? showing;
     private float secondsLeft;
     private int rewardDueFrame = -1;
+    private float shieldLeft;
+
+    /// <summary>How long the closed advert's X spot goes on taking presses.</summary>
+    public const float CloseShieldSeconds = 0.6f;
 
     public bool IsShowing => showing != null;
     public LocalAdKind? ShowingKind => showing;
@@ -119,6 +123,7 @@ public class LocalAdNetwork : Component, IAdsController
         bool watched = secondsLeft <= 0f;
         showing = null;
         overlay?.Close();
+        shieldLeft = CloseShieldSeconds;
         if (kind == LocalAdKind.Interstitial)
         {
             ctr.InterstitialCallback(true);
@@ -138,6 +143,11 @@ public class LocalAdNetwork : Component, IAdsController
             ctr?.OnRewarded();
         }
         AdvanceLoads(delta);
+        if (shieldLeft > 0f)
+        {
+            shieldLeft -= delta;
+            if (shieldLeft <= 0f) overlay?.EndShield();
+        }
         if (showing == null) return;
         secondsLeft = Math.Max(0f, secondsLeft - delta);
         overlay?.ShowCountdown(secondsLeft, showing == LocalAdKind.RewardedVideo && secondsLeft <= 0f);

@@ -53,7 +53,23 @@ public sealed class UiAdOverlayView : IAdOverlayView
         CloseButton.onClick.AddListener(() => closePressed?.Invoke());
 
         root.SetActive(false);
+
+        // After an advert closes, its X's spot takes presses for a moment: a click meant for the X that comes just
+        // after the advert ended by itself would otherwise press the game's own button under it (home, in a level).
+        shield = new GameObject("AdCloseShield");
+        shield.transform.SetParent(parent, false);
+        var shieldCanvas = shield.AddComponent<Canvas>();
+        shieldCanvas.sortingOrder = SortingOrder;
+        shieldCanvas.scaleMode = CanvasScaleMode.ExpandToWindow;
+        var spot = Box(shield.transform, "Spot", Vector2.One, Vector2.One, new Vector2(-110, -110), new Vector2(190, 190), new Color(0, 0, 0, 0));
+        spot.GetComponent<Image>()!.raycastTarget = true;
+        shield.SetActive(false);
     }
+
+    private readonly GameObject shield;
+
+    /// <summary>Whether the closed advert's X still takes presses.</summary>
+    public bool IsShielding => shield.activeSelf;
 
     private static Vector2 Half => new(0.5f, 0.5f);
 
@@ -65,6 +81,7 @@ public sealed class UiAdOverlayView : IAdOverlayView
     {
         this.kind = kind;
         this.closePressed = closePressed;
+        shield.SetActive(false);
         kindLabel.text = kind == LocalAdKind.RewardedVideo ? "Rewarded video" : "Advertisement";
         root.SetActive(true);
         ShowCountdown(seconds, false);
@@ -84,7 +101,10 @@ public sealed class UiAdOverlayView : IAdOverlayView
     {
         closePressed = null;
         root.SetActive(false);
+        shield.SetActive(true);
     }
+
+    public void EndShield() => shield.SetActive(false);
 
     /// <summary>A stepped block in the game's own colours, the kind of shape the levels are built from.</summary>
     private static VoxelFigure ShowcaseFigure()

@@ -8,8 +8,9 @@ namespace Tessera.Game.UI;
 /// <summary>
 /// The desktop keys, acting on the topmost open screen of the canvas through that screen's own buttons, so a key
 /// does exactly what a click there would: Escape goes back (closes the popup or screen, leaves a level for home,
-/// asks before quitting from home), Space or Enter presses the main button (Play, Next, Yes), H takes a hint and
-/// R replays the level. While an advert covers the game the keys do nothing.
+/// asks before quitting from home, cancels the making of a level), Space or Enter presses the main button (Play,
+/// Next, Yes), H takes a hint and R replays the level. While an advert covers the game Escape closes it and the
+/// other keys do nothing.
 /// </summary>
 public class KeyboardControls : Component
 {
@@ -21,6 +22,7 @@ public class KeyboardControls : Component
     public static readonly string[] MainButtons = ["YesButton", "OkButton", "PlayButton", "NextButton"];
     public const string HintButton = "HintButton";
     public const string ReplayButton = "ReplayButton";
+    public const string CancelButton = "CancelButton";
 
     /// <summary>The canvas whose screens the keys drive; children later in it lie on top.</summary>
     public Canvas? canvas;
@@ -34,7 +36,16 @@ public class KeyboardControls : Component
         bool main = input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter);
         bool hint = input.GetKeyDown(Key.H);
         bool replay = input.GetKeyDown(Key.R);
-        if (!(back || main || hint || replay) || Covered()) return;
+        if (!(back || main || hint || replay)) return;
+        // Escape over an advert is its X; the key goes no further, so the screen under it stays where it was.
+        if (back && AdvertCover.Close()) return;
+        // While a level is being made, Escape is the waiting overlay's Cancel and every other key waits.
+        if (back && Waiting())
+        {
+            PressIn(waitingOverlay!, [CancelButton]);
+            return;
+        }
+        if (Covered()) return;
         var top = TopmostScreen();
         if (top == null) return;
         if (back) Back(top);
@@ -54,8 +65,9 @@ public class KeyboardControls : Component
         Press(top, BackButtons);
     }
 
-    private bool Covered() =>
-        waitingOverlay is { IsDestroyed: false, activeSelf: true } || AdvertCover.IsShown;
+    private bool Waiting() => waitingOverlay is { IsDestroyed: false, activeSelf: true };
+
+    private bool Covered() => Waiting() || AdvertCover.IsShown;
 
     /// <summary>The last screen of the canvas that is open and not on its way out.</summary>
     private BasePanel? TopmostScreen()
@@ -77,7 +89,9 @@ public class KeyboardControls : Component
         && (anim.CurrentStateName == BasePanel.StateOut || anim.CurrentStateName == BasePanel.StateOutImmediately);
 
     /// <summary>Clicks the first of <paramref name="names"/> that the screen shows and that takes clicks now.</summary>
-    private static void Press(BasePanel screen, string[] names)
+    private static void Press(BasePanel screen, string[] names) => PressIn(screen.gameObject, names);
+
+    private static void PressIn(GameObject screen, string[] names)
     {
         var buttons = screen.GetComponentsInChildren<Button>();
         foreach (var name in names)

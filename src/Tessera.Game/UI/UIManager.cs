@@ -23,7 +23,7 @@ public class UIManager : Component
 
     public static UIManager? Instance => World.Current?.Services.Get<UIManager>();
 
-    /// <summary>The waiting overlay; only the advert services' network test could ask for it.</summary>
+    /// <summary>The waiting overlay, shown while a level is made; its CANCEL stops the making.</summary>
     public GameObject? PleaseWaitPanel;
 
     // Nothing in the game sets these two; they keep their initial value, which names no screen.

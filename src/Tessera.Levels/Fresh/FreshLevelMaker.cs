@@ -29,23 +29,23 @@ public sealed class FreshLevelMaker : IFreshLevelSource
         for (int attempt = 0; attempt < Attempts; attempt++)
         {
             cancel.ThrowIfCancellationRequested();
-            var made = TryMake(code, attempt, out var problem);
+            var made = TryMake(code, attempt, out var problem, cancel);
             if (made != null) return made;
             problems.Add(problem!);
         }
         throw new FreshLevelException($"{code}: no level passed its checks in {Attempts} attempts (last: {problems[^1]})");
     }
 
-    private static CodeLevel? TryMake(LevelCode code, int attempt, out string? problem) =>
-        TryMake(FreshRecipes.For(code, attempt), code, attempt, out problem);
+    private static CodeLevel? TryMake(LevelCode code, int attempt, out string? problem, CancellationToken cancel) =>
+        TryMake(FreshRecipes.For(code, attempt), code, attempt, out problem, cancel);
 
     /// <summary>One attempt: the level of <paramref name="recipe"/>, generated and checked, or null and why not.</summary>
-    public static CodeLevel? TryMake(LevelRecipe recipe, LevelCode code, int attempt, out string? problem)
+    public static CodeLevel? TryMake(LevelRecipe recipe, LevelCode code, int attempt, out string? problem, CancellationToken cancel = default)
     {
         LevelTemplate generated;
         try
         {
-            generated = LevelGenerator.Generate(recipe, out _, attempts: 1);
+            generated = LevelGenerator.Generate(recipe, out _, attempts: 1, cancel);
         }
         catch (GenerationException e)
         {

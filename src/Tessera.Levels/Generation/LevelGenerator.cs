@@ -26,13 +26,14 @@ public static class LevelGenerator
 
     /// <summary>Makes the level and hands back its measures, taken on the finished board.</summary>
     /// <param name="attempts">Attempts per block; the game, making a level while the player waits, gives few.</param>
-    public static LevelTemplate Generate(LevelRecipe recipe, out LevelMeasures measures, int attempts = Attempts)
+    /// <param name="cancel">Checked between attempts: a level the player stopped waiting for ends there.</param>
+    public static LevelTemplate Generate(LevelRecipe recipe, out LevelMeasures measures, int attempts = Attempts, CancellationToken cancel = default)
     {
         // A block that cannot meet its recipe gives way to the next of the plan's alternatives.
         var problems = new List<string>();
         foreach (var shape in new[] { (recipe.ShapeName, recipe.Voxels) }.Concat(recipe.Alternatives ?? []))
         {
-            var made = TryShape(recipe with { ShapeName = shape.Item1, Voxels = shape.Item2 }, attempts, out var m, out var problem);
+            var made = TryShape(recipe with { ShapeName = shape.Item1, Voxels = shape.Item2 }, attempts, cancel, out var m, out var problem);
             if (made != null)
             {
                 measures = m!;
@@ -43,7 +44,7 @@ public static class LevelGenerator
         throw new GenerationException($"{recipe.Path}: {string.Join("; then ", problems)}");
     }
 
-    private static LevelTemplate? TryShape(LevelRecipe recipe, int attempts, out LevelMeasures? measures, out string? problem)
+    private static LevelTemplate? TryShape(LevelRecipe recipe, int attempts, CancellationToken cancel, out LevelMeasures? measures, out string? problem)
     {
         var (voxels, paint, undo, note) = SideAxis.Settle(recipe.Voxels, recipe.Paint);
         recipe = recipe with { Voxels = voxels, Paint = paint };
@@ -52,6 +53,7 @@ public static class LevelGenerator
         var seen = new List<double>();
         for (int attempt = 0; attempt < attempts; attempt++)
         {
+            cancel.ThrowIfCancellationRequested();
             var rng = new ForgeRandom(recipe.Seed * 1_000_003UL + (ulong)attempt);
             var sizes = recipe.PieceSizes(attempt);
             var result = TryGenerate(recipe with { MinPiece = sizes.min, MaxPiece = sizes.max }, surface, rng, attempt, undo, note, out var board, out lastProblem);

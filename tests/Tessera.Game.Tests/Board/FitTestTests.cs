@@ -184,4 +184,27 @@ public class FitTestTests
         grid['A'].UnPlaceItem();
         Assert.False(piece.bIsMoving);
     }
+
+    [Fact]
+    public void Unplacing_the_anchor_of_a_shape_that_starts_with_a_place_check_frees_its_footprint()
+    {
+        var grid = new SlotGrid(3, 2);
+        var a = grid['A'];
+        var piece = SlotGrid.Piece(",1r1d1");
+        Assert.True(a.DoCheck(piece));
+        a.PlaceItem(piece);
+        a.OnRelease();
+        Assert.False(a.bIsPlaced);
+        Assert.True(grid['B'].bIsPlaced && grid['E'].bIsPlaced);
+
+        a.UnPlaceItem();
+        foreach (char c in "BE")
+        {
+            Assert.False(grid[c].bIsPlaced);
+            Assert.True(grid[c].boxCollider!.enabled);
+        }
+        Assert.True(piece.bIsMoving);
+        // The anchor is free for the next piece, and a second call finds nothing left to free.
+        Assert.True(a.DoCheck(SlotGrid.Piece("1")));
+    }
 }

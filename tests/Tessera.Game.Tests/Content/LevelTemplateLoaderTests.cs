@@ -80,6 +80,32 @@ public sealed class LevelTemplateLoaderTests : IDisposable
         AssertRefused(LevelPaths.Normal(1), "(file)", "not valid JSON");
     }
 
+    // A pipe nobody writes to would hold a plain open for ever and /dev/zero would fill the memory.
+    [Theory]
+    [InlineData("pipe", "not a regular file (a named pipe)")]
+    [InlineData("link to /dev/zero", "not a regular file (a device)")]
+    [InlineData("folder", "not a regular file (a folder)")]
+    [InlineData("over a megabyte", "larger than 1 MB, so it was not read")]
+    public async Task Only_a_regular_file_of_at_most_a_megabyte_is_read(string kind, string problem)
+    {
+        var file = Path.Combine(root, "Version1", "Level (4).json");
+        switch (kind)
+        {
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [file])) mkfifo.WaitForExit();
+                break;
+            case "link to /dev/zero": File.CreateSymbolicLink(file, "/dev/zero"); break;
+            case "folder": Directory.CreateDirectory(file); break;
+            default: File.WriteAllText(file, new string(' ', LevelTemplateReader.SizeLimit) + Shipped(4)); break;
+        }
+
+        var load = Task.Run(() => AssertRefused(LevelPaths.Normal(4), "(file)", problem));
+
+        // Only a guard against hanging the run: the verdict is the refusal itself.
+        Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromMinutes(1))));
+        await load;
+    }
+
     [Theory]
     [InlineData("level", "camSize", "level.camSize", "missing")]
     [InlineData("", "listSlot", "listSlot", "missing")]

@@ -1,4 +1,5 @@
 using Tessera.Game.Fresh;
+using Tessera.Game.UI.EndGame;
 
 namespace Tessera.Game.Tests.Fresh;
 
@@ -57,5 +58,41 @@ public class DailyRecordTests
         Assert.Equal(4, DailyPuzzle.CodeFor(Christmas, 4).Band);
         // The day is the UTC one: late evening west of Greenwich is already tomorrow.
         Assert.Equal(Christmas, DailyPuzzle.Today(new DateTimeOffset(2026, 12, 24, 20, 0, 0, TimeSpan.FromHours(-5)).UtcDateTime));
+    }
+
+    [Fact]
+    public void A_last_day_still_to_come_counts_as_no_streak_and_todays_solve_starts_one()
+    {
+        // Saved while the clock said 2030.
+        var saved = DailyRecord.Parse("1;7;4;33;2030-06-01");
+        var record = saved.AsOf(Christmas);
+        Assert.Equal((7, 0, 33f, (DateOnly?)null), (record.DaysSolved, record.Streak, record.BestSeconds, record.LastSolved));
+        Assert.Equal(0, saved.CurrentStreak(Christmas));
+        var solved = record.Solved(Christmas, 50);
+        Assert.Equal((8, 1, Christmas), (solved.DaysSolved, solved.Streak, solved.LastSolved));
+        Assert.True(solved.IsSolved(Christmas));
+    }
+
+    [Theory]
+    [InlineData("1;2147483647;2147483647;10;2026-12-24")]
+    [InlineData("1;5;2147483647;10;2026-12-24")]
+    public void Counters_at_their_limit_stay_in_range_after_a_solve(string text)
+    {
+        var record = DailyRecord.Parse(text).Solved(Christmas, 20);
+        Assert.InRange(record.DaysSolved, 1, DailyRecord.MaxCount);
+        Assert.InRange(record.Streak, 1, record.DaysSolved);
+        Assert.Equal(Christmas, record.LastSolved);
+        Assert.DoesNotContain("-", MadeLevelRow.RecordLine(record));
+    }
+
+    [Fact]
+    public void The_last_day_of_the_calendar_does_not_throw()
+    {
+        var last = DateOnly.MaxValue;
+        var record = DailyRecord.Parse("1;3;3;10;9999-12-31");
+        Assert.Equal(3, record.CurrentStreak(last));
+        Assert.Equal(0, record.CurrentStreak(Christmas));
+        var twoDays = DailyRecord.Empty.Solved(last.AddDays(-1), 5).Solved(last, 4);
+        Assert.Equal((2, 2), (twoDays.DaysSolved, twoDays.Streak));
     }
 }

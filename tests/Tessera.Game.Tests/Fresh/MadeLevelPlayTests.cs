@@ -28,7 +28,7 @@ public class MadeLevelPlayTests
         Assert.Equal(0, PlayerPrefs.GetInt("M_0_L_2"));
         Assert.Equal("LEVEL 1", rig.Ui.Playing.levelText!.text);
         Assert.Equal(1, rig.Calls.Count(nameof(LevelMap.OnStartLevel)));
-        Assert.False(DailyRecord.Load().IsSolved(rig.Levels.fresh.Today));
+        Assert.False(rig.Levels.fresh!.Record.IsSolved(rig.Levels.fresh.Today));
     }
 
     [Fact]
@@ -61,10 +61,10 @@ public class MadeLevelPlayTests
         rig.Levels.fresh!.utcNow = () => new DateTime(2026, 12, 24, 9, 0, 0, DateTimeKind.Utc);
         WithDaily(rig, new DateOnly(2027, 1, 1));
         rig.Levels.fresh.OnWin();
-        Assert.Equal(DailyRecord.Empty, DailyRecord.Load());
+        Assert.Equal(DailyRecord.Empty, rig.Levels.fresh!.Record);
 
         WithDaily(rig, new DateOnly(2026, 12, 24));
         rig.Levels.fresh.OnWin();
-        Assert.Equal(new DateOnly(2026, 12, 24), DailyRecord.Load().LastSolved);
+        Assert.Equal(new DateOnly(2026, 12, 24), rig.Levels.fresh!.Record.LastSolved);
     }
 }

@@ -43,7 +43,7 @@ public sealed class FreshLevelSessionTests
         s.Tap(s.EndGame, "CopyButton");
         Assert.Equal("TS1-8MF7-TGD6", s.World.Clipboard.GetText());
         Assert.Equal(MadeLevelRow.CopiedCaption, s.EndGame.madeLevelRow!.copyButtonText!.text);
-        var record = DailyRecord.Load();
+        var record = fresh.Record;
         Assert.Equal((1, 1, new DateOnly(2026, 12, 24)), (record.DaysSolved, record.Streak, record.LastSolved));
         Assert.True(record.BestSeconds > 0);
         Assert.StartsWith("STREAK 1   BEST 0:", s.EndGame.madeLevelRow!.dailyRecordText!.text);
@@ -81,7 +81,7 @@ public sealed class FreshLevelSessionTests
         // Anyone can play a code again and again: it pays like a replay.
         Assert.Equal("+5", s.EndGame.coinGetText.text);
         Assert.False(s.EndGame.madeLevelRow!.dailyRecordText.gameObject.activeSelf);
-        Assert.Equal(1, DailyRecord.Load().DaysSolved);
+        Assert.Equal(1, fresh.Record.DaysSolved);
     }
 
     [Fact]
@@ -104,6 +104,41 @@ public sealed class FreshLevelSessionTests
         Assert.Contains("no text", screen.messageText!.text);
         s.Tap(screen, "CloseButton");
         Assert.True(s.StepUntil(() => s.Playing.HomePart!.activeSelf && !screen.IsActive, 2));
+    }
+
+    [Fact]
+    public void The_old_error_goes_as_soon_as_the_code_reads_right_and_a_huge_paste_stays_inside_the_field()
+    {
+        using var s = new GameSession();
+        s.Tap(s.Playing, "CodeButton");
+        var screen = Assert.IsType<LevelCodePanel>(s.Playing.codeScreen);
+        s.Host.Input.Type("TS1-AHEF-9YEQ");
+        s.Step(2);
+        s.Tap(screen, "PlayButton");
+        Assert.Contains("typo", screen.messageText!.text);
+        s.Host.Input.Type("\b");
+        s.Step(2);
+        Assert.Equal(LevelCodePanel.Prompt, screen.messageText.text);
+        s.Host.Input.Type("Z");
+        s.Step(2);
+        Assert.Equal("Ready to play.", screen.messageText.text);
+        s.Host.Input.Type("\b");
+        s.Step(2);
+        Assert.Equal(LevelCodePanel.Prompt, screen.messageText.text);
+        s.Host.Input.Type("Z");
+        s.Step(2);
+
+        // Ten megabytes of text: the field keeps a code's length, in a size that fits, and says what is wrong.
+        s.World.Clipboard.SetText(new string('W', 10_000_000));
+        s.Tap(screen, "PasteButton");
+        Assert.True(screen.Typed.Length <= LevelCodePanel.MaxLength);
+        var field = screen.fieldText!;
+        Assert.True(field.preferredWidth <= field.rectTransform!.rect.width, $"{field.preferredWidth} wide in a field of {field.rectTransform.rect.width}");
+        Assert.Contains("longer than a level code", screen.messageText.text);
+        s.World.Clipboard.SetText("ts1 ahef 9yez");
+        s.Tap(screen, "PasteButton");
+        Assert.Equal("Ready to play.", screen.messageText.text);
+        Assert.Equal(screen.fieldFontSize, field.fontSize);
     }
 
     [Fact]
@@ -156,6 +191,46 @@ public sealed class FreshLevelSessionTests
         Assert.True(MessageCallBackPopupPanel.INSTACNE!.IsActive);
         Assert.Contains("could not be made", MessageCallBackPopupPanel.INSTACNE.questionText);
         Assert.Contains(s.Lines, l => l.Contains("no seed gave a level", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_typed_code_that_cannot_be_made_stands_in_an_opened_level_and_its_win_opens_nothing_above_2()
+    {
+        using var s = new GameSession(new FailingSource());
+        s.Tap(s.Playing, "CodeButton");
+        var screen = Assert.IsType<LevelCodePanel>(s.Playing.codeScreen);
+        s.Host.Input.Type("TS1-T29K-QFD8");
+        s.Step(2);
+        s.Tap(screen, "PlayButton");
+        Made(s);
+        Assert.Equal("This puzzle could not be made here.<br>Here is level 1 instead.", MessageCallBackPopupPanel.INSTACNE!.questionText);
+        s.Tap(MessageCallBackPopupPanel.INSTACNE, "OkButton");
+        Assert.Equal(1, LevelManage.Instance!.currentLevel);
+        s.PlaceTheRest();
+        Assert.True(s.StepUntil(() => s.EndGame.IsActive, 3));
+        for (int level = 3; level <= LevelManage.Instance.LevelCount(0); level++)
+            Assert.Equal(0, s.Prefs.GetInt(LevelManage.LevelKey(0, level), 0));
+    }
+
+    [Fact]
+    public void Further_on_the_stand_in_is_always_a_level_already_passed()
+    {
+        using var s = new GameSession(new FailingSource(), p =>
+        {
+            p.SetInt(FirstOpenController.FirstStartKey, 0);
+            for (int n = 1; n <= 6; n++) p.SetInt(LevelManage.LevelKey(0, n), n < 6 ? 2 : 1);
+            p.SetInt(LevelManage.LastPlayKey(0), 6);
+        });
+        var fresh = LevelManage.Instance!.fresh!;
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 20; i++)
+        {
+            Assert.True(fresh.PlayCode(LevelCode.Make(3, i)));
+            Made(s);
+            seen.Add(LevelManage.Instance.currentLevel);
+        }
+        Assert.All(seen, level => Assert.InRange(level, 1, 5));
+        Assert.True(seen.Count > 1, "the stand-in is drawn, not always the same");
     }
 
     // The level is made off the main loop: the test waits for the job itself (a quick one may have been picked up

@@ -23,7 +23,8 @@ internal sealed class GameSession : IDisposable
 {
     /// <param name="fresh">The level generator the game is given; none, as before there was one.</param>
     /// <param name="prepare">Saved values written before the launch, as an earlier session would have left them.</param>
-    public GameSession(IFreshLevelSource? fresh = null, Action<FilePreferenceStore>? prepare = null)
+    /// <param name="missingLevels">Levels whose template files are taken away from the content, as a player may have.</param>
+    public GameSession(IFreshLevelSource? fresh = null, Action<FilePreferenceStore>? prepare = null, int[]? missingLevels = null)
     {
         Folder = Path.Combine(Path.GetTempPath(), "tessera-session-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
@@ -32,7 +33,14 @@ internal sealed class GameSession : IDisposable
         Prefs = new FilePreferenceStore(Folder, log);
         Host = new HeadlessHost(new WorldServices { Prefs = Prefs, DataDirectory = Folder, Log = log, Seed = 11 });
         prepare?.Invoke(Prefs);
-        GameStart.Compose(World, fresh, null);
+        if (missingLevels == null) GameStart.Compose(World, fresh, null);
+        else
+        {
+            var content = GameStart.LoadContent(World.Log);
+            var levels = new WithoutLevels(content.Levels, missingLevels);
+            int[] counts = [GameContent.CountLevels(levels, 0, World.Log), content.LevelCounts[1]];
+            GameBuild.Launch(World, new GameContent(levels, counts, content.Catalog) { FreshLevels = fresh });
+        }
         Assert.True(Host.RunUntil(() => World.Scenes.ActiveSceneIndex == GameBuild.GameIndex, 60), "the game scene loads");
         Assert.True(Host.RunUntil(() => SceneLoader.INSTANCE?.LoadingObject?.activeSelf != true, 120), "the loading screen goes");
     }
@@ -139,4 +147,16 @@ internal sealed class GameSession : IDisposable
         try { Directory.Delete(Folder, true); }
         catch (IOException) { }
     }
+}
+
+/// <summary>The shipped templates with some mode-0 levels' files gone.</summary>
+internal sealed class WithoutLevels(ILevelTemplateSource shipped, int[] missing) : ILevelTemplateSource
+{
+    private bool IsMissing(string path) => missing.Any(level => path == LevelManage.TemplatePath(0, level));
+
+    public bool Exists(string path) => !IsMissing(path) && shipped.Exists(path);
+
+    public GameObject? Load(string path) => IsMissing(path) ? null : shipped.Load(path);
+
+    public int HighestLevel(int mode) => shipped.HighestLevel(mode);
 }

@@ -86,7 +86,7 @@ public sealed class KeyboardTests
     }
 
     [Fact]
-    public void While_an_advert_covers_the_game_the_keys_do_nothing()
+    public void While_an_advert_covers_the_game_Escape_is_its_X_and_the_other_keys_do_nothing()
     {
         using var s = new GameSession();
         Key(s, Engine.Key.Space);
@@ -95,14 +95,20 @@ public sealed class KeyboardTests
         s.Host.Input.Tap(skip.X, skip.Y);
         var network = MasterControl.Instance!.GetComponentInChildren<LocalAdNetwork>()!;
         Assert.True(s.Host.RunUntil(() => network.IsShowing, 120), "the skip video shows");
-        foreach (var key in new[] { Engine.Key.Escape, Engine.Key.R, Engine.Key.Space })
+        foreach (var key in new[] { Engine.Key.R, Engine.Key.Space, Engine.Key.H })
         {
             s.Host.Input.PressKey(key);
             s.Host.Step(3);
             Assert.True(s.Playing.GamePlayPart!.activeSelf && s.Playing.IsActive, $"after {key}");
         }
         Assert.True(network.IsShowing);
+        // Escape closes the video before its end, as X does: no skip is earned, and the key goes no further.
+        s.Host.Input.PressKey(Engine.Key.Escape);
+        s.Host.Step(3);
+        Assert.False(network.IsShowing);
+        s.Host.Step(30);
         Assert.True(s.Playing.GamePlayPart!.activeSelf);
+        Assert.True(GameController.Instance!.IsPlaying);
         Assert.Equal(1, LevelManage.Instance!.currentLevel);
         Assert.False(MessageCallBackPopupPanel.INSTACNE!.IsActive);
     }

@@ -87,8 +87,11 @@ public sealed class TutorialTests
         var hand = HintUIManage.Instance!;
         Assert.True(s.StepUntil(() => hand.IsShowing, 1));
         var piece = hand.item!;
-        Assert.True(s.StepUntil(() => !piece.bIsScaling, 1));
-        Assert.Equal(1f, piece.transform.localScale.X, 3);
+        // The room it may grow into follows the view, so the camera's glide onto the level ends first.
+        Assert.True(s.StepUntil(() => !piece.bIsScaling && !CameraZoom.IsZooming(), 2));
+        // Grown into the room it has beside the other piece.
+        Assert.True(piece.transform.localScale.X > piece.defaultScale.X + 0.05f);
+        Assert.Equal(piece.HintScale(), piece.transform.localScale.X, 2);
         var camera = CameraController.Instance!.UICam!;
         var grabbed = piece.startPos + new Vector3(0.3f, 0.3f, 0);
         var local = piece.transform.InverseTransformPoint(grabbed);

@@ -72,6 +72,8 @@ internal sealed class ScreensRig
     {
         Prefs = new MemoryPreferenceStore();
         Host = new HeadlessHost(new WorldServices { Prefs = Prefs, Seed = 11 });
+        // A device with something to vibrate, so the settings screen offers its vibration switch.
+        Host.Audio.CanVibrate = true;
         World.Log.AddListener((_, line) => Lines.Add(line));
 
         new GameObject("FirstOpen", World).AddComponent<FirstOpenController>();

@@ -30,6 +30,28 @@ public class SettingsScreenTests
         Assert.Equal(SettingsPanelBuilder.Controls, ScreensRig.Find(rig.Setting, "ControlsText").GetComponent<Text>()!.text);
     }
 
+    [Fact]
+    public void Without_anything_to_vibrate_the_vibration_row_is_not_offered_and_the_rows_below_move_up()
+    {
+        var rig = new ScreensRig();
+        var vibrateY = ScreensRig.Find(rig.Setting, "VibrateRow").GetComponent<RectTransform>()!.anchoredPosition.Y;
+        rig.Host.Audio.CanVibrate = false;
+        rig.OpenFromHome("SettingButton");
+        Assert.False(ScreensRig.Find(rig.Setting, "VibrateRow").activeInHierarchy);
+        var colourBlind = ScreensRig.Find(rig.Setting, "ColorBlindRow");
+        Assert.Equal(vibrateY, colourBlind.GetComponent<RectTransform>()!.anchoredPosition.Y);
+        rig.Tap(rig.Setting, "ColorBlindRow");
+        Assert.Equal(1, rig.Prefs.GetInt(Accessibility.ColorBlindKey, -1));
+
+        // A pad plugged in meanwhile: the next opening offers the switch again, the rows back in their places.
+        rig.Tap(rig.Setting, "CloseButton");
+        rig.StepSeconds(0.5f);
+        rig.Host.Audio.CanVibrate = true;
+        rig.OpenFromHome("SettingButton");
+        Assert.True(ScreensRig.Find(rig.Setting, "VibrateRow").activeInHierarchy);
+        Assert.True(colourBlind.GetComponent<RectTransform>()!.anchoredPosition.Y < vibrateY);
+    }
+
     [Theory]
     [InlineData("SoundRow", SoundManage.SOUNDKEY)]
     [InlineData("MusicRow", SoundManage.MUSICKEY)]

@@ -222,10 +222,24 @@ public class EndGamePanelTests
     {
         var won = Won();
         int hints = HintManage.GetHint();
-        won.Tap(UiRig.Find(won.Ui.EndGame, "SkipProgressButton"));
+        var panel = won.Ui.EndGame;
+        int gainSounds = GainSounds(won);
+        won.Tap(UiRig.Find(panel, "SkipProgressButton"));
         Assert.Equal(hints + 2, HintManage.GetHint());
-        Assert.False(won.Ui.EndGame.SkipProgressButton!.activeSelf);
+        Assert.False(panel.SkipProgressButton!.activeSelf);
         Assert.Contains("REWARDED_OPENNOW_ENDGAME", won.Logged);
         Assert.Equal(1, PlayerPrefs.GetInt("GIFT_BOX_INDEX"));
+        // The box bursts open and shows what it gave, with the gift sound, and the hint counter has the two hints.
+        Assert.Equal(EndGamePanel.GiftIn, panel.giftBoxAnim!.CurrentStateName);
+        Assert.True(panel.giftReward!.activeInHierarchy);
+        Assert.Equal("+2 HINTS", panel.giftRewardText!.text);
+        Assert.Equal(gainSounds + 1, GainSounds(won));
+        Assert.Equal((hints + 2).ToString(System.Globalization.CultureInfo.InvariantCulture), won.Ui.Playing.hintCountText!.text);
+        won.StepSeconds(2f);
+        Assert.True(panel.giftReward.activeInHierarchy, "the reward stays in view");
+        Assert.Equal(0f, panel.fillChestProgress!.fillAmount);
     }
+
+    private static int GainSounds(UiRig rig) =>
+        rig.Host.Audio.Requests.Count(r => r.StartsWith("oneshot " + rig.Sound.getHintClip!.name + " ", StringComparison.Ordinal));
 }

@@ -45,6 +45,21 @@ public class PlayingPanelTests
         Assert.Equal(fill, panel.fillProgressLevel!.fillAmount, 4);
     }
 
+    [Fact]
+    public void The_prompt_says_click_under_a_mouse_and_tap_under_a_finger()
+    {
+        var rig = new UiRig();
+        var prompt = rig.Ui.Playing.taptoplayText!;
+        rig.Step(2);
+        Assert.Equal("CLICK TO PLAY", prompt.text);
+        rig.Host.Input.UseKind(TouchKind.Finger);
+        rig.Step(2);
+        Assert.Equal("TAP TO PLAY", prompt.text);
+        rig.Host.Input.UseKind(TouchKind.Mouse);
+        rig.Step(2);
+        Assert.Equal("CLICK TO PLAY", prompt.text);
+    }
+
     [Theory]
     [InlineData("PlayButton")]
     [InlineData("TapToPlay")]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Tessera.Engine;
 
 namespace Tessera.Game.Content.Levels;
 
@@ -10,18 +11,25 @@ namespace Tessera.Game.Content.Levels;
 /// </summary>
 public static class LevelTemplateReader
 {
+    /// <summary>The largest template file read: the stress level is under a tenth of it.</summary>
+    public const int SizeLimit = SizeLimitedFile.DefaultLimit;
+
+    /// <summary>Reads a regular file of at most <see cref="SizeLimit"/> bytes: a device, a pipe or a folder is
+    /// refused before anything is read, so none can fill the memory or hold the game up.</summary>
     public static LevelTemplate Read(string path)
     {
-        string text;
+        byte[]? bytes;
         try
         {
-            text = File.ReadAllText(path);
+            bytes = SizeLimitedFile.ReadAtMost(path, SizeLimit);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new LevelTemplateException(path, "(file)", e is FileNotFoundException or DirectoryNotFoundException ? "not found" : e.Message);
         }
-        return Parse(text, path);
+        if (bytes == null) throw new LevelTemplateException(path, "(file)", $"larger than {SizeLimitedFile.Describe(SizeLimit)}, so it was not read");
+        using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return Parse(reader.ReadToEnd(), path);
     }
 
     public static LevelTemplate Parse(string text, string path)

@@ -35,6 +35,8 @@ public class EndGamePanel : BasePanel
     public const float ProgressDelay = 0.8f;
     public const float ProgressSeconds = 0.8f;
     public const int GiftHints = 2;
+    public const float GiftRevealSeconds = 0.35f;
+    public static readonly string GiftRewardCaption = "+" + GiftHints + " HINTS";
 
     public static EndGamePanel? Instance => World.Current?.Services.Get<EndGamePanel>();
 
@@ -52,6 +54,9 @@ public class EndGamePanel : BasePanel
     /// <summary>The gift box: "idle", "canget" and "in".</summary>
     public Animator? giftBoxAnim;
     public GameObject? SkipProgressButton;
+    /// <summary>Shows what an opened gift box gave ("+2 HINTS") until the panel next opens.</summary>
+    public GameObject? giftReward;
+    public Text? giftRewardText;
     public Text? titleText;
     public List<string> listTitle = new() { "WELL DONE!" };
     public bool isClicked;
@@ -79,6 +84,7 @@ public class EndGamePanel : BasePanel
     {
         ADSButton?.SetActive(true);
         SkipProgressButton?.SetActive(true);
+        giftReward?.SetActive(false);
         if (levelText != null) levelText.text = PlayingPanel.Instance?.GetLevelText() ?? "";
         ShowMadeLevel();
         UpdateData();
@@ -164,7 +170,15 @@ public class EndGamePanel : BasePanel
         Click();
         Deactive();
         StopCelebration();
-        fresh.PlayNewPuzzle();
+        fresh.PlayNewPuzzle(BackFromWaiting);
+    }
+
+    // The making was cancelled: the end screen is back as it was, its coins already granted.
+    private void BackFromWaiting()
+    {
+        isClicked = false;
+        base.Active();
+        UIManager.SetPlayOnTop_Handle(false);
     }
 
     // ---- Gift-box progress ----
@@ -213,6 +227,32 @@ public class EndGamePanel : BasePanel
         HintManage.SetHint(HintManage.GetHint() + GiftHints);
         ProgressComponent.Instance?.OnProgressComplete();
         PlayGift(GiftIn);
+        RevealGift();
+    }
+
+    // The box's reward springs out beside it, so the player sees what opening it gave.
+    private void RevealGift()
+    {
+        PlayingPanel.Instance?.UpdateButtonHint();
+        if (giftReward == null) return;
+        if (giftRewardText != null) giftRewardText.text = GiftRewardCaption;
+        giftReward.SetActive(true);
+        StartCoroutine(RevealGiftIE(giftReward.transform));
+    }
+
+    private IEnumerator RevealGiftIE(Transform reward)
+    {
+        float t = 0;
+        while (t < GiftRevealSeconds)
+        {
+            // Grows past its size and settles back: 0.4 → 1.15 → 1.
+            float k = t / GiftRevealSeconds;
+            float scale = k < 0.6f ? 0.4f + 0.75f * (k / 0.6f) : 1.15f - 0.15f * ((k - 0.6f) / 0.4f);
+            reward.localScale = new System.Numerics.Vector3(scale, scale, 1);
+            t += Scene.Time.deltaTime;
+            yield return null;
+        }
+        reward.localScale = System.Numerics.Vector3.One;
     }
 
     // ---- Buttons ----
@@ -319,6 +359,7 @@ public class EndGamePanel : BasePanel
         if (!RewardedEvents.Granted(earned, "REWARDED_OPENNOW_ENDGAME")) return;
         SkipProgressButton?.SetActive(false);
         GainGiftBoxAction();
+        SoundManage.Instance?.Play_GainHint();
     }
 
     // ---- Helpers ----

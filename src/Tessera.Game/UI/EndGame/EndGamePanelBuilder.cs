@@ -171,6 +171,14 @@ public static class EndGamePanelBuilder
         UiFactory.Icon(open.transform, "Video", UiSprites.Video, Color.white, UiFactory.Center, new Vector2(-118, 0), 46);
         UiFactory.Label(open.transform, "Label", "OPEN NOW", 42, Color.white, UiFactory.Center, new Vector2(28, 1), new Vector2(240, 60)).wordWrap = false;
         panel.SkipProgressButton = open.gameObject;
+
+        // What an opened box gave, where the open-now offer was; hidden until a box opens.
+        var gained = UiFactory.Rect(row.transform, "GiftReward", UiFactory.Center, new Vector2(90, -48), new Vector2(340, 84));
+        UiFactory.Icon(gained.transform, "Hint", UiSprites.HintBulb, Color.white, UiFactory.Center, new Vector2(-110, 0), 72);
+        panel.giftRewardText = UiFactory.Label(gained.transform, "Label", "", 54, UiPalette.Reward, UiFactory.Center, new Vector2(40, 2), new Vector2(260, 80));
+        panel.giftRewardText.wordWrap = false;
+        gained.gameObject.SetActive(false);
+        panel.giftReward = gained.gameObject;
     }
 
     private static void BuildLose(Transform lose, EndGamePanel panel)

@@ -27,12 +27,12 @@ public class MadeLevelRow : Component
         if (copyButtonText != null) copyButtonText.text = CopyCaption;
         bool daily = made?.Kind == FreshLevelKind.Daily;
         dailyRecordText?.gameObject.SetActive(daily);
-        if (daily && dailyRecordText != null) dailyRecordText.text = RecordLine(DailyRecord.Load());
+        if (daily && dailyRecordText != null) dailyRecordText.text = RecordLine(LevelManage.Instance?.fresh?.Record ?? DailyRecord.Empty);
     }
 
     public static string RecordLine(DailyRecord record)
     {
-        int best = (int)MathF.Round(record.BestSeconds);
+        int best = (int)MathF.Round(Math.Clamp(record.BestSeconds, 0f, 359_999f));
         return $"STREAK {record.Streak}   BEST {best / 60}:{best % 60:00}   {record.DaysSolved} {(record.DaysSolved == 1 ? "DAY" : "DAYS")}";
     }
 

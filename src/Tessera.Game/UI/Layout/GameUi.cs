@@ -77,6 +77,9 @@ public static class GameUi
         var overlay = UiFactory.Stretch(canvas, "PleaseWaitPanel");
         UiFactory.Veil(overlay.transform);
         UiFactory.Label(overlay.transform, "Label", "PLEASE WAIT...", 64, Color.white, UiFactory.Center, Vector2.Zero, new Vector2(900, 120));
+        var cancel = UiFactory.Button(overlay.transform, "CancelButton", UiPalette.Rose, UiFactory.Center, new Vector2(0, -200), new Vector2(380, 130),
+            () => LevelManage.Instance?.fresh?.CancelMaking());
+        UiFactory.Label(cancel.transform, "Label", "CANCEL", 64, Color.white, UiFactory.Center, new Vector2(0, 3), new Vector2(340, 110));
         overlay.gameObject.SetActive(false);
         return overlay.gameObject;
     }

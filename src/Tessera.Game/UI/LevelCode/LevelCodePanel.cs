@@ -14,12 +14,17 @@ namespace Tessera.Game.UI.LevelCode;
 public class LevelCodePanel : BasePanel
 {
     public const string Prompt = "Type or paste a code, like " + Fresh.LevelCode.Example;
+    public const string ReadyMessage = "Ready to play.";
     /// <summary>Longer than any code with spaces and dashes; more is a paste of something else.</summary>
     public const int MaxLength = 24;
 
     public Text? fieldText;
     public Text? messageText;
     public bool isClicked;
+    /// <summary>The field's type size; longer text gets a smaller size so it stays inside the field.</summary>
+    public float fieldFontSize = 72;
+    /// <summary>The width the field's text may take, in canvas units.</summary>
+    public float fieldWidth = 720;
 
     /// <summary>What the player has typed so far.</summary>
     public string Typed { get; private set; } = "";
@@ -49,7 +54,12 @@ public class LevelCodePanel : BasePanel
             if (c == '\b') text = text.Length > 0 ? text[..^1] : text;
             else if ((char.IsAsciiLetterOrDigit(c) || c is '-' or ' ') && text.Length < MaxLength) text += char.ToUpperInvariant(c);
         }
+        if (text == Typed) return;
         SetTyped(text);
+        // What the message said was about the earlier text: a code that now reads right says so at once, and
+        // anything else goes back to the prompt until PLAY asks what is wrong with it.
+        if (Fresh.LevelCode.TryParse(text, out _, out _)) SetMessage(ReadyMessage, error: false);
+        else SetMessage(Prompt, error: false);
     }
 
     public void ButtonPaste()
@@ -63,7 +73,7 @@ public class LevelCodePanel : BasePanel
         }
         SetTyped("");
         Type(pasted);
-        if (pasted.Length > MaxLength) SetMessage("That is longer than a level code.", error: true);
+        if (pasted.Length > MaxLength && !Fresh.LevelCode.TryParse(Typed, out _, out _)) SetMessage("That is longer than a level code.", error: true);
         else Check();
     }
 
@@ -77,7 +87,15 @@ public class LevelCodePanel : BasePanel
         isClicked = true;
         SoundManage.Instance?.Play_PlayButtonClick();
         Deactive();
-        fresh.PlayCode(code);
+        fresh.PlayCode(code, BackFromWaiting);
+    }
+
+    // The making was cancelled: the screen opens again with the code still in the field.
+    private void BackFromWaiting()
+    {
+        isClicked = false;
+        base.Active();
+        Check();
     }
 
     public void ButtonClose()
@@ -93,7 +111,7 @@ public class LevelCodePanel : BasePanel
         if (Fresh.LevelCode.TryParse(Typed, out var code, out var error))
         {
             SetTyped(code.ToString());
-            SetMessage("Ready to play.", error: false);
+            SetMessage(ReadyMessage, error: false);
             return true;
         }
         SetMessage(error, error: true);
@@ -103,7 +121,11 @@ public class LevelCodePanel : BasePanel
     private void SetTyped(string text)
     {
         Typed = text;
-        if (fieldText != null) fieldText.text = text.Length == 0 ? "_" : text;
+        if (fieldText == null) return;
+        fieldText.text = text.Length == 0 ? "_" : text;
+        fieldText.fontSize = fieldFontSize;
+        float width = fieldText.preferredWidth;
+        if (width > fieldWidth) fieldText.fontSize = MathF.Floor(fieldFontSize * fieldWidth / width);
     }
 
     private void SetMessage(string text, bool error)

@@ -6,6 +6,7 @@ using Tessera.Game.Level;
 using Tessera.Game.Progress;
 using Tessera.Game.Services;
 using Tessera.Game.UI.Offers;
+using Tessera.Game.UI.Popup;
 
 namespace Tessera.Game.UI.Playing;
 
@@ -23,6 +24,9 @@ public class PlayingPanel : BasePanel
     public const string HintEvent = "Hint_Level_";
     public const string SkipEvent = "Skip_Level_";
     public const string SkipRewardEvent = "REWARDED_SKIP_LEVEL";
+    public const string LeaveQuestion = "Leave this level?";
+    public const string ClickPrompt = "CLICK TO PLAY";
+    public const string TapPrompt = "TAP TO PLAY";
     public const int NodeCount = 5;
 
     public static PlayingPanel? Instance => World.Current?.Services.Get<PlayingPanel>();
@@ -31,6 +35,8 @@ public class PlayingPanel : BasePanel
     public Text? coinText;
     public Text? levelText;
     public GameObject? taptoplay;
+    /// <summary>The prompt's words: "CLICK TO PLAY" under a mouse, "TAP TO PLAY" under a finger.</summary>
+    public Text? taptoplayText;
     /// <summary>The skip button's attention animation ("loop" and "idle").</summary>
     public Animator? skipButtonAnim;
     public GameObject? HomePart;
@@ -61,6 +67,13 @@ public class PlayingPanel : BasePanel
         UpdateCoinText();
         UpdateNode();
         ActiveHome();
+    }
+
+    protected override void Update()
+    {
+        if (taptoplayText == null || HomePart is not { activeSelf: true }) return;
+        var words = Scene.Input.pointerKind == TouchKind.Finger ? TapPrompt : ClickPrompt;
+        if (!ReferenceEquals(taptoplayText.text, words)) taptoplayText.text = words;
     }
 
     // ---- Screens ----
@@ -230,11 +243,33 @@ public class PlayingPanel : BasePanel
     public void ButtonHome()
     {
         if (isClickHome || WinUnderWay()) return;
+        if (AnyPiecePlaced())
+        {
+            // Going home sets the level up afresh; pieces the player has placed would be lost without a word.
+            Click();
+            MessageCallBackPopupPanel.INSTACNE?.Active(LeaveQuestion, yes => { if (yes) GoHome(clicked: true); }, true);
+            return;
+        }
+        GoHome(clicked: false);
+    }
+
+    private void GoHome(bool clicked)
+    {
+        if (isClickHome) return;
         isClickHome = true;
         HintUIManage.OffHint_Handle();
         LevelManage.Instance?.LoadCurrentLevelHome();
         ActiveHome();
-        Click();
+        if (!clicked) Click();
+    }
+
+    private static bool AnyPiecePlaced()
+    {
+        var map = LevelManage.Instance?.currentLevelMap;
+        if (map == null || map.IsDestroyed || map.GetComponent<NormalLevelMap>() is not { } level) return false;
+        foreach (var piece in level.listItem)
+            if (piece != null && !piece.IsDestroyed && piece.bIsPlaced) return true;
+        return false;
     }
 
     /// <summary>Today's puzzle, made and started; the waiting overlay shows meanwhile.</summary>

@@ -77,7 +77,8 @@ public static class PlayingPanelBuilder
 
         // The prompt sits on a dark plate of its own, so it reads over light and dark rooms alike.
         var prompt = UiFactory.Button(home, "TapToPlay", UiPalette.Chip, UiFactory.Bottom, new Vector2(0, 480), new Vector2(420, 96), StartLevel);
-        UiFactory.Label(prompt.transform, "Label", "TAP TO PLAY", 46, Color.white, UiFactory.Center, new Vector2(0, 2), new Vector2(400, 76)).wordWrap = false;
+        panel.taptoplayText = UiFactory.Label(prompt.transform, "Label", PlayingPanel.ClickPrompt, 46, Color.white, UiFactory.Center, new Vector2(0, 2), new Vector2(400, 76));
+        panel.taptoplayText.wordWrap = false;
         var promptAnim = prompt.gameObject.AddComponent<Animator>();
         promptAnim.AddState("breathe", AttentionClips.Breathe("breathe", 1.6f));
         promptAnim.defaultState = "breathe";

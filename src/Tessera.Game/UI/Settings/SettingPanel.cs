@@ -6,7 +6,8 @@ using Tessera.Game.Effects;
 namespace Tessera.Game.UI.Settings;
 
 /// <summary>
-/// The settings screen: switches for sound effects, music and vibration with volume sliders beside the first two,
+/// The settings screen: switches for sound effects, music and vibration (where something can vibrate) with volume
+/// sliders beside the first two,
 /// the accessibility switches (colour-blind colours, reduced motion), the controls and the game's version. Opened from the
 /// home screen and closed back to it. The settings live in the sound manager; this screen only shows and flips them.
 /// </summary>
@@ -25,6 +26,10 @@ public class SettingPanel : BasePanel
     public VolumeSlider? musicVolumeSlider;
     public ColorBlindButton? colorBlindButton;
     public ReducedMotionButton? reducedMotionButton;
+    /// <summary>The rows under the vibration row; they move up into its place where nothing can vibrate.</summary>
+    public List<RectTransform> rowsBelowVibrate = new();
+    public float rowStep = 170;
+    private float? vibrateRowShift;
     /// <summary>Set by the first tap on Close, so a second tap during the closing animation does nothing.</summary>
     public bool isClicked;
 
@@ -38,7 +43,21 @@ public class SettingPanel : BasePanel
         isClicked = false;
         base.Active();
         if (versionText != null) versionText.text = VersionPrefix + AppVersion.Current;
+        ShowVibrateRow(Scene.Audio.CanVibrate);
         Fetch();
+    }
+
+    // A switch for a motor the machine does not have would do nothing, so it is offered only where one is.
+    private void ShowVibrateRow(bool show)
+    {
+        if (vibrateButton == null) return;
+        vibrateButton.gameObject.SetActive(show);
+        float shift = show ? 0 : rowStep;
+        float moved = vibrateRowShift ?? 0;
+        if (shift == moved) return;
+        foreach (var row in rowsBelowVibrate)
+            row.anchoredPosition = new System.Numerics.Vector2(row.anchoredPosition.X, row.anchoredPosition.Y + shift - moved);
+        vibrateRowShift = shift;
     }
 
     public void Fetch()

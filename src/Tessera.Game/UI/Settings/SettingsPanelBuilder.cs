@@ -35,7 +35,10 @@ public static class SettingsPanelBuilder
         panel.colorBlindButton = Row<ColorBlindButton>(card, "ColorBlindRow", "COLOUR-BLIND", -90, Accessibility.ColorBlindKey, 0, SettingsSprites.ColorBlindOn, SettingsSprites.ColorBlindOff, panel.ButtonColorBlind);
         panel.reducedMotionButton = Row<ReducedMotionButton>(card, "ReducedMotionRow", "LESS MOTION", -260, Accessibility.ReducedMotionKey, 0, SettingsSprites.ReducedMotionOn, SettingsSprites.ReducedMotionOff, panel.ButtonReducedMotion);
 
-        UiFactory.Label(card, "ControlsText", Controls, 38, UiPalette.InkSoft, UiFactory.Center, new Vector2(0, -520), new Vector2(780, 120));
+        var controls = UiFactory.Label(card, "ControlsText", Controls, 38, UiPalette.InkSoft, UiFactory.Center, new Vector2(0, -520), new Vector2(780, 120));
+        panel.rowsBelowVibrate.Add(panel.colorBlindButton.GetComponent<RectTransform>()!);
+        panel.rowsBelowVibrate.Add(panel.reducedMotionButton.GetComponent<RectTransform>()!);
+        panel.rowsBelowVibrate.Add(controls.rectTransform!);
         panel.versionText = UiFactory.Label(card, "VersionText", SettingPanel.VersionPrefix + AppVersion.Current, 40, UiPalette.InkSoft, UiFactory.Bottom, new Vector2(0, 80), new Vector2(700, 60));
         UiFactory.RoundButton(card, "CloseButton", UiSprites.Close, UiPalette.Rose, UiFactory.TopRight, new Vector2(-20, -20), 116, panel.ButtonClose);
         content.gameObject.SetActive(false);
