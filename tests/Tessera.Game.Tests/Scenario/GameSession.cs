@@ -43,6 +43,10 @@ internal sealed class GameSession : IDisposable
         }
         Assert.True(Host.RunUntil(() => World.Scenes.ActiveSceneIndex == GameBuild.GameIndex, 60), "the game scene loads");
         Assert.True(Host.RunUntil(() => SceneLoader.INSTANCE?.LoadingObject?.activeSelf != true, 120), "the loading screen goes");
+        // The advert pause is timed by the wall clock; held still here, so how fast the machine runs the test
+        // never lets an interstitial in (a test that wants one moves the clock itself).
+        var launched = DateTime.Now;
+        MasterControl.Instance!.adsController!.now = () => launched;
     }
 
     public string Folder { get; }

@@ -28,6 +28,10 @@ internal sealed class GameRig
         Assert.True(Host.RunUntil(() => World.Scenes.ActiveSceneIndex == GameBuild.GameIndex, 30), "the game scene loads");
         // The loading screen stays up until its row of dots ends, and takes the touches while it does.
         Assert.True(Host.RunUntil(() => SceneLoader.INSTANCE?.LoadingObject?.activeSelf != true, 90), "the loading screen goes");
+        // The advert pause is timed by the wall clock; held still here, so how fast the machine runs the test
+        // never lets an interstitial in (a test that wants one moves the clock itself).
+        var launched = DateTime.Now;
+        MasterControl.Instance!.adsController!.now = () => launched;
         Sink = new RecordingSink(World);
         Assert.NotNull(FireBaseManager.Instance);
         // Events logged so far are still on their way; they reach this sink when their wait ends.

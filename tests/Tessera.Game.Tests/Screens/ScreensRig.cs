@@ -81,6 +81,9 @@ internal sealed class ScreensRig
         World.Add(services);
         var control = services.GetComponent<MasterControl>()!;
         control.reachability = new FixedReachability(true, true);
+        // The advert pause is timed by the wall clock; held still, so the machine's speed never lets an interstitial in.
+        var launched = DateTime.Now;
+        control.adsController!.now = () => launched;
         Network = services.GetComponentInChildren<LocalAdNetwork>()!;
         control.firebaseManager!.sink = new RecordingAnalyticsSink(World);
         Sound = SoundManageComposer.Compose(new GameObject("Sound", World));

@@ -66,6 +66,9 @@ internal sealed class UiRig
         World.Add(services);
         Control = services.GetComponent<MasterControl>()!;
         Control.reachability = new FixedReachability(true, true);
+        // The advert pause is timed by the wall clock; held still, so the machine's speed never lets an interstitial in.
+        var launched = DateTime.Now;
+        Control.adsController!.now = () => launched;
         Network = services.GetComponentInChildren<LocalAdNetwork>()!;
         Sink = new RecordingAnalyticsSink(World);
         Control.firebaseManager!.sink = Sink;
