@@ -3,9 +3,9 @@ namespace Tessera.LevelForge.Tests;
 
 /// <summary>How many triangles the board costs: a block too large for its bevels to show is drawn lean, and every
 /// shipped level keeps its full look.</summary>
-public class BoardDetailTests
+public class BoardDetailTests(Xunit.Abstractions.ITestOutputHelper output)
 {
-    /// <summary>The lean board came to 46 421 triangles, the same board in full detail to 177 229.</summary>
+    /// <summary>The lean board came to 40 118 triangles (46 421 before the piece tiles grew to their cells).</summary>
     private const int LeanBoardBudget = 50_000;
 
     [Fact]
@@ -14,6 +14,7 @@ public class BoardDetailTests
         var template = LevelGenerator.Generate(ForgeCommands.StressRecipe);
         Assert.Equal(MeshDetail.Lean, MeshDetails.ForCamSize(template.level.camSize));
         int triangles = Triangles(LevelTemplateBuilder.Build(template));
+        output.WriteLine($"the lean 600-slot board: {triangles} triangles");
         Assert.True(triangles <= LeanBoardBudget, $"{triangles} triangles, over the budget of {LeanBoardBudget}");
     }
 

@@ -21,8 +21,8 @@ public sealed class BoardScreenshotTests(GameBuildFixture build, ITestOutputHelp
         Assert.DoesNotContain(" ERROR ", log);
 
         Assert.True(Picture.DistinctColors(image) >= 200, "the frame is nearly flat");
-        // The first pack lights slots yellow; under the see-through held piece they stay a warm yellow.
-        var lit = Picture.Centroid(image, static (r, g, b) => r > 170 && g > 150 && b < 140 && r - b > 60);
+        // The first pack lights slots crimson; under the see-through held piece they stay a muted crimson.
+        var lit = Picture.Centroid(image, static (r, g, b) => r > 90 && r < 170 && g > 30 && g < 90 && b > 60 && b < 140 && r - g > 40);
         Assert.True(lit is { } p && p.y < image.Height / 2, $"no lit footprint on the block (upper half): {lit}");
     }
 }

@@ -25,14 +25,17 @@ public sealed class GameProcess
         Start("dotnet", ["build", "src/Tessera", "-c", "Release", "--nologo", "-v", "q"], display: null);
 
     /// <summary>Runs the built game with the given flags; <paramref name="display"/> says how it gets a screen.</summary>
-    public static Result Run(IEnumerable<string> gameArgs, Display? display)
+    /// <param name="screen">The virtual screen's size when Xvfb provides it (windows larger than it are shrunk).</param>
+    public static Result Run(IEnumerable<string> gameArgs, Display? display, string screen = DefaultScreen)
     {
         var args = new List<string> { "run", "--no-build", "--project", "src/Tessera", "-c", "Release", "--" };
         args.AddRange(gameArgs);
-        return Start("dotnet", args, display);
+        return Start("dotnet", args, display, screen);
     }
 
-    private static Result Start(string file, IReadOnlyList<string> args, Display? display)
+    public const string DefaultScreen = "1280x1024";
+
+    private static Result Start(string file, IReadOnlyList<string> args, Display? display, string screen = DefaultScreen)
     {
         var info = new ProcessStartInfo
         {
@@ -44,7 +47,7 @@ public sealed class GameProcess
         if (display?.UseXvfb == true)
         {
             info.FileName = display.XvfbRun!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", file }) info.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen}x24", file }) info.ArgumentList.Add(a);
         }
         else info.FileName = file;
         foreach (var a in args) info.ArgumentList.Add(a);

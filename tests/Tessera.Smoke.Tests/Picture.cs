@@ -44,4 +44,38 @@ public static class Picture
         }
         return n < 20 ? null : ((int)(sx / n), (int)(sy / n));
     }
+
+    /// <summary>
+    /// The share of the width between the first and the last column holding a pixel that stands off the room. The
+    /// room is a vertical gradient, so a row's background is what its two end pixels show when they agree (else the
+    /// row's commonest colour); a pixel differing from it by more than <paramref name="threshold"/> (summed over r,
+    /// g and b) stands off.
+    /// </summary>
+    public static double DrawnWidthShare(PngImage image, int threshold = 40)
+    {
+        int first = image.Width, last = -1;
+        var counts = new Dictionary<int, int>();
+        for (int y = 0; y < image.Height; y++)
+        {
+            counts.Clear();
+            for (int x = 0; x < image.Width; x++)
+            {
+                var c = image[x, y];
+                int key = c.r << 16 | c.g << 8 | c.b;
+                counts[key] = counts.GetValueOrDefault(key) + 1;
+            }
+            int room = counts.MaxBy(static kv => kv.Value).Key;
+            var background = (room >> 16 & 255, room >> 8 & 255, room & 255);
+            var (l, r) = (image[0, y], image[image.Width - 1, y]);
+            if (Difference((l.r, l.g, l.b), (r.r, r.g, r.b)) <= threshold) background = (l.r, l.g, l.b);
+            for (int x = 0; x < image.Width; x++)
+            {
+                var c = image[x, y];
+                if (Difference((c.r, c.g, c.b), background) <= threshold) continue;
+                first = Math.Min(first, x);
+                last = Math.Max(last, x);
+            }
+        }
+        return last < first ? 0 : (last - first + 1) / (double)image.Width;
+    }
 }

@@ -94,20 +94,28 @@ public sealed class ScreenshotTests(GameBuildFixture build, ITestOutputHelper ou
         var image = Capture(display, temp, "--scene", "outline-check", "--frames", "5");
         static bool Rim((byte r, byte g, byte b) c) => c.r > 180 && c.g < 90 && c.b > 180;
         static bool Piece((byte r, byte g, byte b) c) => c.b > 100 && c.r < c.b - 60 && c.g < c.b - 20;
+        // Each row's and each column's first and last piece pixel: a rim pixel with the piece on all four sides lies on
+        // a face. The seams between cells leave small notches in the piece's edge, where the rim rightly follows in.
+        int w = image.Width, h = image.Height;
+        var rowFirst = new int[h]; var rowLast = new int[h]; var colFirst = new int[w]; var colLast = new int[w];
+        Array.Fill(rowFirst, -1); Array.Fill(rowLast, -1); Array.Fill(colFirst, -1); Array.Fill(colLast, -1);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                if (!Piece(image[x, y])) continue;
+                if (rowFirst[y] < 0) rowFirst[y] = x;
+                rowLast[y] = x;
+                if (colFirst[x] < 0) colFirst[x] = y;
+                colLast[x] = y;
+            }
         int rim = 0, inside = 0;
-        for (int y = 0; y < image.Height; y++)
-        {
-            int first = -1, last = -1;
-            for (int x = 0; x < image.Width; x++)
-                if (Piece(image[x, y])) { if (first < 0) first = x; last = x; }
-            for (int x = 0; x < image.Width; x++)
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
             {
                 if (!Rim(image[x, y])) continue;
                 rim++;
-                // The piece's outline is convex: a rim pixel with the piece on both sides lies on a face or a seam.
-                if (x > first && x < last) inside++;
+                if (x > rowFirst[y] && x < rowLast[y] && y > colFirst[x] && y < colLast[x] && rowFirst[y] >= 0 && colFirst[x] >= 0) inside++;
             }
-        }
         Assert.True(rim > 2000, $"the rim should show around the piece: {rim} outline pixels");
         Assert.True(inside == 0, $"{inside} outline pixels show inside the piece");
     }

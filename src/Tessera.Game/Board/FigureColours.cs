@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Engine;
+using Tessera.Game.Art.Board;
 
 namespace Tessera.Game.Board;
 
@@ -21,6 +22,8 @@ public sealed class FigureColours : Component
     private Mesh? own;
     private Mesh? painted;
     private ISlot? shownOn;
+    private Material? loose;
+    private static readonly Lazy<Material> paintMaterial = new(BoardMaterials.FigurePaint);
 
     public static (int, int, int) Key(Vector3 v) => ((int)MathF.Round(v.X * 20), (int)MathF.Round(v.Y * 20), (int)MathF.Round(v.Z * 20));
 
@@ -28,6 +31,12 @@ public sealed class FigureColours : Component
     {
         var item = GetComponent<Item>();
         var on = item is { bIsPlaced: true } ? item.slotCheck : null;
+        // A repaint while placed (the colour-blind switch) hands the loose colour over; the paint stays on.
+        if (on != null && shownOn != null && GetComponent<MeshRenderer>() is { } r && r.sharedMaterial != paintMaterial.Value)
+        {
+            loose = r.sharedMaterial;
+            r.sharedMaterial = paintMaterial.Value;
+        }
         if (ReferenceEquals(on, shownOn)) return;
         shownOn = on;
         var renderer = GetComponent<MeshRenderer>();
@@ -36,8 +45,12 @@ public sealed class FigureColours : Component
         if (on == null)
         {
             renderer.mesh = own;
+            if (loose != null) renderer.sharedMaterial = loose;
             return;
         }
+        // Placed, the piece shows the figure's paint as it is, not tinted by its loose colour.
+        if (renderer.sharedMaterial != paintMaterial.Value) loose = renderer.sharedMaterial;
+        renderer.sharedMaterial = paintMaterial.Value;
         // The piece's own mesh is shared with every other copy of the level, so the paint goes on a copy of it,
         // made the first time the piece is placed.
         painted ??= new Mesh { name = own.name, vertices = own.vertices, normals = own.normals, uv = own.uv, triangles = own.triangles, colors = new Color[own.colors.Length] };

@@ -20,7 +20,8 @@ public static class HintGrowth
     {
         var mesh = piece.GetComponent<MeshRenderer>()?.mesh;
         if (mesh == null || mesh.vertices.Length == 0) return null;
-        var rotation = piece.transform.rotation;
+        // The turn it rests in, not the one it may still be easing through.
+        var rotation = piece.RestRotation;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var v in mesh.vertices)

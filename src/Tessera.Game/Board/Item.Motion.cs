@@ -18,6 +18,7 @@ public partial class Item
             ShowFit();
         }
         else if (bIsMoving) Fly();
+        if (!fitShown) Turn();
     }
 
     // The room the hinted piece has changes with the window's shape and with its neighbours coming home.
@@ -95,6 +96,7 @@ public partial class Item
             // x and y only: the camera looks along z, and the drag depth keeps the ray starting in front of the block.
             var slot = slotCheckTrans.position;
             transform.position = new Vector3(slot.X, slot.Y, transform.position.Z);
+            transform.rotation = boardRotation;
             transform.localScale = placedScale;
             bIsScaling = false;
             fitShown = true;

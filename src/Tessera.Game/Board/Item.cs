@@ -83,12 +83,15 @@ public partial class Item : Component
 
     protected override void Start()
     {
-        defaultScale = new Vector3(0.7f);
+        // The tray layout may have given the piece its home before its first frame.
+        if (!homeGiven) defaultScale = new Vector3(0.7f);
+        LearnTurn();
         bIsTouching = bIsMoving = bIsScaling = false;
         outline = GetComponent<Outline>();
         listMeshes = GetComponentsInChildren<MeshRenderer>(true);
         thisTrans = transform;
-        startPos = thisTrans.position;
+        if (!homeGiven) startPos = thisTrans.position;
+        started = true;
         moveSpeed = 0.8f;
         scaleSpeed = 0.4f;
         v3Direction = Vector3.UnitZ;
@@ -117,8 +120,7 @@ public partial class Item : Component
     /// <summary>Dresses the piece in the pack's material for it (its own colour in colour-blind mode).</summary>
     public void TakePieceMaterial(MaterialManage materials)
     {
-        // A figure level's pieces wear their own paint, never the pack's.
-        if (GetComponent<KeepsOwnColours>() != null) return;
+        // A figure level's pieces wear the pack's colour too while loose; placed, their paint shows (FigureColours).
         var piece = materials.GetPieceMaterial(id);
         if (piece == null) return;
         foreach (var renderer in listMeshes) renderer.sharedMaterial = piece;
@@ -172,6 +174,7 @@ public partial class Item : Component
             bIsScaling = true;
             StartCoroutine(DoEffectPlaced());
             transform.position = slotCheckTrans.position;
+            transform.rotation = boardRotation;
             transform.SetParent(slotCheckTrans, true);
             slotCheck.OnRelease();
         }

@@ -24,7 +24,7 @@ public class MaterialManage : Component
     public int currentIndex;
     public int gameCount;
 
-    private readonly Dictionary<Color, Material> safePieces = new();
+    private readonly Dictionary<Color, Material> pieceMaterials = new();
     private Material? safeSelect;
     private Material? safeSelectSource;
 
@@ -41,7 +41,7 @@ public class MaterialManage : Component
     {
         var select = Current?.selectMaterial;
         if (select == null || !Accessibility.IsColorBlind) return select;
-        var face = (Current?.defaultMaterial?.color ?? Color.white) * LevelTemplateBuilder.BlockPaint;
+        var face = Current?.defaultMaterial?.color ?? LevelTemplateBuilder.BlockPaint;
         var colour = ColorSafePalette.HighlightOn(face);
         if (safeSelect == null || safeSelectSource != select || safeSelect.color != colour)
         {
@@ -51,16 +51,17 @@ public class MaterialManage : Component
         return safeSelect;
     }
 
-    /// <summary>The material of piece <paramref name="id"/>: the pack's, or in colour-blind mode its own safe colour.</summary>
+    /// <summary>The material of piece <paramref name="id"/>: its colour in the pack's set (ordered by lightness in
+    /// colour-blind mode), one material per colour.</summary>
     public Material? GetPieceMaterial(int id)
     {
-        var pack = Current?.defaultMaterial;
-        if (pack == null || !Accessibility.IsColorBlind) return pack;
-        var colour = ColorSafePalette.PieceColor(id);
-        if (!safePieces.TryGetValue(colour, out var material))
+        var pack = Current;
+        if (pack?.palette == null) return pack?.defaultMaterial;
+        var colour = PieceColours.For(pack.palette, id, Accessibility.IsColorBlind);
+        if (!pieceMaterials.TryGetValue(colour, out var material))
         {
-            material = new Material(pack.shader, "Piece (colour-blind)") { color = colour };
-            safePieces[colour] = material;
+            material = new Material(Shader.Standard, "Piece " + colour) { color = colour };
+            pieceMaterials[colour] = material;
         }
         return material;
     }

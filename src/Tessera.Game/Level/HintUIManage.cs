@@ -124,6 +124,8 @@ public class HintUIManage : Component
 
     private void PlaceHand()
     {
+        // The tray may give the piece a new home while the hand shows (the window turned wide or tall).
+        if (item != null && !item.IsDestroyed) startWorld = item.startPos;
         posStart = ToScreen(startWorld);
         posDes = ToScreen(slotWorld - Item.ReleaseOffset(Scene.Input.pointerKind));
         PlaceAt(Vector3.Lerp(posStart, posDes, travel));

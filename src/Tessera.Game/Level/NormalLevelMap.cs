@@ -77,6 +77,8 @@ public class NormalLevelMap : Component, LevelMap
     public void OnFinishLevel()
     {
         IsFinishing = true;
+        FindObjectAnim();
+        if (ObjectAnim != null) FinishedPaint.Apply(ObjectAnim.gameObject);
         if (bIsSpecial) ObjectManage.Instance?.OpenObject(objectId);
         GameController.Instance?.EndGame();
         StartCoroutine(FinishIE());

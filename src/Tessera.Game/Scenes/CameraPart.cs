@@ -30,7 +30,9 @@ internal static class CameraPart
         cam.backgroundColor = new Color(0.93f, 0.94f, 0.97f);
         camera.AddComponent<CameraController>();
         // Started before the level manager, so the narrow-screen default is known when the first level frames itself.
-        new GameObject("CameraZoom", world).AddComponent<CameraZoom>();
+        var zoom = new GameObject("CameraZoom", world);
+        zoom.AddComponent<CameraZoom>();
+        zoom.AddComponent<BoardFraming>();
 
         AddLight(world);
     }

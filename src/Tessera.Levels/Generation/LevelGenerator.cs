@@ -206,7 +206,12 @@ public static class LevelGenerator
             .Where(static r => !r.CompareTag(Slot.SlotTag))
             .SelectMany(r => r.mesh!.vertices.Select(v => block.InverseTransformPoint(r.transform.TransformPoint(v))));
         var blockRect = ScreenRect.Of(blockVertices, 1f, rotation, Vector3.Zero);
-        var pieceRects = built.Pieces.Select(p => ScreenRect.Of(p.GetComponent<MeshRenderer>()!.mesh!.vertices, HomeLayout.HomeScale, rotation, Vector3.Zero)).ToList();
+        var detail = MeshDetails.ForCamSize(t.level.camSize);
+        var pieceRects = t.pieces.Select(p =>
+        {
+            var (tiles, origin) = LevelTemplateBuilder.PieceCells(t, p);
+            return ScreenRect.Of(PieceOutline.Vertices(tiles, origin, detail), HomeLayout.HomeScale, rotation, Vector3.Zero);
+        }).ToList();
         var fit = HomeLayout.Fit(blockRect, pieceRects);
         if (fit == null)
         {

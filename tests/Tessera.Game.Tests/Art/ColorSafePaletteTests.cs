@@ -29,7 +29,7 @@ public class ColorSafePaletteTests
     {
         foreach (var pack in MaterialPalettes.All)
         {
-            var face = pack.piece * LevelTemplateBuilder.BlockPaint;
+            var face = pack.block;
             // Faces turned from the sun are darker, those toward it lighter: the mark must read on both.
             foreach (float light in new[] { 0.64f, 1f, 1.2f })
             {

@@ -17,7 +17,7 @@ public class MaterialPackTests
         foreach (var pack in MaterialPalettes.All)
             foreach (var light in FaceLight)
             {
-                double difference = ColorDifference.DeltaE(pack.highlight, ColorDifference.Shaded(pack.piece, light));
+                double difference = ColorDifference.DeltaE(pack.highlight, ColorDifference.Shaded(pack.block, light));
                 Assert.True(difference >= 60, $"{pack.name} at light {light}: highlight differs by only {difference:0}");
             }
     }
@@ -25,12 +25,18 @@ public class MaterialPackTests
     [Fact]
     public void PacksLookDistinct()
     {
+        // Light packs share a pale block: they tell themselves apart by their room or their highlight.
         var packs = MaterialPalettes.All;
         for (int i = 0; i < packs.Length; i++)
             for (int j = i + 1; j < packs.Length; j++)
             {
-                double difference = ColorDifference.DeltaE(packs[i].piece, packs[j].piece);
-                Assert.True(difference >= 30, $"{packs[i].name} and {packs[j].name} pieces differ by only {difference:0}");
+                double difference = new[]
+                {
+                    ColorDifference.DeltaE(packs[i].block, packs[j].block),
+                    ColorDifference.DeltaE(packs[i].highlight, packs[j].highlight),
+                    ColorDifference.DeltaE(packs[i].backgroundBottom, packs[j].backgroundBottom),
+                }.Max();
+                Assert.True(difference >= 30, $"{packs[i].name} and {packs[j].name} differ by only {difference:0}");
             }
     }
 
@@ -38,10 +44,11 @@ public class MaterialPackTests
     public void PiecesStandOutFromTheirBackground()
     {
         foreach (var pack in MaterialPalettes.All)
-        {
-            Assert.True(ColorDifference.DeltaE(pack.piece, pack.backgroundTop) >= 25, pack.name);
-            Assert.True(ColorDifference.DeltaE(pack.piece, pack.backgroundBottom) >= 25, pack.name);
-        }
+            foreach (var piece in PieceColours.Of(pack, colourBlind: false))
+            {
+                Assert.True(ColorDifference.DeltaE(piece, pack.backgroundTop) >= 25, pack.name);
+                Assert.True(ColorDifference.DeltaE(piece, pack.backgroundBottom) >= 25, pack.name);
+            }
     }
 
     [Fact]
@@ -49,7 +56,7 @@ public class MaterialPackTests
     {
         var pack = MaterialPacks.Create(MaterialPalettes.All[0]);
         Assert.Equal(ShaderKind.Lit, pack.defaultMaterial!.shader.Kind);
-        Assert.Equal(MaterialPalettes.All[0].piece, pack.defaultMaterial.color);
+        Assert.Equal(MaterialPalettes.All[0].block, pack.defaultMaterial.color);
         Assert.Equal(ShaderKind.Unlit, pack.selectMaterial!.shader.Kind);
         Assert.Equal(MaterialPalettes.All[0].highlight, pack.selectMaterial.color);
         var gradient = pack.backGroundMaterial!.mainTexture!;

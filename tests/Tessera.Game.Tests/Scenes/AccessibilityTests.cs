@@ -30,7 +30,8 @@ public sealed class AccessibilityTests
         rig.Tap("PlayButton");
         var pieces = rig.Map.listItem;
         Assert.True(pieces.Count() >= 2);
-        foreach (var piece in pieces) Assert.Equal(ColorSafePalette.PieceColor(piece.id), piece.listMeshes[0].sharedMaterial!.color);
+        var pack = MaterialPalettes.All[0];
+        foreach (var piece in pieces) Assert.Equal(PieceColours.For(pack, piece.id, colourBlind: true), piece.listMeshes[0].sharedMaterial!.color);
         var face = MaterialManage.Instance!.GetDefaultMaterial()!.color * LevelTemplateBuilder.BlockPaint;
         Assert.Equal(ColorSafePalette.HighlightOn(face), SlotColour(rig));
     }
@@ -49,7 +50,7 @@ public sealed class AccessibilityTests
         rig.Tap("CloseButton");
         rig.Step(30);
         rig.Tap("PlayButton");
-        foreach (var piece in rig.Map.listItem) Assert.Same(MaterialManage.Instance.GetDefaultMaterial(), piece.listMeshes[0].sharedMaterial);
+        foreach (var piece in rig.Map.listItem) Assert.Equal(PieceColours.For(MaterialPalettes.All[0], piece.id, colourBlind: false), piece.listMeshes[0].sharedMaterial!.color);
     }
 
     [Theory]

@@ -77,17 +77,26 @@ public class LayoutTests
     }
 
     [Fact]
-    public void A_wide_window_keeps_the_screens_in_a_centred_column()
+    public void A_wide_window_spreads_the_screens_across_it_and_a_tall_one_takes_them_back()
     {
         var rig = new UiRig();
         rig.Host.Input.SetScreenSize(1600, 900);
         rig.StepSeconds(0.5f);
         var canvas = rig.Ui.Canvas.screenRect;
-        Assert.Equal(800f, canvas.center.X, 1);
+        Assert.Equal(1600f, canvas.width, 1);
         Assert.Equal(900f, canvas.height, 1);
-        Assert.Equal(900f * 1080 / 1920, canvas.width, 1);
-        var coins = UiRig.Find(rig.Ui.Playing, "CoinChip").GetComponent<RectTransform>()!.GetScreenRect();
-        Assert.True(coins.xMin > canvas.xMin && coins.xMin < canvas.xMin + 100);
+        Rect Of(string name) => UiRig.Find(rig.Ui.Playing, name).GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(Of("CoinChip").xMin < 60, $"coin chip at {Of("CoinChip")}");
+        Assert.True(Of("SettingButton").xMax > 1540, $"settings at {Of("SettingButton")}");
+        // Home's controls stand in the right-hand column, leaving the left to the block.
+        foreach (var name in new[] { "PlayButton", "DailyButton", "CodeButton", "LevelStrip", "ShopButton" })
+            Assert.True(Of(name).xMin > 800, $"{name} at {Of(name)}");
+
+        rig.Host.Input.SetScreenSize(540, 960);
+        rig.StepSeconds(0.2f);
+        var play = Of("PlayButton");
+        Assert.Equal(270f, play.center.X, 0);
+        Assert.True(play.yMin < 200, $"play button back low in the tall window: {play}");
     }
 
     [Fact]

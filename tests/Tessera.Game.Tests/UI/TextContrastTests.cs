@@ -28,24 +28,35 @@ public sealed class TextContrastTests
     private static IReadOnlyList<Color> Backdrops() =>
         [.. MaterialPalettes.All.SelectMany(p => new[] { p.backgroundTop, p.backgroundBottom })];
 
-    public static TheoryData<string> Screens => new()
-    {
+    private static readonly string[] ScreenNames =
+    [
         "home", "in-game", "end", "levels", "levels-passed", "settings", "collections", "collection-items",
         "collection-items-opened", "shop", "shop-characters", "shop-lottery",
         "out-of-coin", "out-of-hint", "quit-question", "message", "advert", "advert-interstitial", "waiting", "loading",
-    };
+    ];
+
+    /// <summary>Every screen in the tall window and in a wide one, where the screens take their landscape layout.</summary>
+    public static TheoryData<string, int, int> Screens()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var (w, h) in new[] { (540, 960), (1280, 720) })
+            foreach (var screen in ScreenNames) data.Add(screen, w, h);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Every_text_on_the_screen_reads_against_what_is_behind_it(string screen)
+    public void Every_text_on_the_screen_reads_against_what_is_behind_it(string screen, int width, int height)
     {
         var rig = new GameRig(Shipped.Value);
+        rig.Host.Input.SetScreenSize(width, height);
+        rig.Step(2);
         Open(rig, screen);
         var list = rig.World.Ui.BuildDrawList();
         var findings = TextContrast.Measure(list, rig.World.Ui.GlyphMeasurer, Backdrops());
         Assert.NotEmpty(findings);
         var poor = findings.Where(f => f.ratio < Required).Select(f => $"'{f.text}' ({f.source}) {f.ratio:0.0}:1 {f.textColor} on {f.background}").Distinct().ToList();
-        Assert.True(poor.Count == 0, $"{screen}: texts under {Required}:1\n" + string.Join("\n", poor));
+        Assert.True(poor.Count == 0, $"{screen} at {width}x{height}: texts under {Required}:1\n" + string.Join("\n", poor));
     }
 
     private static void Open(GameRig rig, string screen)

@@ -8,9 +8,14 @@ namespace Tessera.Game.Art.Board;
 /// </summary>
 public static class BoardMaterials
 {
-    public static Material Block() => new(Shader.Standard, "Board Block") { color = Color.white };
+    /// <summary>A plain grey, the block's look where no pack paints it.</summary>
+    public static Material Block() => new(Shader.Standard, "Board Block") { color = new Color(0.64f, 0.65f, 0.7f) };
 
-    public static Material Piece() => new(Shader.Standard, "Board Piece") { color = Color.white };
+    /// <summary>A piece's own colour where no pack gives it one (its mesh is white).</summary>
+    public static Material Piece(Color colour) => new(Shader.Standard, "Board Piece") { color = colour };
+
+    /// <summary>What a placed figure piece wears: white, so the paint in its vertex colours shows as it is.</summary>
+    public static Material FigurePaint() => new(Shader.Standard, "Figure paint") { color = Color.white };
 
     /// <summary>Unlit, so a lit slot reads the same on every face whichever way it turns from the light.</summary>
     public static Material Highlight() => new(Shader.Find("Unlit/Color")!, "Board Highlight") { color = Color.Hex(0xFFD84A) };

@@ -6,18 +6,22 @@ using Tessera.Engine;
 namespace Tessera.Game.Art.Board;
 
 /// <summary>
-/// A piece as bevelled tiles standing on its cells, joined into one solid: bridges between neighbours on a face,
-/// rounded corner strips where the piece bends over an outer edge, and tiles that simply meet where it bends into
-/// an inner one. Between different pieces the gaps stay open, so each piece reads as its own shape.
+/// A piece as bevelled tiles standing on its cells, each tile filling its cell to the edge: neighbours on a face meet
+/// bevel to bevel, so every cell shows as its own tile with a light seam round it, and placed pieces close up
+/// against each other and the block's edges without a dark gap. Rounded corner strips join the tiles where the
+/// piece bends over an outer edge; where it bends into an inner one the tiles simply meet.
 /// </summary>
 public static class PieceMesh
 {
-    public const float TileSize = 0.9f;
+    /// <summary>The whole cell: neighbouring tiles, of this piece or the next, meet bevel to bevel with no gap.</summary>
+    public const float TileSize = 1f;
     /// <summary>The tiles stand from 0.05 (clear of the block's cell tiles) to 0.21 above the face.</summary>
     public const float Bottom = 0.05f;
     public const float Thickness = 0.16f;
     public const float Bevel = 0.05f;
-    private const float Gap = 1f - TileSize;
+    /// <summary>How high the sill under a seam stands: below the bevels, so the seam stays a groove.</summary>
+    public const float SillHeight = 0.09f;
+    public const float SillShade = 0.72f;
     private const float Eps = 1e-3f;
 
     /// <param name="cells">The cells the piece covers, in the block's frame.</param>
@@ -25,6 +29,7 @@ public static class PieceMesh
     public static Mesh Build(IReadOnlyList<SurfaceTile> cells, Vector3 origin, Color color, string name = "Piece", MeshDetail detail = MeshDetail.Full)
     {
         var boxes = new List<(Vector3 center, Vector3 size)>();
+        var sills = new HashSet<int>();
         void Box(Vector3 center, Vector3 size) => boxes.Add((center - origin, size));
         float mid = Bottom + Thickness / 2;
         for (int i = 0; i < cells.Count; i++)
@@ -40,11 +45,13 @@ public static class PieceMesh
                 var (ci, ni) = (cells[i].center, cells[i].normal);
                 var (cj, nj) = (cells[j].center, cells[j].normal);
                 var d = cj - ci;
-                if (Near(ni, nj) && Near(d.Length(), 1f))
+                // Lean blocks are drawn with cells a few pixels wide: their seams' slits never show, so they go without sills.
+                if (detail == MeshDetail.Full && Near(ni, nj) && Near(d.Length(), 1f))
                 {
-                    // Flat neighbours: fill the groove between the two tiles.
+                    // Flat neighbours: a low sill under the seam, so the two bevels meet over it and nothing shows through.
                     var across = Vector3.Normalize(Vector3.Cross(ni, d));
-                    Box((ci + cj) / 2 + ni * mid, Axis(d) * (Gap + 2 * Bevel + 0.1f) + Axis(across) * TileSize + Axis(ni) * Thickness);
+                    sills.Add(boxes.Count);
+                    Box((ci + cj) / 2 + ni * (Bottom + SillHeight / 2), Axis(d) * (1f - TileSize + 2 * Bevel) + Axis(across) * 1f + Axis(ni) * SillHeight);
                 }
                 else if (Near(Vector3.Dot(ni, nj), 0f) && Near(d, 0.5f * (nj - ni)))
                 {
@@ -52,8 +59,7 @@ public static class PieceMesh
                 }
             }
         }
-        FlatCorners(cells, mid, Box);
-        return Join(boxes, color, name, detail);
+        return Join(boxes, sills, color, name, detail);
     }
 
     private static readonly ConcurrentDictionary<(Vector3 size, MeshDetail detail), Mesh> BoxMeshes = new();
@@ -62,7 +68,7 @@ public static class PieceMesh
     /// corners lie inside a neighbouring box is inside the solid, as the boxes are convex. Box shapes are made once
     /// per size and shared; the piece's arrays are sized in a first pass and filled in a second, so a level load
     /// allocates little more than the meshes it keeps.</summary>
-    private static Mesh Join(List<(Vector3 center, Vector3 size)> boxes, Color color, string name, MeshDetail detail)
+    private static Mesh Join(List<(Vector3 center, Vector3 size)> boxes, HashSet<int> sills, Color color, string name, MeshDetail detail)
     {
         var parts = new Mesh[boxes.Count];
         int vertexTotal = 0, triangleTotal = 0;
@@ -107,6 +113,8 @@ public static class PieceMesh
             triangles = new int[kept * 3],
         };
         Array.Fill(mesh.colors, color);
+        // The sills are shaded a little, so the seams between cells read even straight on.
+        var sill = new Color(color.r * SillShade, color.g * SillShade, color.b * SillShade, color.a);
         int written = 0;
         for (int i = 0, firstTriangle = 0, firstVertex = 0; i < parts.Length; i++)
         {
@@ -118,6 +126,7 @@ public static class PieceMesh
                 if (to < 0) continue;
                 mesh.vertices[to] = part.vertices[j] + boxes[i].center;
                 mesh.normals[to] = part.normals[j];
+                if (sills.Contains(i)) mesh.colors[to] = sill;
             }
             for (int k = 0; k + 2 < t.Length; k += 3)
             {
@@ -152,6 +161,9 @@ public static class PieceMesh
 
     /// <summary>How far a piece's picking box reaches past each tile, so thin pieces are easy to pick up.</summary>
     public const float PickPadding = 0.1f;
+    /// <summary>The tile a picking box grows from: narrower than the drawn one, so padded boxes of neighbouring
+    /// pieces do not reach over each other.</summary>
+    public const float PickTile = 0.9f;
 
     /// <summary>
     /// The picking box of one cell, in the piece's frame: the cell's tile grown by <see cref="PickPadding"/> on every
@@ -161,7 +173,7 @@ public static class PieceMesh
     public static (Vector3 center, Vector3 size) PickBox(SurfaceTile cell, Vector3 origin)
     {
         var (a, b) = BlockFaceMesh.PlaneAxes(cell.normal);
-        float across = TileSize + 2 * PickPadding;
+        float across = PickTile + 2 * PickPadding;
         var size = Axis(a) * across + Axis(b) * across + Axis(cell.normal) * (Thickness + 2 * PickPadding);
         return (cell.center + cell.normal * (Bottom + Thickness / 2) - origin, size);
     }
@@ -170,11 +182,10 @@ public static class PieceMesh
     public static Vector3 TilePoint(SurfaceTile cell, Vector3 origin, float u, float v)
     {
         var (a, b) = BlockFaceMesh.PlaneAxes(cell.normal);
-        return cell.center + cell.normal * (Bottom + Thickness) + (u * a + v * b) * (TileSize / 2) - origin;
+        return cell.center + cell.normal * (Bottom + Thickness) + (u * a + v * b) * (PickTile / 2) - origin;
     }
 
-    /// <summary>The rounded strip over an outer edge; it runs on past a cell's end where the next pair of the
-    /// piece bends over the same edge, so neighbouring strips join without a notch.</summary>
+    /// <summary>The rounded strip over an outer edge, one cell long, so the seam between cells runs on round the bend.</summary>
     private static void ConvexStrip(IReadOnlyList<SurfaceTile> cells, Vector3 ci, Vector3 ni, Vector3 nj, Action<Vector3, Vector3> box)
     {
         var edgePoint = ci + 0.5f * nj;
@@ -182,42 +193,11 @@ public static class PieceMesh
         float reach = Bottom + Thickness;
         float depth = reach + 0.15f;
         float lo = -TileSize / 2, hi = TileSize / 2;
-        if (Has(cells, ci + t, ni) && Has(cells, ci + t + 0.5f * (nj - ni), nj)) hi = 0.5f + TileSize / 2;
-        if (Has(cells, ci - t, ni) && Has(cells, ci - t + 0.5f * (nj - ni), nj)) lo = -0.5f - TileSize / 2;
         var center = edgePoint + t * ((lo + hi) / 2) + (ni + nj) * ((reach - 0.15f) / 2);
         box(center, Axis(t) * (hi - lo) + Axis(ni) * depth + Axis(nj) * depth);
-    }
-
-    /// <summary>Where four cells of the piece meet on one face, the little square between the bridges.</summary>
-    private static void FlatCorners(IReadOnlyList<SurfaceTile> cells, float mid, Action<Vector3, Vector3> box)
-    {
-        var done = new HashSet<Vector3>();
-        foreach (var cell in cells)
-        {
-            var (a, b) = BlockFaceMesh.PlaneAxes(cell.normal);
-            foreach (var (sa, sb) in (ReadOnlySpan<(float, float)>)[(1, 1), (1, -1), (-1, 1), (-1, -1)])
-            {
-                var da = a * sa;
-                var db = b * sb;
-                if (!Has(cells, cell.center + da, cell.normal) || !Has(cells, cell.center + db, cell.normal) ||
-                    !Has(cells, cell.center + da + db, cell.normal)) continue;
-                var corner = cell.center + 0.5f * (da + db);
-                if (!done.Add(Round(corner))) continue;
-                float w = Gap + 2 * Bevel + 0.1f;
-                box(corner + cell.normal * mid, Axis(a) * w + Axis(b) * w + Axis(cell.normal) * Thickness);
-            }
-        }
-    }
-
-    private static bool Has(IReadOnlyList<SurfaceTile> cells, Vector3 center, Vector3 normal)
-    {
-        for (int i = 0; i < cells.Count; i++)
-            if (Near(cells[i].center, center) && Near(cells[i].normal, normal)) return true;
-        return false;
     }
 
     private static Vector3 Axis(Vector3 v) => Vector3.Abs(Vector3.Normalize(v));
     private static bool Near(float a, float b) => MathF.Abs(a - b) < Eps;
     private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < Eps * Eps;
-    private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X * 2) / 2, MathF.Round(v.Y * 2) / 2, MathF.Round(v.Z * 2) / 2);
 }

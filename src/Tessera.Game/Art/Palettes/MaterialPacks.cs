@@ -12,7 +12,8 @@ public static class MaterialPacks
 
     public static PieceMaterial Create(MaterialPalette palette) => new()
     {
-        defaultMaterial = new Material(Shader.Standard, $"Piece {palette.name}") { color = palette.piece },
+        palette = palette,
+        defaultMaterial = new Material(Shader.Standard, $"Block {palette.name}") { color = palette.block },
         // Unlit, so a lit slot shows its colour whichever way its face turns from the light.
         selectMaterial = new Material(Shader.Find("Unlit/Color")!, $"Select {palette.name}") { color = palette.highlight },
         backGroundMaterial = new Material(Shader.Find("Unlit/Texture")!, $"BackGround {palette.name}")

@@ -18,8 +18,8 @@ public static class LevelTemplateBuilder
     public const string BlockName = "Khoi";
     public const string PiecesName = "PiecesDad";
     public const string BackgroundName = "Background";
-    /// <summary>The block's plain paint; pieces come out brighter, so cells and pieces never look alike.</summary>
-    public static readonly Color BlockPaint = new(0.64f, 0.65f, 0.7f);
+    /// <summary>The block cells' own paint: white, so the pack's block colour shows as it is.</summary>
+    public static readonly Color BlockPaint = Color.white;
     public static readonly Color OutlineColor = new(1f, 1f, 1f, 0.95f);
     /// <summary>Behind everything the level holds, and wide enough for a wide window at the largest camera size.</summary>
     public static readonly Vector3 BackgroundPosition = new(0, 0, 30);
@@ -119,7 +119,6 @@ public static class LevelTemplateBuilder
     private static GameObject BuildPieces(LevelTemplate t, GameObject root)
     {
         var dad = Child(root, PiecesName);
-        var material = BoardMaterials.Piece();
         var detail = MeshDetails.ForCamSize(t.level.camSize);
         var rotation = Quaternion.Normalize(t.block.rotation);
         var paint = new Dictionary<(int, int, int), Color>();
@@ -130,7 +129,8 @@ public static class LevelTemplateBuilder
         {
             var (tiles, origin) = PieceCells(t, p);
             var name = "Piece " + p.id;
-            var shape = PieceMeshCache.Get(tiles, origin, p.color, name, detail, mesh => VertexCells(mesh, tiles, origin));
+            // The mesh is white: the colour comes from the material, the pack's or the piece's own.
+            var shape = PieceMeshCache.Get(tiles, origin, Color.white, name, detail, mesh => VertexCells(mesh, tiles, origin));
 
             var obj = Child(dad, name);
             obj.layer = BoardLayers.Piece;
@@ -145,7 +145,7 @@ public static class LevelTemplateBuilder
             item.LayerRayCast = BoardLayers.SlotMask;
             var renderer = obj.AddComponent<MeshRenderer>();
             renderer.mesh = shape.mesh;
-            renderer.sharedMaterial = material;
+            renderer.sharedMaterial = BoardMaterials.Piece(p.color);
             foreach (var tile in tiles)
             {
                 var (center, size) = PieceMesh.PickBox(tile, origin);

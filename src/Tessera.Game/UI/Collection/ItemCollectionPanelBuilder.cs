@@ -38,6 +38,7 @@ public static class ItemCollectionPanelBuilder
         var (_, list) = ScreenFrame.ScrollList(content.transform, top: 600, bottom: 40);
         var grid = list.gameObject.AddComponent<ChildGrid>();
         grid.columns = 3;
+        grid.wideColumns = 5;
         grid.cellSize = CardSize;
         grid.spacing = new Vector2(36, 40);
         grid.paddingTop = 16;

@@ -20,6 +20,13 @@ public static class EndGamePanelBuilder
         "WELL DONE!", "AWESOME!", "GREAT JOB!", "BRILLIANT!", "SUPERB!", "FANTASTIC!", "NICE WORK!", "AMAZING!",
     ];
 
+    /// <summary>Wide windows: the title and the card stand in the right-hand column at this scale, the card's
+    /// centre and the plate's this high above the bottom, so the finished object has the left to itself.</summary>
+    private const float ColumnScale = 0.96f, CardY = 395, PlateY = 905, ColumnX = -505;
+
+    private static void Column(Component element, float y) =>
+        OrientedRect.Add(element, UiFactory.BottomRight, new Vector2(ColumnX, y), scale: ColumnScale);
+
     public static EndGamePanel Build(Transform canvas)
     {
         var (panelRect, content) = UiFactory.Panel(canvas, "EndGamePanel");
@@ -63,16 +70,22 @@ public static class EndGamePanelBuilder
         var raysAnim = rays.gameObject.AddComponent<Animator>();
         raysAnim.AddState("turn", Spin("turn", 24f));
         raysAnim.defaultState = "turn";
+        // Wide: the rays stay behind the object on the left, the title and the card stack in the right-hand column.
+        OrientedRect.Add(rays, UiFactory.BottomLeft, new Vector2(490, 585));
         // The title and the level sit on a dark plate: the finished object and the room behind them may be light or dark.
-        UiFactory.Image(win, "TitlePlate", UiSprites.Panel, UiPalette.Chip, UiFactory.Top, new Vector2(0, -995), new Vector2(920, 270), sliced: true);
+        Column(UiFactory.Image(win, "TitlePlate", UiSprites.Panel, UiPalette.Chip, UiFactory.Top, new Vector2(0, -995), new Vector2(920, 270), sliced: true), PlateY);
         panel.titleText = UiFactory.Label(win, "Title", "WELL DONE!", 118, UiPalette.Gold, UiFactory.Top, new Vector2(0, -940), new Vector2(1040, 160));
         panel.titleText.wordWrap = false;
+        Column(panel.titleText, PlateY + 55 * ColumnScale);
         panel.levelText = UiFactory.Label(win, "LevelText", "LEVEL 1", 60, Color.white, UiFactory.Top, new Vector2(0, -1065), new Vector2(800, 80));
+        Column(panel.levelText, PlateY - 70 * ColumnScale);
         BuildCodeRow(win, panel);
 
         var card = UiFactory.Image(win, "Card", UiSprites.Panel, UiPalette.Paper, UiFactory.Bottom, new Vector2(0, 420), new Vector2(980, 760), sliced: true);
         var cardShadow = UiFactory.Image(win, "CardShadow", UiSprites.Panel, UiPalette.Shadow, UiFactory.Bottom, new Vector2(0, 404), new Vector2(980, 760), sliced: true);
         cardShadow.transform.SetSiblingIndex(card.transform.GetSiblingIndex());
+        Column(card, CardY);
+        Column(cardShadow, CardY - 16 * ColumnScale);
         var c = card.transform;
 
         // Coins earned: the burst springs from the coin beside the amount.
@@ -136,8 +149,10 @@ public static class EndGamePanelBuilder
         made.copyButtonText = UiFactory.Label(copy.transform, "Label", MadeLevelRow.CopyCaption, 44, Color.white, UiFactory.Center, new Vector2(0, 2), new Vector2(210, 70));
         made.copyButtonText.wordWrap = false;
         row.gameObject.SetActive(false);
+        Column(row, PlateY - 70 * ColumnScale);
         made.dailyRecordText = UiFactory.Label(win, "DailyRecord", "", 46, UiPalette.Cream, UiFactory.Top, new Vector2(0, -830), new Vector2(1000, 64));
         made.dailyRecordText.wordWrap = false;
+        Column(made.dailyRecordText, PlateY + 165 * ColumnScale);
         made.dailyRecordText.gameObject.SetActive(false);
         panel.madeLevelRow = made;
     }
@@ -183,8 +198,11 @@ public static class EndGamePanelBuilder
 
     private static void BuildLose(Transform lose, EndGamePanel panel)
     {
-        UiFactory.Label(lose, "Title", "TRY AGAIN", 118, UiPalette.Cream, UiFactory.Top, new Vector2(0, -940), new Vector2(1040, 160)).wordWrap = false;
+        var title = UiFactory.Label(lose, "Title", "TRY AGAIN", 118, UiPalette.Cream, UiFactory.Top, new Vector2(0, -940), new Vector2(1040, 160));
+        title.wordWrap = false;
+        Column(title, 640);
         var card = UiFactory.Image(lose, "Card", UiSprites.Panel, UiPalette.Paper, UiFactory.Bottom, new Vector2(0, 260), new Vector2(980, 300), sliced: true);
+        Column(card, 360);
         UiFactory.RoundButton(card.transform, "HomeButton", UiSprites.Home, UiPalette.Calm, UiFactory.Center, new Vector2(-160, 0), 150, panel.ButtonHome);
         UiFactory.RoundButton(card.transform, "ReplayButton", UiSprites.Replay, UiPalette.Go, UiFactory.Center, new Vector2(160, 0), 150, panel.ButtonReplay);
     }

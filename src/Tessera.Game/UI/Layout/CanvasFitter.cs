@@ -3,13 +3,15 @@ using Tessera.Engine;
 namespace Tessera.Game.UI.Layout;
 
 /// <summary>
-/// Keeps the 9:16 layout whole in any window. In a window wider than 9:16 the canvas keeps its reference size and
-/// stays centred, so the screens form a centred column instead of spreading their corners apart; in a taller one
-/// the canvas grows to the window's height, so the top and bottom bars sit at the window's edges.
+/// Fits the canvas to the window's shape. A window wider than tall gets the landscape canvas (1920 × 1080 units,
+/// grown along the longer side to the whole window), and every <see cref="OrientedRect"/> under it moves to its
+/// landscape place. A tall window keeps the 9:16 layout: in one wider than 9:16 the canvas keeps its reference size
+/// and stays centred; in a taller one it grows to the window's height, so the top and bottom bars sit at the edges.
 /// </summary>
 public sealed class CanvasFitter : Component
 {
     public Canvas? canvas;
+    private bool? landscapeShown;
 
     protected override void Awake()
     {
@@ -23,9 +25,15 @@ public sealed class CanvasFitter : Component
     {
         if (canvas == null || World == null) return;
         var screen = World.Screen;
-        var reference = canvas.referenceResolution;
-        bool wide = screen.width * reference.Y > screen.height * reference.X;
+        bool landscape = ScreenShape.IsLandscape(screen.width, screen.height);
+        var reference = landscape ? ScreenShape.LandscapeReference : ScreenShape.PortraitReference;
+        if (canvas.referenceResolution != reference) canvas.referenceResolution = reference;
+        bool wide = !landscape && screen.width * reference.Y > screen.height * reference.X;
         var mode = wide ? CanvasScaleMode.FitReference : CanvasScaleMode.ExpandToWindow;
         if (canvas.scaleMode != mode) canvas.scaleMode = mode;
+        if (landscapeShown == landscape) return;
+        landscapeShown = landscape;
+        // Hidden screens too: they open already in the window's shape.
+        foreach (var rect in canvas.GetComponentsInChildren<OrientedRect>(true)) rect.Show(landscape);
     }
 }

@@ -13,6 +13,8 @@ namespace Tessera.Game.UI.LevelSelection;
 public sealed class ChildGrid : Component
 {
     public int columns = 1;
+    /// <summary>Columns in a wide window; 0 keeps <see cref="columns"/>.</summary>
+    public int wideColumns;
     public Vector2 cellSize = new(100, 100);
     public Vector2 spacing = Vector2.Zero;
     public float paddingTop;
@@ -25,8 +27,11 @@ public sealed class ChildGrid : Component
     /// <summary>Lays the grid under <paramref name="holder"/> out now, if it has one.</summary>
     public static void Rebuild(GameObject? holder) => holder?.GetComponent<ChildGrid>()?.Arrange();
 
+    private int Columns => Math.Max(1, wideColumns > 0 && ScreenShape.IsLandscape(World) ? wideColumns : columns);
+
     public void Arrange()
     {
+        int columns = Columns;
         int shown = 0;
         foreach (var child in transform.Children)
         {
@@ -56,7 +61,7 @@ public sealed class ChildGrid : Component
 
     private int Signature()
     {
-        int hash = transform.childCount;
+        int hash = transform.childCount * 17 + Columns;
         foreach (var child in transform.Children) hash = hash * 31 + (child.gameObject.activeSelf ? 1 : 0);
         return hash;
     }

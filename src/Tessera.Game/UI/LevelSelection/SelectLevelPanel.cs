@@ -18,7 +18,7 @@ public class SelectLevelPanel : BasePanel
 {
     public const float InitWaitLimit = 2f;
     public const float ScrollSeconds = 0.6f;
-    /// <summary>Buttons per row of the list; the scroll target counts rows of this many.</summary>
+    /// <summary>Buttons per row of the list in a tall window (twice as many in a wide one).</summary>
     public const int ButtonsPerRow = 4;
 
     public static SelectLevelPanel? instance => World.Current?.Services.Get<SelectLevelPanel>();

@@ -27,6 +27,7 @@ public static class SelectLevelPanelBuilder
         var (view, list) = ScreenFrame.ScrollList(content.transform, top: 320, bottom: 40);
         var grid = list.gameObject.AddComponent<ChildGrid>();
         grid.columns = SelectLevelPanel.ButtonsPerRow;
+        grid.wideColumns = 2 * SelectLevelPanel.ButtonsPerRow;
         grid.cellSize = TileSize;
         grid.spacing = new Vector2(36, 36);
         grid.paddingTop = 20;

@@ -46,6 +46,7 @@ public static class PlayingPanelBuilder
     private static void BuildStrip(Transform home, PlayingPanel panel)
     {
         var strip = UiFactory.Rect(home, "LevelStrip", UiFactory.Bottom, new Vector2(0, 660), new Vector2(640, 100));
+        Column(strip, 300);
         UiFactory.Image(strip.transform, "Track", UiSprites.Bar, UiPalette.Chip, UiFactory.Center, Vector2.Zero, new Vector2(600, 24));
         var fill = UiFactory.Image(strip.transform, "Fill", UiSprites.Bar, UiPalette.Gold, UiFactory.Center, Vector2.Zero, new Vector2(600, 24));
         fill.type = ImageType.Filled;
@@ -83,6 +84,7 @@ public static class PlayingPanelBuilder
         promptAnim.AddState("breathe", AttentionClips.Breathe("breathe", 1.6f));
         promptAnim.defaultState = "breathe";
         panel.taptoplay = prompt.gameObject;
+        Column(prompt, 150);
 
         var play = UiFactory.Button(home, "PlayButton", UiPalette.Go, UiFactory.Bottom, new Vector2(0, 300), new Vector2(540, 176), StartLevel);
         UiFactory.Icon(play.transform, "Glyph", UiSprites.Play, Color.white, UiFactory.Center, new Vector2(-140, 2), 92);
@@ -90,12 +92,13 @@ public static class PlayingPanelBuilder
         var playAnim = play.gameObject.AddComponent<Animator>();
         playAnim.AddState("breathe", AttentionClips.Breathe("breathe"));
         playAnim.defaultState = "breathe";
+        Column(play, -10);
 
         // The four screens the home part opens.
         UiFactory.RoundButton(home, "SettingButton", UiSprites.Gear, UiPalette.Calm, UiFactory.TopRight, new Vector2(-100, -90), 116, panel.ButtonSetting);
-        UiFactory.RoundButton(home, "ShopButton", UiSprites.Shop, UiPalette.Rose, UiFactory.Bottom, new Vector2(-300, 110), 116, panel.ButtonShop);
-        UiFactory.RoundButton(home, "SelectLevelButton", UiSprites.Levels, UiPalette.Calm, UiFactory.Bottom, new Vector2(0, 110), 116, panel.ButtonSelectLevel);
-        UiFactory.RoundButton(home, "CollectionButton", UiSprites.Collection, UiPalette.Reward, UiFactory.Bottom, new Vector2(300, 110), 116, panel.ButtonCollection);
+        Column(UiFactory.RoundButton(home, "ShopButton", UiSprites.Shop, UiPalette.Rose, UiFactory.Bottom, new Vector2(-300, 110), 116, panel.ButtonShop), -380, -200);
+        Column(UiFactory.RoundButton(home, "SelectLevelButton", UiSprites.Levels, UiPalette.Calm, UiFactory.Bottom, new Vector2(0, 110), 116, panel.ButtonSelectLevel), -380);
+        Column(UiFactory.RoundButton(home, "CollectionButton", UiSprites.Collection, UiPalette.Reward, UiFactory.Bottom, new Vector2(300, 110), 116, panel.ButtonCollection), -380, 200);
 
         // Either side of play: today's puzzle (ticked once solved) and a level from a code.
         var daily = UiFactory.Button(home, "DailyButton", UiPalette.Gold, UiFactory.Bottom, new Vector2(-405, 300), new Vector2(230, 140), panel.ButtonDaily);
@@ -104,9 +107,15 @@ public static class PlayingPanelBuilder
         UiFactory.Icon(mark.transform, "Tick", UiSprites.Check, Color.white, UiFactory.Center, Vector2.Zero, 40);
         mark.gameObject.SetActive(false);
         panel.dailySolvedMark = mark.gameObject;
+        Column(daily, -200, -135);
         var code = UiFactory.Button(home, "CodeButton", UiPalette.Calm, UiFactory.Bottom, new Vector2(405, 300), new Vector2(230, 140), panel.ButtonCode);
         UiFactory.Label(code.transform, "Label", "CODE", 46, Color.white, UiFactory.Center, new Vector2(0, 3), new Vector2(210, 70)).wordWrap = false;
+        Column(code, -200, 135);
     }
+
+    /// <summary>In landscape the home controls stack in the right-hand column, the block keeping the left.</summary>
+    private static void Column(Component element, float y, float x = 0) =>
+        OrientedRect.Add(element, ScreenShape.RightMiddle, new Vector2(ScreenShape.ColumnCenter + x, y));
 
     private static void BuildGamePlay(Transform game, PlayingPanel panel)
     {
@@ -123,6 +132,8 @@ public static class PlayingPanelBuilder
         panel.hintCountText.wordWrap = false;
 
         var skip = UiFactory.Button(game, "SkipButton", UiPalette.Calm, UiFactory.BottomRight, new Vector2(-140, 150), new Vector2(190, 190), panel.ButtunSkip);
+        // In landscape the tray fills the right-hand side, so skip joins the hint in the bottom-left corner.
+        OrientedRect.Add(skip, UiFactory.BottomLeft, new Vector2(360, 150));
         UiFactory.Icon(skip.transform, "Glyph", UiSprites.Skip, Color.white, UiFactory.Center, new Vector2(0, 22), 104);
         UiFactory.Label(skip.transform, "Label", "SKIP", 42, Color.white, UiFactory.Center, new Vector2(0, -56), new Vector2(180, 56));
         var video = UiFactory.Image(skip.transform, "Video", UiSprites.Disc, UiPalette.Reward, UiFactory.Center, new Vector2(70, 70), new Vector2(72, 72));

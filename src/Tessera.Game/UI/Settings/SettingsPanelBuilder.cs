@@ -41,6 +41,7 @@ public static class SettingsPanelBuilder
         panel.rowsBelowVibrate.Add(controls.rectTransform!);
         panel.versionText = UiFactory.Label(card, "VersionText", SettingPanel.VersionPrefix + AppVersion.Current, 40, UiPalette.InkSoft, UiFactory.Bottom, new Vector2(0, 80), new Vector2(700, 60));
         UiFactory.RoundButton(card, "CloseButton", UiSprites.Close, UiPalette.Rose, UiFactory.TopRight, new Vector2(-20, -20), 116, panel.ButtonClose);
+        Widen(card);
         content.gameObject.SetActive(false);
         return panel;
     }
@@ -106,4 +107,26 @@ public static class SettingsPanelBuilder
         UiFactory.Label(pill.transform, "Word", word, 40, Color.white, UiFactory.Center, new Vector2(knobRight ? -40 : 40, 1), new Vector2(110, 70)).wordWrap = false;
         return pill.gameObject;
     }
+
+    /// <summary>Wide: a wider, shorter card with the sound and music rows on the left and the switches on the right.</summary>
+    private static void Widen(Transform card)
+    {
+        OrientedRect.Add(card.gameObject.GetComponent<RectTransform>()!, UiFactory.Center, Vector2.Zero, WideCard);
+        if (card.parent?.FindDescendant("CardShadow")?.gameObject.GetComponent<RectTransform>() is { } shadow)
+            OrientedRect.Add(shadow, UiFactory.Center, new Vector2(0, -16), WideCard);
+        foreach (var (name, x, y) in WidePlaces)
+            if (card.FindDescendant(name) is { } element && element.gameObject.GetComponent<RectTransform>() is { } rect)
+                OrientedRect.Add(rect, UiFactory.Center, new Vector2(x, y));
+    }
+
+    private static readonly Vector2 WideCard = new(1720, 940);
+
+    private static readonly (string name, float x, float y)[] WidePlaces =
+    [
+        ("SoundRow", -420, 220), ("SoundVolume", -480, 105), ("SoundVolumePercent", -110, 105),
+        ("MusicRow", -420, -30), ("MusicVolume", -480, -145), ("MusicVolumePercent", -110, -145),
+        ("VibrateRow", 420, 220), ("ColorBlindRow", 420, 50), ("ReducedMotionRow", 420, -120),
+        // Moves up with the switches when the vibration row is left out (no motor), as in the tall card.
+        ("ControlsText", 420, -320),
+    ];
 }

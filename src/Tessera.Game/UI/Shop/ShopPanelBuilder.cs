@@ -36,6 +36,11 @@ public static class ShopPanelBuilder
         panel.cubeItems = Grid(content.transform, "CubeItems", ShopSprites.Cubes, panel);
         panel.characterItems = Grid(content.transform, "CharacterItems", ShopSprites.Characters, panel);
         panel.characterItems.SetActive(false);
+        // Wide: the grid on the left, smaller; the tabs and the buy and video buttons in a column on the right.
+        OrientedRect.Add(panel.CubeSelectButton, UiFactory.Center, new Vector2(WideColumnX, 230));
+        OrientedRect.Add(panel.CharSelectButotn, UiFactory.Center, new Vector2(WideColumnX, 80));
+        OrientedRect.Add(panel.cubeItems.GetComponent<RectTransform>()!, UiFactory.Center, new Vector2(-330, -60), scale: WideGridScale);
+        OrientedRect.Add(panel.characterItems.GetComponent<RectTransform>()!, UiFactory.Center, new Vector2(-330, -60), scale: WideGridScale);
 
         var highlight = UiFactory.Image(content.transform, "SelectImage", ShopSprites.Highlight, UiPalette.Gold, UiFactory.Center, Vector2.Zero, ItemSize + new Vector2(36, 36), sliced: true);
         highlight.gameObject.SetActive(false);
@@ -45,15 +50,21 @@ public static class ShopPanelBuilder
         // Dimmed while the player cannot pay, but not so far that its words stop reading.
         panel.buyButton.colors.disabledColor = new Color(0.72f, 0.72f, 0.72f);
         UiFactory.Label(panel.buyButton.transform, "Label", BuyLabel, 66, Color.white, UiFactory.Center, new Vector2(0, 4), new Vector2(620, 120)).wordWrap = false;
-        UiFactory.Label(content.transform, "BuyNeeds", "needs " + ShopPanel.DefaultCoinRequire + " <sprite=0>", 44, UiPalette.InkSoft, UiFactory.Bottom, new Vector2(0, 190), new Vector2(640, 70)).wordWrap = false;
+        var needs = UiFactory.Label(content.transform, "BuyNeeds", "needs " + ShopPanel.DefaultCoinRequire + " <sprite=0>", 44, UiPalette.InkSoft, UiFactory.Bottom, new Vector2(0, 190), new Vector2(640, 70));
+        needs.wordWrap = false;
+        OrientedRect.Add(panel.buyButton, UiFactory.Center, new Vector2(WideColumnX, -90));
+        OrientedRect.Add(needs, UiFactory.Center, new Vector2(WideColumnX, -225));
 
         panel.adsButton = UiFactory.Button(content.transform, "AdsButton", UiPalette.Reward, UiFactory.Bottom, new Vector2(0, 110), new Vector2(420, 120), panel.ButtonAds);
         UiFactory.Icon(panel.adsButton.transform, "Video", UiSprites.Video, Color.white, UiFactory.Center, Vector2.Zero, 70);
         panel.adsButton.gameObject.SetActive(false);
+        OrientedRect.Add(panel.adsButton, UiFactory.Center, new Vector2(WideColumnX, -340));
 
         content.gameObject.SetActive(false);
         return panel;
     }
+
+    private const float WideColumnX = 430, WideGridScale = 0.62f;
 
     private static SelectTypeButton Tab(Transform content, string name, string label, float x, Action onTap)
     {
