@@ -7,12 +7,13 @@ namespace Tessera.Floor;
 /// <summary>
 /// Usage: Tessera.Floor DUMP FRAMES [STATS [PNG]]. Opens a window of the dump's size with 4x MSAA, uncapped, and draws the
 /// dumped frame FRAMES times with the game's shaders and nothing else; prints (and writes to STATS) the same
-/// summary line as the game's --frame-stats.
+/// summary line as the game's --frame-stats. Tessera.Floor --first-frame times a bare window's launch instead.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is ["--first-frame"]) return FirstFrame.Run();
         if (args.Length < 2 || !int.TryParse(args[1], out int frames) || frames <= 0)
         {
             Console.Error.WriteLine("usage: Tessera.Floor DUMP FRAMES [STATS [PNG]]");

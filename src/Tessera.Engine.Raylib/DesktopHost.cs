@@ -44,22 +44,25 @@ public sealed class DesktopHost
         var previousAudio = world.Audio.Backend;
         var previousMeasurer = world.Ui.GlyphMeasurer;
         int frames = 0;
+        RaylibInputSource? input = null;
         try
         {
-            renderer = new RaylibRenderer(world.Log) { DumpPath = FrameDumpOnExit };
+            renderer = new RaylibRenderer(world.Log) { DumpPath = FrameDumpOnExit, MergeStaticMeshes = !options.DrawPerCell };
             IFrameRenderer frameRenderer = Stats != null ? new TimedRenderer(renderer, Stats) : renderer;
             // Text wraps by the widths of the font it is drawn in.
             world.Ui.GlyphMeasurer = renderer.Fonts.Measurer;
-            audio = RaylibAudioBackend.Open(world.Log);
+            // Opened beside the first frames rather than before them.
+            audio = OpeningAudioBackend.Start(world.Log);
             world.Audio.Backend = audio;
-            var input = new RaylibInputSource();
+            input = new RaylibInputSource();
+            world.Input.Rumble = input;
+            if (PadMappingFile.Read(options.PadMappingsFile, world.Log) is { } mappings) RaylibInputSource.AddPadMappings(mappings);
             // Uncapped, the frame rate the world asks for is ignored: frames run as fast as they are drawn.
             int targetFps = world.Time.targetFrameRate;
             Rl.SetTargetFPS(options.Uncapped ? 0 : targetFps);
             while (!world.QuitRequested)
             {
                 if (window.CloseRequested) { world.Quit(); break; }
-                window.HandleShortcuts();
                 // A few times a second is soon enough for a copy started from the desktop.
                 if (options.RaiseRequestFile is { } request && frames % 15 == 0 && RaiseRequest.Take(request))
                 {
@@ -70,8 +73,10 @@ public sealed class DesktopHost
                 if (world.Time.targetFrameRate != targetFps && !options.Uncapped) Rl.SetTargetFPS(targetFps = world.Time.targetFrameRate);
                 world.Screen.SetSize(window.PixelWidth, window.PixelHeight);
                 world.Screen.fullScreen = window.IsFullscreen;
-                world.FeedInput(input.Read());
-                (audio as RaylibAudioBackend)?.Update();
+                var reading = input.Read();
+                window.HandleShortcuts(reading);
+                world.FeedInput(reading);
+                ((OpeningAudioBackend)audio).Update();
                 // The first frame has no measured time yet; count it as one frame at the target rate.
                 float delta = frames == 0 ? 1f / Math.Max(1, targetFps) : Rl.GetFrameTime();
                 world.Step(delta, frameRenderer);
@@ -99,6 +104,8 @@ public sealed class DesktopHost
             // Nothing may reach the device after it closes; the world may outlive this run.
             world.Audio.Backend = previousAudio;
             world.Ui.GlyphMeasurer = previousMeasurer;
+            if (world.Input.Rumble == input) world.Input.Rumble = null;
+            input?.Dispose();
             (audio as IDisposable)?.Dispose();
             renderer?.Dispose();
         }

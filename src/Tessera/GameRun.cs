@@ -97,8 +97,8 @@ internal static class GameRun
             Console.Out.WriteLine($"Screenshot skipped: --headless has no window to capture ({screenshot} is not written).");
             world.Log.Info("Screenshot skipped: headless run");
         }
-        if (options.FrameStatsPath != null || options.FrameDumpPath != null || options.Uncapped || options.LaunchTime)
-            Console.Out.WriteLine("Measuring skipped: --uncapped, --frame-stats, --frame-dump and --launch-time measure the window, and --headless has none.");
+        if (options.FrameStatsPath != null || options.FrameDumpPath != null || options.Uncapped || options.LaunchTime || options.DrawPerCell)
+            Console.Out.WriteLine("Measuring skipped: --uncapped, --frame-stats, --frame-dump, --launch-time and --draw-per-cell measure the window, and --headless has none.");
         // From before the scene is composed, so a signal during start-up also ends the run cleanly.
         signals.Attach(world);
         if (options.Frames is { } frames) AddRunLimit(world, frames, null);
@@ -114,7 +114,7 @@ internal static class GameRun
     {
         // While the scene is composed.
         DesktopHost.BeginDisplayCheck();
-        var world = new World(services) { FrameStats = options.FrameStatsPath == null ? null : new FrameStats() };
+        var world = new World(services) { FrameStats = options.FrameStatsPath == null ? null : new FrameStats { WarmupFrames = options.WarmupFrames ?? 120 } };
         world.MakeCurrent();
         Prepare(world);
         signals.Attach(world);
@@ -127,9 +127,11 @@ internal static class GameRun
         var window = new DesktopOptions
         {
             PlacementFile = Path.Combine(services.DataDirectory!, WindowPlacement.FileName),
+            PadMappingsFile = Path.Combine(services.DataDirectory!, PadMappingFile.FileName),
             Icon = Game.Art.AppIcon.Window,
             RaiseRequestFile = Path.Combine(services.DataDirectory!, RaiseRequest.FileName),
             Uncapped = options.Uncapped,
+            DrawPerCell = options.DrawPerCell,
         };
         var host = new DesktopHost(world, window)
         {

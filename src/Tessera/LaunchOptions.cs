@@ -31,6 +31,10 @@ public sealed record LaunchOptions
     public string? FrameDumpPath { get; init; }
     /// <summary>--launch-time: print how long the launch took to the first home frame, and quit there.</summary>
     public bool LaunchTime { get; init; }
+    /// <summary>--warmup-frames N: frames the frame-stats summary leaves out (120 unless given).</summary>
+    public int? WarmupFrames { get; init; }
+    /// <summary>--draw-per-cell: every opaque mesh drawn on its own, not merged (the reference for measuring).</summary>
+    public bool DrawPerCell { get; init; }
     /// <summary>--dev: the developer's capture keys, A (camera background) and C (a picture of the level).</summary>
     public bool Dev { get; init; }
 
@@ -51,13 +55,15 @@ public sealed record LaunchOptions
                              (exit code 1 when it ends on an error before that)
           --autoplay-stop AT with --autoplay: end the run on home, hint, end or out-of-hints
                              (with --screenshot, that screen is the one saved)
-          --code CODE        open the level of a code such as TS1-AHEF-9YEZ
+          --code CODE        open the level of a code such as TS2-AHEF-9YC5
           --daily YYYY-MM-DD open that day's daily puzzle (UTC dates)
           --uncapped         draw as fast as possible instead of at the game's frame rate
           --frame-stats PATH write each frame's update, render and present times and bytes
                              allocated to PATH, with a summary line at the end
           --frame-dump PATH  write the mesh draws of the last frame to PATH (for bench/Tessera.Floor)
           --launch-time      print the time from process start to the first home frame, then quit
+          --draw-per-cell    draw every cell and piece on its own instead of merged (for comparison)
+          --warmup-frames N  with --frame-stats: leave the first N frames out of the summary (default 120)
           --dev              developer keys: A switches the camera's background, C saves a picture
                              of the level into Screenshots in the data folder
           --help             show this text
@@ -98,12 +104,24 @@ public sealed record LaunchOptions
                 case "--launch-time" when inline == null:
                     options = options with { LaunchTime = true };
                     break;
+                case "--draw-per-cell" when inline == null:
+                    options = options with { DrawPerCell = true };
+                    break;
                 case "--dev" when inline == null:
                     options = options with { Dev = true };
                     break;
                 case "--frame-stats":
                     if (!TakeValue(args, ref i, flag, inline, out var stats, out error)) return null;
                     options = options with { FrameStatsPath = stats };
+                    break;
+                case "--warmup-frames":
+                    if (!TakeValue(args, ref i, flag, inline, out var warmup, out error)) return null;
+                    if (!int.TryParse(warmup, NumberStyles.None, CultureInfo.InvariantCulture, out var warmupFrames))
+                    {
+                        error = $"--warmup-frames needs a whole number of frames, not '{warmup}'";
+                        return null;
+                    }
+                    options = options with { WarmupFrames = warmupFrames };
                     break;
                 case "--frame-dump":
                     if (!TakeValue(args, ref i, flag, inline, out var dump, out error)) return null;

@@ -20,7 +20,7 @@ public class CurveTests
         return entries;
     });
 
-    private static CurveEntry With(CurveEntry e, double? success = null, int[]? places = null, int[]? sizes = null, bool? safe = null) =>
+    private static CurveEntry With(CurveEntry e, double? success = null, int[]? places = null, int[]? sizes = null, bool? safe = null, int? depth = null) =>
         e with
         {
             Measures = e.Measures with
@@ -30,6 +30,7 @@ public class CurveTests
                 PieceSizes = sizes ?? e.Measures.PieceSizes,
                 VisibleCells = sizes?.Sum() ?? e.Measures.VisibleCells,
                 FirstDropSafe = safe ?? e.Measures.FirstDropSafe,
+                Depth = depth ?? e.Measures.Depth,
             },
         };
 
@@ -54,6 +55,13 @@ public class CurveTests
         { "no breathers at all", static l => l.Select(static e => e with { Breather = false, Measures = e.Measures with { Places = [3, 3, 3] } }).ToList(), "no planned breather" },
         { "the last breather long before the end", static l => l.Select(static e => e.Number > 90 && e.Breather ? e with { Breather = false, Measures = e.Measures with { Success = 0.001, Places = [3, 3, 3] } } : e).ToList(), "level 100: 10 levels after the last breather at 90" },
         { "a special spike", static l => Set(l, 32, e => With(e, sizes: [.. e.Measures.PieceSizes, 5, 5, 5, 5])), "level 32: a special level" },
+        { "lookahead too early", static l => Set(l, 12, e => With(e, depth: 1)), "level 12: reasoning depth 1; levels 1–20" },
+        { "a big early piece", static l => Set(l, 9, e => With(e, sizes: [5, .. e.Measures.PieceSizes[1..]])), "level 9: a piece of 5 cells; up to level 10" },
+        { "a crowded young level", static l => Set(l, 7, e => With(e, sizes: [3, 3, 3, 3, 3, 3])), "level 7: 6 pieces; levels 6–10" },
+        { "depth falling by two", static l => Set(Set(l, 70, e => With(e, depth: 3)), 71, e => With(e, depth: 1)), "level 71: reasoning depth falls from 3 to 1" },
+        { "a shallow middle", static l => l.Select(e => e.Number is > 50 and <= 80 ? With(e, depth: Math.Min(1, e.Measures.Depth)) : e).ToList(), "levels 51–80: 0 of 30 at reasoning depth 2" },
+        { "a shallow end", static l => l.Select(e => e.Number > 80 ? With(e, depth: Math.Min(1, e.Measures.Depth)) : e).ToList(), "levels 81–100: 0 of 20 at reasoning depth 2" },
+        { "a breather as deep as its neighbours", static l => l.Select(e => e.Number is >= 61 and <= 71 ? With(e, depth: 2) : e).ToList(), "level 66: a planned breather at reasoning depth 2" },
     };
 
     private static List<CurveEntry> Set(List<CurveEntry> l, int n, Func<CurveEntry, CurveEntry> change) =>

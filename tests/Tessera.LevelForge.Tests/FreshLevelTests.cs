@@ -7,8 +7,8 @@ public class FreshLevelTests
     // Pinned: a change of the generator that moves these hashes changes what every shared code gives, and must
     // come with a new LevelCode.CurrentVersion.
     [Theory]
-    [InlineData(6, "TS1-AHEF-9YEZ", "21cc2c01df83e6be")]
-    [InlineData(10, "TS1-GFTF-BZSF", "167b30c8189254c0")]
+    [InlineData(6, "TS2-AHEF-9YC5", "9490443670cd2e18")]
+    [InlineData(10, "TS2-GFTF-BZVN", "6be9ed022f5b3400")]
     public void A_fixed_day_gives_a_fixed_code_and_a_fixed_level(int band, string code, string hash)
     {
         var daily = DailyPuzzle.CodeFor(new DateOnly(2026, 12, 24), band);
@@ -26,7 +26,7 @@ public class FreshLevelTests
         using var stop = new CancellationTokenSource();
         stop.Cancel();
         Assert.ThrowsAny<OperationCanceledException>(() => FreshLevelMaker.MakeChecked(code, stop.Token));
-        Assert.ThrowsAny<OperationCanceledException>(() => LevelGenerator.Generate(FreshRecipes.For(code, 0), out _, attempts: 1, stop.Token));
+        Assert.ThrowsAny<OperationCanceledException>(() => LevelGenerator.Generate(FreshRecipes.For(code, 0), out _, attempts: 1, cancel: stop.Token));
         Assert.ThrowsAny<OperationCanceledException>(() => FreshLevelMaker.TryMake(FreshRecipes.For(code, 0), code, 0, out _, stop.Token));
     }
 
@@ -47,6 +47,32 @@ public class FreshLevelTests
         }
     }
 
+    // A fixed sample of codes of every band (the full run of 2,000 codes a band is the bench's "codes" command):
+    // each builds, nearly always on its first derived seed, and plays like its band's stretch of the shipped levels.
+    [Fact]
+    public void Codes_of_every_band_build_true_to_their_band()
+    {
+        var codes = Enumerable.Range(DifficultyBand.Easiest, DifficultyBand.Hardest)
+            .SelectMany(band => Enumerable.Range(1, 6).Select(seed => LevelCode.Make(band, seed * 7919L))).ToList();
+        var made = new CodeLevel[codes.Count];
+        Parallel.For(0, codes.Count, i => made[i] = FreshLevelMaker.MakeChecked(codes[i]));
+        Assert.True(made.Count(static m => m.Attempt == 0) >= codes.Count * 3 / 4, string.Join(", ", made.Where(static m => m.Attempt > 0).Select(static m => $"{m.Code} at {m.Attempt}")));
+        foreach (var m in made)
+        {
+            var recipe = FreshRecipes.For(m.Code, m.Attempt);
+            int first = m.Code.Band == DifficultyBand.Easiest ? FreshRecipes.FirstFresh : DifficultyBand.FirstLevel(m.Code.Band);
+            Assert.InRange(recipe.Number, first, DifficultyBand.FirstLevel(m.Code.Band) + DifficultyBand.LevelsPerBand - 1);
+            // The recipe's own band: its stretch's, or below the stretch's ceiling for a wall seen head-on.
+            var (lo, hi) = recipe.Success!.Value;
+            Assert.Equal(LevelPlan.Target(recipe.Number).max, hi);
+            var (dLo, dHi) = LevelPlan.FreshDepth(recipe.Number, recipe.Seed);
+            Assert.True(m.Measures.Success >= lo && m.Measures.Success <= hi, $"{m.Code}: {m.Measures.Line}");
+            Assert.True(m.Measures.Depth >= dLo && m.Measures.Depth <= dHi, $"{m.Code}: {m.Measures.Line}");
+            Assert.True(m.Measures.PieceSizes.Max() <= (recipe.Number <= CurveRules.YoungTo ? CurveRules.YoungPieceMax : CurveRules.BigPieceMax), $"{m.Code}: {m.Measures.Line}");
+            if (m.Code.Band == DifficultyBand.Easiest) Assert.InRange(m.Measures.Pieces, 3, CurveRules.YoungMaxPieces);
+        }
+    }
+
     [Fact]
     public void A_level_that_fails_a_check_is_not_given_out()
     {
@@ -62,21 +88,21 @@ public class FreshLevelTests
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        Assert.Equal(0, CodeCommand.Run("ts1 ahef 9yez", output, error));
+        Assert.Equal(0, CodeCommand.Run("ts2 ahef 9yc5", output, error));
         var text = output.ToString();
-        Assert.Contains("code     TS1-AHEF-9YEZ", text);
+        Assert.Contains("code     TS2-AHEF-9YC5", text);
         Assert.Contains("band     6", text);
         Assert.Contains("1 solution", text);
-        Assert.Contains("hash     21cc2c01df83e6be", text);
+        Assert.Contains("hash     9490443670cd2e18", text);
 
-        Assert.Equal(2, CodeCommand.Run("TS1-AHEF-9YEQ", output, error));
+        Assert.Equal(2, CodeCommand.Run("TS2-AHEF-9YC0", output, error));
         Assert.Contains("typo", error.ToString());
         Assert.Equal(2, CodeCommand.Run("TS3-AHEF-9YEZ", output, error));
         Assert.Contains("newer version", error.ToString());
     }
 
     [Theory]
-    [InlineData(new[] { "2026-12-24", "--band", "6" }, 0, "TS1-AHEF-9YEZ\n")]
+    [InlineData(new[] { "2026-12-24", "--band", "6" }, 0, "TS2-AHEF-9YC5\n")]
     [InlineData(new[] { "2026-12-24", "--band", "11" }, 2, "")]
     [InlineData(new[] { "24.12.2026" }, 2, "")]
     [InlineData(new string[0], 2, "")]
@@ -94,6 +120,6 @@ public class FreshLevelTests
         Assert.Equal(0, DailyCommand.Run(["2026-12-24"], output, new StringWriter()));
         var lines = output.ToString().TrimEnd().Split('\n');
         Assert.Equal(DifficultyBand.Hardest, lines.Length);
-        Assert.Equal("band  6  TS1-AHEF-9YEZ", lines[5].TrimEnd());
+        Assert.Equal("band  6  TS2-AHEF-9YC5", lines[5].TrimEnd());
     }
 }

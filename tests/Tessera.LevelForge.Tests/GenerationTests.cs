@@ -102,7 +102,9 @@ public class GenerationTests
             var slots = t.Slots.ToList();
             foreach (var p in t.pieces) Assert.InRange(slots.Count(s => s.id == p.id), 2, 6);
             int bent = t.pieces.Count(p => slots.Where(s => s.id == p.id).Select(static s => s.direction).Distinct().Count() > 1);
-            if (n >= 3) Assert.True(bent > 0, $"level {n} has no piece that bends over an edge");
+            // A wall seen head-on shows one face: it has no edge to bend over.
+            bool oneFace = slots.Where(static s => !s.bIsUseless).Select(static s => s.direction).Distinct().Count() == 1;
+            if (n >= 3 && !oneFace) Assert.True(bent > 0, $"level {n} has no piece that bends over an edge");
             else Assert.Equal(0, bent);
         }
     }

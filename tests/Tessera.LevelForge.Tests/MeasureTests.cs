@@ -47,6 +47,31 @@ public class MeasureTests
         Assert.Equal(rows.Sum(static r => r.Length), m.VisibleCells);
     }
 
+    // Slabs of known reasoning depth, each with exactly one solution. Depth 0: forcing alone places everything. Depth 1:
+    // forcing stalls, but one trial placement that leads straight to a contradiction breaks it open. Depth 2: forcing and
+    // every single trial stall; only a trial inside a trial finds the contradiction.
+    [Theory]
+    [InlineData(new[] { "ABBCC", "AABBC" }, 0)]
+    [InlineData(new[] { "AAACC", "ABBBB" }, 1)]
+    [InlineData(new[] { "FFFEGG", "DDDECC", "DABEEC", "AABBBC" }, 2)]
+    public void Reasoning_depth_counts_the_lookahead_a_careful_player_needs(string[] rows, int depth)
+    {
+        var m = LevelMeasures.Of(Slab(rows), 7, out var problem);
+        Assert.True(m != null, problem);
+        Assert.Equal(1, m.Solutions);
+        Assert.Equal(depth, m.Depth);
+    }
+
+    [Fact]
+    public void The_exact_playout_chance_agrees_with_many_playouts()
+    {
+        var set = PieceSet.Of(Slab("AABCC", "ABBBC", "DDDEE"), out _)!;
+        var exact = Playouts.Exact(set, Playouts.ExactStates);
+        Assert.NotNull(exact);
+        Assert.Equal(exact.Value, Playouts.SuccessShare(set, 3, 200_000), 2);
+        Assert.Null(Playouts.Exact(set, 10));
+    }
+
     [Fact]
     public void Playouts_come_from_the_seed_alone()
     {

@@ -6,6 +6,9 @@ public sealed class VerifyTests : IDisposable
 {
     private readonly string scratch = Directory.CreateTempSubdirectory("tessera-forge-").FullName;
 
+    /// <summary>The shipped level the faults are made in: one whose pieces wait in rows with room to nestle.</summary>
+    private const int FaultLevel = 19;
+
     public void Dispose() => Directory.Delete(scratch, recursive: true);
 
     [Fact]
@@ -37,17 +40,17 @@ public sealed class VerifyTests : IDisposable
     public void A_fault_in_a_level_fails_it_with_a_reason(string what, Action<LevelTemplate> spoil, string reason)
     {
         var levels = Path.Combine(scratch, LevelPaths.LevelsFolder);
-        var file = LevelPaths.FileFor(levels, LevelPaths.Normal(20))!;
+        var file = LevelPaths.FileFor(levels, LevelPaths.Normal(FaultLevel))!;
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        var template = LevelTemplateReader.Parse(ShippedContent.Text(LevelPaths.Normal(20)), "shipped");
+        var template = LevelTemplateReader.Parse(ShippedContent.Text(LevelPaths.Normal(FaultLevel)), "shipped");
         spoil(template);
         if (what == "a hole in the surface")
             template.listSlot = Enumerable.Range(0, template.Slots.Count()).ToList();
         File.WriteAllText(file, LevelTemplateWriter.Write(template));
 
-        var report = LevelVerifier.Verify(LevelTemplateSource.InContent(scratch), LevelPaths.Normal(20), LevelPlan.Seed(0, 20));
+        var report = LevelVerifier.Verify(LevelTemplateSource.InContent(scratch), LevelPaths.Normal(FaultLevel), LevelPlan.Seed(0, FaultLevel));
         Assert.False(report.Ok, what);
-        Assert.StartsWith("FAIL  Version1/Level (20): ", report.Line);
+        Assert.StartsWith($"FAIL  Version1/Level ({FaultLevel}): ", report.Line);
         Assert.True(report.Line.Contains(reason), report.Line);
     }
 

@@ -30,4 +30,12 @@ public static class FrameDumpDraws
         }
         return draws;
     }
+
+    /// <summary>The blended UI of the dumped frame, in screens: the float that ends the file.</summary>
+    public static float BlendedUiScreens(string path)
+    {
+        using var r = new BinaryReader(File.OpenRead(path));
+        r.BaseStream.Seek(-4, SeekOrigin.End);
+        return r.ReadSingle();
+    }
 }

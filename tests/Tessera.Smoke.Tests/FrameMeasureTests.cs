@@ -3,8 +3,8 @@ using Xunit.Abstractions;
 
 namespace Tessera.Smoke.Tests;
 
-/// <summary>The measuring flags in the real window: steady frames allocate nothing, and a dumped frame holds no
-/// draw that cannot be seen.</summary>
+/// <summary>The measuring flags in the real window: steady frames allocate nothing and blend at most 1.5 screens of
+/// UI, and a dumped frame holds no draw that cannot be seen.</summary>
 [Collection(ExecutableCollection.Name)]
 public sealed class FrameMeasureTests(GameBuildFixture build, ITestOutputHelper output)
 {
@@ -12,20 +12,55 @@ public sealed class FrameMeasureTests(GameBuildFixture build, ITestOutputHelper 
     [InlineData("--board 48")]
     // Held over its slot, a piece is drawn see-through: the sorted transparent pass.
     [InlineData("--board 60 --board-demo")]
-    public void Steady_frames_in_the_window_allocate_nothing(string scene)
+    // Every screen a player waits on: home, the screens its buttons open, and the win celebration (the self-player
+    // wins level 1 and marks its celebration as the steady part; it quits by itself).
+    [InlineData("--scene game")]
+    [InlineData("--scene screens-settings")]
+    [InlineData("--scene screens-levels")]
+    [InlineData("--scene screens-collections")]
+    [InlineData("--scene screens-shop")]
+    [InlineData("--scene screens-code")]
+    [InlineData("--scene game-self-play")]
+    public void Steady_frames_in_the_window_allocate_nothing_and_blend_little_UI(string scene)
     {
         using var temp = new TempFolder();
         var stats = temp["stats/frames.txt"];
-        var result = Run(temp, [.. scene.Split(' '), "--uncapped", "--frames", "400", "--frame-stats", stats]);
+        var dump = temp["frame.bin"];
+        bool endsItself = scene.EndsWith("self-play", StringComparison.Ordinal);
+        // Measured from frame 300: on a busy machine the launch's last one-off work (warm-ups finishing, the first
+        // deliveries) can reach well past the default 120.
+        string[] length = endsItself ? ["--frames", "100000"] : ["--frames", "600", "--warmup-frames", "300"];
+        // The celebration's dump is taken in its steady part, and writing it allocates: that one is measured alone below.
+        string[] dumping = endsItself ? [] : ["--frame-dump", dump];
+        var result = Run(temp, [.. scene.Split(' '), "--uncapped", .. length, "--frame-stats", stats, .. dumping]);
         var lines = File.ReadAllLines(stats);
         var summary = lines[^1];
         Assert.Matches(@"^frames \d+ p50 [\d.]+ ms p99 [\d.]+ ms max [\d.]+ ms alloc [\d.]+ bytes/frame$", summary);
         var frames = lines.Where(static l => l.Length > 0 && char.IsDigit(l[0])).Select(static l => l.Split(' ')).ToList();
-        Assert.Equal(400, frames.Count);
+        if (!endsItself) Assert.Equal(600, frames.Count);
+        else Assert.InRange(int.Parse(summary.Split(' ')[1], CultureInfo.InvariantCulture), 30, frames.Count);
         int steadyFrom = frames.Count - int.Parse(summary.Split(' ')[1], CultureInfo.InvariantCulture);
         var allocating = frames.Skip(steadyFrom).Where(static f => f[4] != "0").Select(static f => $"frame {f[0]}: {f[4]} B").ToList();
         Assert.True(allocating.Count == 0, $"{allocating.Count} steady frames allocate: {string.Join(", ", allocating.Take(10))}\n{result}");
         Assert.EndsWith("alloc 0.0 bytes/frame", summary);
+        if (!endsItself) AssertLittleBlending(dump);
+    }
+
+    [DisplayFact]
+    public void The_win_celebration_blends_little_UI()
+    {
+        using var temp = new TempFolder();
+        var dump = temp["frame.bin"];
+        // With frame stats the self-player marks its celebration, dumps a frame of it and quits.
+        Run(temp, ["--scene", "game-self-play", "--uncapped", "--frame-stats", temp["stats.txt"], "--frame-dump", dump]);
+        AssertLittleBlending(dump);
+    }
+
+    // Blending is what the software renderer pays most for: one dim, and little else over the picture.
+    private static void AssertLittleBlending(string dump)
+    {
+        float blended = FrameDumpDraws.BlendedUiScreens(dump);
+        Assert.True(blended <= 1.5f, $"the dumped frame blends {blended:F2} screens of UI");
     }
 
     [DisplayFact]

@@ -74,7 +74,8 @@ public static class ForgeCommands
         int sequence = paths.Count(static p => p.Mode == 0 && p.Number <= LevelPlan.NormalLevels);
         if (sequence == LevelPlan.NormalLevels)
         {
-            var curve = Curve(measured);
+            var curve = Curve(measured, out var entries);
+            WriteDepths(entries, output);
             foreach (var problem in curve) output.WriteLine("FAIL  curve: " + problem);
             if (curve.Count > 0) failed++;
             else output.WriteLine($"the curve of levels 1–{LevelPlan.NormalLevels} holds");
@@ -90,10 +91,28 @@ public static class ForgeCommands
     }
 
     /// <summary>The game's level sequence against its designed curve, once every level in it has been measured.</summary>
-    private static List<string> Curve(MeasuredLevels measured)
+    /// <summary>The reasoning depth of every level, ten to a group, and each stretch's share of deeper levels.</summary>
+    public static void WriteDepths(IReadOnlyList<CurveEntry> entries, TextWriter output)
+    {
+        var digits = entries.OrderBy(static e => e.Number).Select(static e => (char)('0' + e.Measures.Depth)).ToArray();
+        var decades = Enumerable.Range(0, (digits.Length + 9) / 10).Select(d => new string(digits.Skip(d * 10).Take(10).ToArray()));
+        output.WriteLine("depth by decade " + string.Join(" ", decades));
+        foreach (var (from, to, depth, share) in CurveRules.DepthShares)
+        {
+            var stretch = entries.Where(e => e.Number >= from && e.Number <= to).ToList();
+            int deep = stretch.Count(e => e.Measures.Depth >= depth);
+            output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"depth {depth}+ in levels {from}–{to}: {deep} of {stretch.Count} ({(stretch.Count == 0 ? 0 : deep / (double)stretch.Count):P0}; at least {share:P0})"));
+        }
+        var deepest = entries.Where(static e => e.Measures.Depth >= ReasoningDepth.Cap).Select(static e => e.Number).ToList();
+        output.WriteLine($"depth {ReasoningDepth.Cap} at levels: {(deepest.Count == 0 ? "none" : string.Join(", ", deepest))}");
+        if (CurveRules.Shortfall(entries) is { } shortfall) output.WriteLine("SHORT " + shortfall);
+    }
+
+    private static List<string> Curve(MeasuredLevels measured, out List<CurveEntry> entries)
     {
         var (catalog, paths, reports) = (measured.Catalog, measured.Paths, measured.Reports);
-        var entries = new List<CurveEntry>();
+        entries = new List<CurveEntry>();
         for (int i = 0; i < paths.Count; i++)
         {
             if (paths[i].Mode != 0 || reports[i].Measures == null || paths[i].Number > LevelPlan.NormalLevels) continue;

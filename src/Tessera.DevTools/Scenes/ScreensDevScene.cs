@@ -17,7 +17,7 @@ namespace Tessera.DevTools.Scenes;
 /// </summary>
 public static class ScreensDevScene
 {
-    public enum Show { Home, Settings, Levels, Collections, CollectionItems, CollectionGift, Shop, ShopCharacters, ShopLottery }
+    public enum Show { Home, Settings, Levels, Collections, CollectionItems, CollectionGift, Shop, ShopCharacters, ShopLottery, Code }
 
     public static IReadOnlyList<StartScene> All { get; } =
     [
@@ -30,6 +30,7 @@ public static class ScreensDevScene
         Entry("screens-shop", "the shop with a few cubes unlocked (development)", Show.Shop),
         Entry("screens-shop-characters", "the shop's characters tab with a few unlocked (development)", Show.ShopCharacters),
         Entry("screens-shop-lottery", "the shop's lottery under way (development)", Show.ShopLottery),
+        Entry("screens-code", "the level code screen (development)", Show.Code),
     ];
 
     private static StartScene Entry(string name, string description, Show show) => new(name, description, world =>
@@ -60,6 +61,7 @@ public static class ScreensDevScene
             {
                 case Show.Settings: playing.ButtonSetting(); break;
                 case Show.Levels: playing.ButtonSelectLevel(); break;
+                case Show.Code: playing.ButtonCode(); break;
                 case Show.Collections: playing.ButtonCollection(); break;
                 case Show.CollectionItems or Show.CollectionGift:
                     playing.ButtonCollection();

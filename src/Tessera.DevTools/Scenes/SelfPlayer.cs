@@ -54,11 +54,14 @@ public sealed class SelfPlayer : Component
             won++;
             if (won >= levels && Scene.FrameStats is { } stats)
             {
+                // Made before the mark: the measured frames should hold only the game's own allocations.
+                var untilDump = new WaitForSeconds(CelebrationSeconds * 0.4f);
+                var untilQuit = new WaitForSeconds(CelebrationSeconds * 0.6f);
                 stats.MarkSteady();
                 // The frame dumped for the floor comparison is one from the thick of the fireworks.
-                yield return new WaitForSeconds(CelebrationSeconds * 0.4f);
+                yield return untilDump;
                 Scene.Rendering.FrameDumpRequested = true;
-                yield return new WaitForSeconds(CelebrationSeconds * 0.6f);
+                yield return untilQuit;
                 Scene.Quit();
             }
             if (won >= levels) yield break;

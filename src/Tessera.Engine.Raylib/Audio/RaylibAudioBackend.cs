@@ -37,17 +37,24 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>The device's backend, or a silent one (with one log line) when no device opens.</summary>
     public static IAudioBackend Open(Log log)
     {
+        var backend = OpenQuietly(out var warning);
+        if (warning != null) log.Warning(warning);
+        return backend;
+    }
+
+    /// <summary>As <see cref="Open"/>, with the warning handed back instead of logged (for opening on another
+    /// thread).</summary>
+    internal static IAudioBackend OpenQuietly(out string? warning)
+    {
         NativeQuiet.SilenceAlsaErrors();
-        // Raylib would print its own warning; the log line below is the one the player's log needs.
+        // Raylib would print its own warning; the log line the caller writes is the one the player's log needs.
         Rl.SetTraceLogLevel(TraceLogLevel.Error);
         Rl.InitAudioDevice();
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!Rl.IsAudioDeviceReady())
-        {
-            log.Warning("Audio: no sound device could be opened; the game runs silent");
-            return new SilentAudioBackend();
-        }
-        return new RaylibAudioBackend();
+        warning = null;
+        if (Rl.IsAudioDeviceReady()) return new RaylibAudioBackend();
+        warning = "Audio: no sound device could be opened; the game runs silent";
+        return new SilentAudioBackend();
     }
 
     public void PlayOneShot(AudioClip clip, float volume)

@@ -11,7 +11,8 @@ namespace Tessera.Engine.Raylib;
 /// colours as 4 bytes per vertex, and 16-bit indices), then the draw count and each draw: mesh index, shader (0 lit,
 /// 1 unlit, 2 outline), blend (0 alpha, 1 additive), depth write (0/1), cull (0 front, 1 back), colour (4 bytes),
 /// outline width, light direction, light colour, ambient, eye (float3 each), projection, view and model (16 floats
-/// each, as Raylib takes them).
+/// each, as Raylib takes them); last, the frame's blended UI in screens (a float: blended pixels over the
+/// window's), which the floor does not draw.
 /// </summary>
 internal sealed unsafe class FrameDump : IDisposable
 {
@@ -41,6 +42,8 @@ internal sealed unsafe class FrameDump : IDisposable
     public bool Additive { get; set; }
     public bool DepthWrite { get; set; } = true;
     public bool CullBack { get; set; } = true;
+    /// <summary>The frame's blended UI, in screens; set before <see cref="Write"/>.</summary>
+    public float BlendedUiScreens { get; set; }
 
     public FrameDump(string path) => Path = path;
 
@@ -145,7 +148,9 @@ internal sealed unsafe class FrameDump : IDisposable
             w.Write(indices);
             w.Write(new ReadOnlySpan<byte>(m.Vertices, n * 12));
             w.Write(new ReadOnlySpan<byte>(m.Normals, n * 12));
-            w.Write(new ReadOnlySpan<byte>(m.Tangents, n * 16));
+            // Merged meshes are never outlined and carry no smoothed normals in the tangent slot.
+            if (m.Tangents != null) w.Write(new ReadOnlySpan<byte>(m.Tangents, n * 16));
+            else for (int k = 0; k < n * 4; k++) w.Write(0f);
             w.Write(new ReadOnlySpan<byte>(m.TexCoords, n * 8));
             w.Write(new ReadOnlySpan<byte>(m.Colors, n * 4));
             if (indices > 0) w.Write(new ReadOnlySpan<byte>(m.Indices, indices * 2));
@@ -163,6 +168,7 @@ internal sealed unsafe class FrameDump : IDisposable
             foreach (var v in new[] { d.lightDirection, d.lightColor, d.ambient, d.eye }) { w.Write(v.X); w.Write(v.Y); w.Write(v.Z); }
             foreach (var m in new[] { d.projection, d.view, d.model }) w.Write(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in m)));
         }
+        w.Write(BlendedUiScreens);
     }
 
     private static void WriteColor(BinaryWriter w, Raylib_cs.Color c)

@@ -22,7 +22,8 @@ internal sealed unsafe class MeshCache : IDisposable
     }
 
     private readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> released = new();
+    // Room up front: a release on a measured frame (a finished level's meshes gone idle) then allocates nothing.
+    private readonly List<Mesh> released = new(256);
     private readonly Log log;
     private int frame;
 
@@ -137,7 +138,7 @@ internal sealed unsafe class MeshCache : IDisposable
         dst[k * 3] = v.X; dst[k * 3 + 1] = v.Y; dst[k * 3 + 2] = v.Z;
     }
 
-    private static Vector3[] FlatNormals(Vector3[] verts, int[] tris)
+    internal static Vector3[] FlatNormals(Vector3[] verts, int[] tris)
     {
         var n = new Vector3[verts.Length];
         for (int i = 0; i + 2 < tris.Length; i += 3)

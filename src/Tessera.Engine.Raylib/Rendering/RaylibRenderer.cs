@@ -44,6 +44,10 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     public FontLibrary Fonts { get; }
 
+    /// <summary>Merge the opaque meshes that stand still into a few per material (on by default); off draws every
+    /// mesh on its own, for comparison.</summary>
+    public bool MergeStaticMeshes { get => scene.MergeStatic; set => scene.MergeStatic = value; }
+
     /// <summary>Where a frame dump goes: the first frame the world asks for one (or <see cref="DumpNextFrame"/>).</summary>
     public string? DumpPath { get; set; }
 
@@ -65,6 +69,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         blitter.Globals = world.Rendering.Globals;
         if ((dumpNext || world.Rendering.FrameDumpRequested) && DumpPath != null && !DumpWritten) scene.Dump = new FrameDump(DumpPath);
         world.Rendering.FrameDumpRequested = dumpNext = false;
+        scene.BeginFrame(world);
         SortCameras(world.Rendering.Cameras);
         for (int i = 0; i < cameras.Count; i++) RenderCamera(world, cameras[i], width, height);
         cameras.Clear();
@@ -86,8 +91,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         DumpWritten = true;
         try
         {
+            dump.BlendedUiScreens = ui.BlendedScreens;
             dump.Write(width, height);
-            log.Info($"Frame dump: {dump.DrawCount} draws, {dump.Triangles} triangles, written to {dump.Path}");
+            log.Info($"Frame dump: {dump.DrawCount} draws, {dump.Triangles} triangles, {ui.BlendedScreens:F2} screens of blended UI, written to {dump.Path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -224,6 +230,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Present();
         Fonts.Dispose();
         particles.Dispose();
+        scene.Dispose();
         meshes.Dispose();
         textures.Dispose();
         shaders.Dispose();

@@ -24,6 +24,7 @@ internal sealed class SceneDrawer
     private readonly TextureCache textures;
     private readonly ParticleDrawer particles;
     private readonly Material fallbackMaterial = new(Engine.Shader.Standard, "Default");
+    private readonly StaticBatcher batcher;
     private Sorted[] transparent = new Sorted[64];
     private int transparentCount;
 
@@ -33,6 +34,22 @@ internal sealed class SceneDrawer
         this.meshes = meshes;
         this.textures = textures;
         this.particles = particles;
+        batcher = new StaticBatcher(fallbackMaterial);
+    }
+
+    /// <summary>Off (--draw-per-cell), every opaque mesh is drawn on its own, as a reference for the merged sets.</summary>
+    public bool MergeStatic { get; set; } = true;
+
+    /// <summary>The merged sets and their rebuilds, for tests.</summary>
+    internal StaticBatcher Batcher => batcher;
+
+    /// <summary>Releases the merged meshes; before the window closes.</summary>
+    public void Dispose() => batcher.Dispose();
+
+    /// <summary>Once per frame before the cameras: brings the merged sets up to date.</summary>
+    public void BeginFrame(World world)
+    {
+        if (MergeStatic) batcher.Update(world.Rendering.Renderers, world.Rendering.Outlines);
     }
 
     /// <summary>While set, every mesh draw is also recorded here.</summary>
@@ -118,9 +135,12 @@ internal sealed class SceneDrawer
     private void DrawOpaque(List<MeshRenderer> renderers, Camera camera, in ViewMatrices view, string? replacementTag)
     {
         transparentCount = 0;
+        bool merged = MergeStatic && replacementTag == null;
+        if (merged) DrawMerged(camera);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
+            if (merged && batcher.IsMerged(i)) continue;
             if (r.mesh == null || !Visible(r, camera)) continue;
             var material = r.sharedMaterial ?? fallbackMaterial;
             if (replacementTag != null)
@@ -142,6 +162,25 @@ internal sealed class SceneDrawer
                 continue;
             }
             DrawMesh(r, material.color, material.mainTexture, material.shader.Kind == ShaderKind.Lit ? shaders.Lit : shaders.Unlit);
+        }
+    }
+
+    private void DrawMerged(Camera camera)
+    {
+        var groups = batcher.Groups;
+        for (int g = 0; g < groups.Count; g++)
+        {
+            var group = groups[g];
+            if ((camera.cullingMask & (1 << group.Layer)) == 0) continue;
+            var shader = group.Kind == ShaderKind.Lit ? shaders.Lit : shaders.Unlit;
+            var model = group.Frame == null ? Matrix4x4.Identity : RaylibConvert.ToRaylib(group.Frame.localToWorldMatrix);
+            var color = group.Color;
+            for (int m = 0; m < group.meshes.Count; m++)
+            {
+                var gpu = group.meshes[m];
+                Rl.DrawMesh(gpu, shaders.Prepare(shader, color, textures.Get(group.Texture)), model);
+                Dump?.Add(gpu, shader.Id == shaders.Lit.Id ? FrameDump.ShaderId.Lit : FrameDump.ShaderId.Unlit, color, model);
+            }
         }
     }
 

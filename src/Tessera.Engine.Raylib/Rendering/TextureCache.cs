@@ -27,8 +27,9 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private readonly Dictionary<Texture, Entry> textures = new();
     private readonly Dictionary<RenderTexture, TargetEntry> targets = new();
-    private readonly List<Texture> releasedTextures = new();
-    private readonly List<RenderTexture> releasedTargets = new();
+    // Room up front: a release on a measured frame (a screen's textures gone idle) then allocates nothing.
+    private readonly List<Texture> releasedTextures = new(256);
+    private readonly List<RenderTexture> releasedTargets = new(32);
     private int frame;
 
     public TextureCache()

@@ -100,10 +100,17 @@ public sealed class FontLibrary : IDisposable
     /// <summary>How far the pen moves after a character, spacing included.</summary>
     public float Advance(int codepoint, float size) => Measurer.Advance(codepoint, size);
 
+    /// <summary>Pixels the quad of one glyph covers at a size (Raylib draws the atlas rectangle and its padding).</summary>
+    public float GlyphArea(int codepoint, float size)
+    {
+        var rec = Rl.GetGlyphAtlasRec(font, codepoint);
+        float scale = size / Math.Max(1, font.BaseSize), pad = 2 * font.GlyphPadding;
+        return (rec.Width + pad) * (rec.Height + pad) * scale * scale;
+    }
+
     /// <summary>Draws one glyph with its top-left at <paramref name="position"/> (pixels, y down).</summary>
     public void DrawCodepoint(int codepoint, Vector2 position, float size, RColor color) =>
         Rl.DrawTextCodepoint(font, codepoint, position, size, color);
-
 
     public void Dispose()
     {

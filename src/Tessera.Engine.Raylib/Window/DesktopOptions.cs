@@ -13,9 +13,15 @@ public sealed record DesktopOptions
     public string? PlacementFile { get; init; }
     /// <summary>The picture the task bar and the window switcher show for the window; none keeps the system's.</summary>
     public Texture? Icon { get; init; }
+    /// <summary>A gamepad mapping table in SDL's game-controller format the player keeps in the data folder, for
+    /// pads the built-in table does not know; none, or a missing file, keeps the built-in one.</summary>
+    public string? PadMappingsFile { get; init; }
     /// <summary>Where a second copy of the game asks this one to come to the front (<see cref="RaiseRequest"/>);
     /// none: nobody can ask. A request made before the window opened is answered once it is open.</summary>
     public string? RaiseRequestFile { get; init; }
     /// <summary>No frame cap: for measuring how long frames take to draw.</summary>
     public bool Uncapped { get; init; }
+    /// <summary>Every opaque mesh drawn on its own instead of merged with the others that stand still: the
+    /// reference the merged drawing is measured and compared against.</summary>
+    public bool DrawPerCell { get; init; }
 }

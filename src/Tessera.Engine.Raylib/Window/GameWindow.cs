@@ -86,9 +86,9 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>F11 switches between the window and full screen. Full screen is a borderless window at the
     /// monitor's size, so the monitor keeps its own mode.</summary>
-    public void HandleShortcuts()
+    public void HandleShortcuts(in InputSnapshot reading)
     {
-        if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
+        if (reading.events != null && Array.IndexOf(reading.events, InputEvent.KeyDown(Key.F11)) >= 0) Rl.ToggleBorderlessWindowed();
         placement?.Track();
     }
 

@@ -46,6 +46,8 @@ public sealed class Animator : Component
     {
         var s = new AnimatorState(name, clip);
         states.Add(s);
+        // Room for every state's tracks from the start, so the first play of a state (in a celebration) allocates nothing.
+        if (targets.Length < clip.tracks.Count) targets = new Transform?[clip.tracks.Count];
         return s;
     }
 
@@ -84,7 +86,7 @@ public sealed class Animator : Component
 
     protected override void OnCloned(Component original)
     {
-        targets = Array.Empty<Transform?>();
+        targets = new Transform?[targets.Length];
         StateFinished = null;
         if (current != null && playing) Bind(current.clip);
     }
@@ -98,7 +100,13 @@ public sealed class Animator : Component
 
     private void Bind(AnimationClip clip)
     {
-        if (targets.Length < clip.tracks.Count) targets = new Transform?[clip.tracks.Count];
+        if (targets.Length < clip.tracks.Count)
+        {
+            // Sized once for the longest state, so switching states later (in a celebration) allocates nothing.
+            int most = clip.tracks.Count;
+            for (int i = 0; i < states.Count; i++) most = Math.Max(most, states[i].clip.tracks.Count);
+            targets = new Transform?[most];
+        }
         for (int i = 0; i < clip.tracks.Count; i++) targets[i] = FindPath(transform, clip.tracks[i].path);
     }
 

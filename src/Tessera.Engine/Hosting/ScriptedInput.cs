@@ -27,12 +27,12 @@ public sealed class ScriptedInput : IInputSource
     public InputSnapshot Read()
     {
         if (queue.Count > 0) last = queue.Dequeue();
-        else last = last with { key0 = Key.None, key1 = Key.None, key2 = Key.None, wheel = 0, text = null };
+        else last = last with { events = null, wheel = 0, text = null };
         return last;
     }
 
     /// <summary>The state the next queued frame starts from.</summary>
-    private InputSnapshot Tail => newest with { key0 = Key.None, key1 = Key.None, key2 = Key.None, wheel = 0, text = null };
+    private InputSnapshot Tail => newest with { events = null, wheel = 0, text = null };
 
     public ScriptedInput MoveTo(float x, float y) => Enqueue(Tail with { pointer = new Vector2(x, y) });
 
@@ -67,8 +67,42 @@ public sealed class ScriptedInput : IInputSource
         return Release();
     }
 
-    /// <summary>A key going down for one frame.</summary>
-    public ScriptedInput PressKey(Key key) => Enqueue(Tail with { key0 = key });
+    /// <summary>A key pressed and let go between two frames, as a quick tap reaches the game.</summary>
+    public ScriptedInput PressKey(Key key) => Enqueue(Tail with { events = [InputEvent.KeyDown(key), InputEvent.KeyUp(key)] });
+
+    /// <summary>Keys pressed and let go together between two frames, <paramref name="modifier"/> around the
+    /// other (Shift+Tab).</summary>
+    public ScriptedInput PressKey(Key modifier, Key key) => Enqueue(Tail with
+    {
+        events = [InputEvent.KeyDown(modifier), InputEvent.KeyDown(key), InputEvent.KeyUp(key), InputEvent.KeyUp(modifier)],
+    });
+
+    /// <summary>A key going down and staying down.</summary>
+    public ScriptedInput HoldKey(Key key) => Enqueue(Tail with { events = [InputEvent.KeyDown(key)] });
+
+    public ScriptedInput ReleaseKey(Key key) => Enqueue(Tail with { events = [InputEvent.KeyUp(key)] });
+
+    /// <summary>The primary button pressed and released on one spot between two frames: one reading, as a quick
+    /// click (or one in a slow frame) reaches the game.</summary>
+    public ScriptedInput Click(float x, float y) => Enqueue(Tail with
+    {
+        pointer = new Vector2(x, y),
+        primaryDown = false,
+        events = [InputEvent.ButtonDown(), InputEvent.ButtonUp()],
+    });
+
+    /// <summary>A gamepad plugged in or pulled out, from the next frame.</summary>
+    public ScriptedInput PlugPad(bool present) => Enqueue(Tail with { padPresent = present, leftStick = Vector2.Zero, rightStick = Vector2.Zero });
+
+    /// <summary>A pad button pressed and let go between two frames.</summary>
+    public ScriptedInput PressPad(PadButton button) => Enqueue(Tail with { events = [InputEvent.PadDown(button), InputEvent.PadUp(button)] });
+
+    public ScriptedInput HoldPad(PadButton button) => Enqueue(Tail with { events = [InputEvent.PadDown(button)] });
+
+    public ScriptedInput ReleasePad(PadButton button) => Enqueue(Tail with { events = [InputEvent.PadUp(button)] });
+
+    /// <summary>The sticks leaning so, from the next frame until changed.</summary>
+    public ScriptedInput Sticks(Vector2 left, Vector2 right) => Enqueue(Tail with { leftStick = left, rightStick = right });
 
     /// <summary>Characters typed in one frame, as a keyboard would deliver them ('\b' for a backspace).</summary>
     public ScriptedInput Type(string text) => Enqueue(Tail with { text = text });

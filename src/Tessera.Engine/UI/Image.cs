@@ -16,6 +16,9 @@ public sealed class Image : Graphic
     public bool preserveAspect;
     /// <summary>Sliced images draw their middle part when set.</summary>
     public bool fillCenter = true;
+    /// <summary>A dim over the whole window under a popup or a screen. The renderer draws one dim a frame, never a
+    /// stack: the topmost shown, at the darkest shown dim's alpha.</summary>
+    public bool isScreenDim;
 
     /// <summary>The shown part of a filled image, kept in [0, 1].</summary>
     public float fillAmount

@@ -15,6 +15,8 @@ public class SoundManage : Component
     public const string SOUNDKEY = "Sound";
     public const string MUSICKEY = "Music";
     public const string VIBRATEKEY = "Vibrate";
+    /// <summary>The pulse a gamepad gives where a phone would buzz: short and not too strong.</summary>
+    public const float PadRumbleStrength = 0.6f, PadRumbleSeconds = 0.15f;
     /// <summary>Volume of the effects and of the music, in percent of their full level (0–100).</summary>
     public const string SoundVolumeKey = "SoundVolume";
     public const string MusicVolumeKey = "MusicVolume";
@@ -159,7 +161,9 @@ public class SoundManage : Component
     /// <summary>One short pulse of the device's default vibration, when vibration is on.</summary>
     public void DoVibrate()
     {
-        if (_vibrateBool) World?.Audio.Vibrate();
+        if (!_vibrateBool) return;
+        World?.Audio.Vibrate();
+        World?.Input.RumblePad(PadRumbleStrength, PadRumbleSeconds);
     }
 
     public void Play_ButtonClick() => PlayEffect(buttonclick);

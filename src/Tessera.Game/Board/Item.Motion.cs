@@ -14,7 +14,8 @@ public partial class Item
         if (bIsScaling) Scale();
         if (bIsTouching)
         {
-            Drag();
+            // A piece lifted by keys rides where the keys put it, not under the pointer.
+            if (!HeldByKeys) Drag();
             ShowFit();
         }
         else if (bIsMoving) Fly();

@@ -168,6 +168,7 @@ public partial class Item : Component
         if (bCheck && slotCheck != null && slotCheckTrans != null)
         {
             SoundManage.Instance?.Play_DropComplete();
+            SoundManage.Instance?.DoVibrate();
             bIsPlaced = true;
             slotCheck.PlaceItem(this);
             newScale = placedScale;
@@ -192,6 +193,7 @@ public partial class Item : Component
     /// flies home.</summary>
     public void LetGo()
     {
+        HeldByKeys = false;
         if (!bIsTouching) return;
         ShowBody(true);
         SetOutline(outline, false);

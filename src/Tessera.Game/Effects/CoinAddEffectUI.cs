@@ -7,7 +7,9 @@ namespace Tessera.Game.Effects;
 /// <summary>
 /// The coin burst: a ring of coin pictures springs out around where a reward was shown, waits a moment and flies
 /// into the coin counter. The pictures are a pool of children, filled at start and grown only if one is missing;
-/// they are never destroyed. It plays no sound and leaves the counter alone: the caller does both.
+/// they are never destroyed. It plays no sound and leaves the counter alone: the caller does both. Each coin's two
+/// moves are driven here as tweens would drive them (an earlier burst's run on), so a burst in a celebration gives
+/// the garbage collector nothing.
 /// </summary>
 [WorldService]
 public class CoinAddEffectUI : Component
@@ -28,7 +30,20 @@ public class CoinAddEffectUI : Component
     public const float PauseMin = 0.3f, PauseMax = 0.5f;
     public const float FlySeconds = 0.5f;
 
-    private readonly List<Sequence> running = new();
+    /// <summary>One coin's way: out from the start to its place in the ring, a pause, then into the counter, each
+    /// move eased as a tween's default (out-quad).</summary>
+    private struct Flight
+    {
+        public int picture;
+        public Vector3 from, burst, des;
+        public float outward, pause, fly, elapsed;
+        public bool begun, outDone, active;
+    }
+
+    // In the order the bursts were shown: an earlier burst's flights run on, and where two move one picture in a
+    // frame the later one has the last word, as the later of two tweens would.
+    private Flight[] flights = [];
+    private int flightCount;
 
     protected override void Start()
     {
@@ -43,6 +58,7 @@ public class CoinAddEffectUI : Component
     public void Init()
     {
         while (listImageCoin.Count < numberOfCoinImage && coinImage != null) listImageCoin.Add(MakeCoin());
+        if (flights.Length < numberOfCoinImage * 2) Array.Resize(ref flights, numberOfCoinImage * 2);
     }
 
     /// <summary>One burst from <paramref name="start"/> into <paramref name="des"/> (world positions).</summary>
@@ -52,7 +68,6 @@ public class CoinAddEffectUI : Component
         transform.position = start;
         var centre = transform.position;
         float radius = distanceSquareSpawn * canvasUnitsPerWorldUnit;
-        running.RemoveAll(static s => !s.IsActive);
         for (int i = 0; i < numberOfCoinImage; i++)
         {
             var r = world.Random.insideUnitCircle;
@@ -66,21 +81,61 @@ public class CoinAddEffectUI : Component
             picture.transform.localPosition = Vector3.Zero;
             float outward = Accessibility.FlightTime(world.Random.Range(OutMin, OutMax));
             float pause = Accessibility.FlightTime(world.Random.Range(PauseMin, PauseMax));
-            // An earlier burst's flights are left to run, as the effect never stops them on its own.
-            var sequence = world.Tweens.Sequence()
-                .Append(world.Tweens.Move(picture.transform, burst, outward))
-                .AppendInterval(pause)
-                .Append(world.Tweens.Move(picture.transform, des, Accessibility.FlightTime(FlySeconds)));
-            running.Add(sequence);
+            if (flightCount == flights.Length) Array.Resize(ref flights, Math.Max(8, flights.Length * 2));
+            // The first move takes its start where the picture is when it begins, as a tween would.
+            flights[flightCount++] = new Flight
+            {
+                picture = i,
+                burst = burst,
+                des = des,
+                outward = outward,
+                pause = pause,
+                fly = Accessibility.FlightTime(FlySeconds),
+                active = true,
+            };
             picture.SetActive(true);
         }
+    }
+
+    // After the tweens, as the moves it stands for would run: a burst shown this frame takes its first step now.
+    protected override void LateUpdate()
+    {
+        float dt = Scene.Time.deltaTime;
+        int kept = 0;
+        for (int i = 0; i < flightCount; i++)
+        {
+            ref var f = ref flights[i];
+            if (f.active && f.picture < listImageCoin.Count) Advance(ref f, listImageCoin[f.picture], dt);
+            if (f.active) flights[kept++] = f;
+        }
+        Array.Clear(flights, kept, flightCount - kept);
+        flightCount = kept;
+    }
+
+    private static void Advance(ref Flight f, GameObject picture, float dt)
+    {
+        if (picture.IsDestroyed) { f.active = false; return; }
+        var t = picture.transform;
+        f.elapsed += dt;
+        if (!f.begun) { f.begun = true; f.from = t.position; }
+        if (!f.outDone)
+        {
+            float p = f.outward <= 0 ? 1 : Math.Clamp(f.elapsed / f.outward, 0f, 1f);
+            t.position = p >= 1 ? f.burst : f.from + (f.burst - f.from) * Easing.Evaluate(Ease.OutQuad, p);
+            f.outDone = p >= 1;
+        }
+        float back = f.elapsed - f.outward - f.pause;
+        if (back < 0) return;
+        float q = f.fly <= 0 ? 1 : Math.Clamp(back / f.fly, 0f, 1f);
+        t.position = q >= 1 ? f.des : f.burst + (f.des - f.burst) * Easing.Evaluate(Ease.OutQuad, q);
+        f.active = q < 1;
     }
 
     public void HideAll()
     {
         StopAllCoroutines();
-        foreach (var s in running) s.Kill();
-        running.Clear();
+        Array.Clear(flights);
+        flightCount = 0;
         foreach (var picture in listImageCoin) picture.SetActive(false);
     }
 

@@ -122,7 +122,9 @@ public class LevelManage : Component
             return;
         }
         if (currentLevel > LevelCount(currentMode)) return;
+        bool firstPass = PlayerPrefs.GetInt(LevelKey(currentMode, currentLevel), 0) != 2;
         PlayerPrefs.SetInt(LevelKey(currentMode, currentLevel), 2);
+        if (firstPass && currentMode == 0 && HintManage.GiveFreeHintFor(currentLevel)) Log("Free hint for passing level " + currentLevel);
         AdvanceCurrentLevel();
     }
 

@@ -11,6 +11,10 @@ public class SceneLoader : Component
     public const float DotSeconds = 0.15f;
     private static readonly string[] Dots = [".", "..", "...", "....", "....."];
 
+    // One wait for every dot: it starts afresh each time it is yielded, and a dot on a slow launch's measured
+    // frames then allocates nothing.
+    private readonly WaitForSeconds dotWait = new(DotSeconds);
+
     public static SceneLoader? INSTANCE => World.Current?.Services.Get<SceneLoader>();
 
     /// <summary>Shown while a load runs; optional.</summary>
@@ -37,7 +41,7 @@ public class SceneLoader : Component
         if (text != null) StartCoroutine(Interface());
         while (true)
         {
-            yield return new WaitForEndOfFrame();
+            yield return WaitForEndOfFrame.Instance;
             // An index outside the build was reported by the scene manager; the indicator must not stay up for good.
             if (operation != null && !operation.isDone) continue;
             isLoading = false;
@@ -60,7 +64,7 @@ public class SceneLoader : Component
             foreach (var dots in Dots)
             {
                 if (text != null) text.text = dots;
-                yield return new WaitForSeconds(DotSeconds);
+                yield return dotWait;
             }
         }
     }

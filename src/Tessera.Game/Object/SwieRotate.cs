@@ -82,7 +82,9 @@ public class SwieRotate : Component
         else if (bAutoRotate) IdleSpin();
 
         var input = Scene.Input;
-        if (input.touchCount == 0 || AdvertCover.IsShown) return;
+        if (AdvertCover.IsShown) return;
+        StickTurn(input.rightStick, dt);
+        if (input.touchCount == 0) return;
         t = input.GetTouch(0);
         switch (t.phase)
         {
@@ -104,6 +106,21 @@ public class SwieRotate : Component
                 lastPos = t.position;
                 break;
         }
+    }
+
+    /// <summary>A pad's right stick turns the object at this many degrees a second when pushed all the way.</summary>
+    public const float StickDegreesPerSecond = 180f;
+
+    // The stick turns the object as a drag does, by how far it leans rather than in fixed steps.
+    private void StickTurn(Vector2 stick, float dt)
+    {
+        if (stick == Vector2.Zero || rgbd == null) return;
+        rgbd.angularVelocity = Vector3.Zero;
+        bAutoRotate = false;
+        euler = transform.eulerAngles;
+        euler.Y -= stick.X * StickDegreesPerSecond * dt;
+        euler.Z += stick.Y * StickDegreesPerSecond * dt;
+        transform.rotation = MathUtil.Euler(euler);
     }
 
     private Rigidbody AddBody()

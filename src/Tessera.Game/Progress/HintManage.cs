@@ -23,4 +23,18 @@ public class HintManage : Component
     }
 
     public static void FirstInit() => SetHint(1);
+
+    /// <summary>Every this many shipped levels passed, a hint comes back free.</summary>
+    public const int FreeHintEvery = 5;
+    /// <summary>A free hint only tops the wallet up to this; hints bought or won beyond it are kept.</summary>
+    public const int FreeHintsHeld = 3;
+
+    /// <summary>Called when shipped level <paramref name="level"/> is passed for the first time: every fifth level
+    /// gives a hint back, so a stuck player always has one to try before the skip video. True when one was given.</summary>
+    public static bool GiveFreeHintFor(int level)
+    {
+        if (level <= 0 || level % FreeHintEvery != 0 || GetHint() >= FreeHintsHeld) return false;
+        AddHint(1);
+        return true;
+    }
 }

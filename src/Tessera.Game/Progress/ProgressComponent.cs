@@ -23,9 +23,23 @@ public class ProgressComponent : Component
     public int currentIndex;
     public int currentProgress;
 
-    private string DataKey => ProgressName + "_DATA";
-    private string IndexKey => ProgressName + "_INDEX";
-    private string ValueKey => ProgressName + "_VALUE";
+    // The keys are read on celebration frames: made once per name rather than on every read.
+    private string? keysFor, dataKey, indexKey, valueKey;
+    private string DataKey => Keys().data;
+    private string IndexKey => Keys().index;
+    private string ValueKey => Keys().value;
+
+    private (string data, string index, string value) Keys()
+    {
+        if (!ReferenceEquals(keysFor, ProgressName))
+        {
+            keysFor = ProgressName;
+            dataKey = ProgressName + "_DATA";
+            indexKey = ProgressName + "_INDEX";
+            valueKey = ProgressName + "_VALUE";
+        }
+        return (dataKey!, indexKey!, valueKey!);
+    }
 
     protected override void Start()
     {
@@ -59,7 +73,10 @@ public class ProgressComponent : Component
     public void FetchData()
     {
         currentIndex = PlayerPrefs.GetInt(IndexKey, 0);
-        progressData = PlayerPrefs.GetString(DataKey, "5");
+        var stored = PlayerPrefs.GetString(DataKey, "5");
+        // Parsed again only when the stored list changed.
+        if (stored == progressData && listData.Count > 0) return;
+        progressData = stored;
         listData = Parse(progressData);
     }
 

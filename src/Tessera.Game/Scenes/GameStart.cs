@@ -13,7 +13,11 @@ public static class GameStart
 {
     /// <summary>The game, with its content read on the thread pool while the window opens: the game scene, composed
     /// a few frames later, waits for it there, and the reading's log lines reach the world's log then.</summary>
-    public static void Compose(World world)
+    public static void Compose(World world) => Compose(world, null, null);
+
+    /// <summary>The game with a level generator, and perhaps a made level to open at once; the content is read on
+    /// the thread pool as above.</summary>
+    public static void Compose(World world, IFreshLevelSource? fresh, FreshStart? openAtStart)
     {
         // Only the reading thread writes to this log, and only before the composer reads the lines.
         var lines = new List<(LogLevel level, string message)>();
@@ -24,17 +28,11 @@ public static class GameStart
         GameBuild.Launch(world, () =>
         {
             if (content != null) return content;
-            content = reading.GetAwaiter().GetResult();
+            var read = reading.GetAwaiter().GetResult();
             foreach (var (level, message) in lines) world.Log.Write(level, message);
+            content = new GameContent(read.Levels, read.LevelCounts, read.Catalog) { FreshLevels = fresh, OpenAtStart = openAtStart };
             return content;
         });
-    }
-
-    /// <summary>The game with a level generator, and perhaps a made level to open at once.</summary>
-    public static void Compose(World world, IFreshLevelSource? fresh, FreshStart? openAtStart)
-    {
-        var content = LoadContent(world.Log);
-        GameBuild.Launch(world, new GameContent(content.Levels, content.LevelCounts, content.Catalog) { FreshLevels = fresh, OpenAtStart = openAtStart });
     }
 
     /// <summary>

@@ -30,6 +30,11 @@ public class FireBaseManager : Component
     /// <summary>The remote-settings fetch started by <see cref="Init"/>, for tests that wait for it.</summary>
     internal Task<RemoteSettings.FetchResult>? remoteFetch;
 
+    protected override void OnDestroy()
+    {
+        (sink as IDisposable)?.Dispose();
+    }
+
     /// <summary>Starts the analytics service and the remote-settings fetch.</summary>
     public void Init()
     {

@@ -8,4 +8,10 @@ public interface INetworkReachability
 
     /// <summary>An interface that is up has a route out (a gateway) and an address beyond its own link.</summary>
     bool HasRouteOutside();
+
+    /// <summary>Says the answers will be asked for soon, so a slow reading can start now off the main loop.</summary>
+    void Prepare() { }
+
+    /// <summary>False while a reading started by <see cref="Prepare"/> is still under way.</summary>
+    bool IsPrepared => true;
 }

@@ -7,9 +7,34 @@ namespace Tessera.Game.Services;
 /// Connectivity read from the machine's network interfaces only. The game opens no connection, so "reaches the
 /// internet" is judged from an interface that is up with a gateway and a routable address.
 /// </summary>
-public sealed class InterfaceReachability : INetworkReachability
+public sealed class InterfaceReachability : INetworkReachability, IThreadPoolWorkItem
 {
-    public bool IsNetworkAvailable()
+    private sealed record Reading(bool available, bool routeOutside);
+
+    // Reading the interfaces makes a great deal of garbage; a reading taken on the thread pool after Prepare keeps
+    // that off the frame that asks. Without one (or before it is done) the question is answered on the spot.
+    private volatile Reading? prepared;
+    private int reading;
+
+    public void Prepare()
+    {
+        prepared = null;
+        if (Interlocked.Exchange(ref reading, 1) == 0) ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+    }
+
+    void IThreadPoolWorkItem.Execute()
+    {
+        prepared = new Reading(ReadAvailable(), ReadRouteOutside());
+        Volatile.Write(ref reading, 0);
+    }
+
+    public bool IsPrepared => prepared != null || Volatile.Read(ref reading) == 0;
+
+    public bool IsNetworkAvailable() => prepared?.available ?? ReadAvailable();
+
+    public bool HasRouteOutside() => prepared?.routeOutside ?? ReadRouteOutside();
+
+    private static bool ReadAvailable()
     {
         try
         {
@@ -21,7 +46,7 @@ public sealed class InterfaceReachability : INetworkReachability
         }
     }
 
-    public bool HasRouteOutside()
+    private static bool ReadRouteOutside()
     {
         try
         {

@@ -113,7 +113,11 @@ public class MasterControl : Component
     /// </summary>
     public IEnumerator CheckInternet(Action<bool>? answer)
     {
+        reachability.Prepare();
         yield return new WaitForSeconds(NetworkTestDelay);
+        // A reading on a busy machine may take longer; the main loop waits for it a little rather than read itself.
+        float giveUpAt = Scene.Time.time + NetworkTestDelay;
+        while (!reachability.IsPrepared && Scene.Time.time < giveUpAt) yield return null;
         if (!reachability.IsNetworkAvailable())
         {
             isConnected = false;

@@ -1,16 +1,20 @@
 using Tessera.Engine;
+using Tessera.Game.Controls;
 using Tessera.Game.Services;
+using Tessera.Game.UI.LevelCode;
 using Tessera.Game.UI.Playing;
 using Tessera.Game.UI.Popup;
 
 namespace Tessera.Game.UI;
 
 /// <summary>
-/// The desktop keys, acting on the topmost open screen of the canvas through that screen's own buttons, so a key
-/// does exactly what a click there would: Escape goes back (closes the popup or screen, leaves a level for home,
-/// asks before quitting from home, cancels the making of a level), Space or Enter presses the main button (Play,
-/// Next, Yes), H takes a hint and R replays the level. While an advert covers the game Escape closes it and the
-/// other keys do nothing.
+/// The desktop keys and the gamepad, acting on the topmost open screen of the canvas through that screen's own
+/// buttons, so a key does exactly what a click there would: Escape (pad B, and Start) goes back (closes the popup
+/// or screen, leaves a level for home, asks before quitting from home, cancels the making of a level), Space or
+/// Enter (pad A) presses the focused button, which is the main one (Play, Next, Yes) until the focus is moved, H
+/// (pad Y) takes a hint and R (pad X) replays the level. While a level is played the pieces take the keys first;
+/// elsewhere the directions and Tab move the focus ring. While an advert covers the game Escape (B) closes it and
+/// the other keys do nothing.
 /// </summary>
 public class KeyboardControls : Component
 {
@@ -29,14 +33,16 @@ public class KeyboardControls : Component
     /// <summary>The waiting overlay; while it shows the keys wait too.</summary>
     public GameObject? waitingOverlay;
 
+    /// <summary>The piece flow of keyboard and pad play; null leaves pieces to the pointer.</summary>
+    public PieceKeys? pieces;
+    /// <summary>The focus ring of the menus; null leaves Enter on the main button.</summary>
+    public MenuFocus? focus;
+
     protected override void Update()
     {
         var input = Scene.Input;
-        bool back = input.GetKeyDown(Key.Escape);
-        bool main = input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter);
-        bool hint = input.GetKeyDown(Key.H);
-        bool replay = input.GetKeyDown(Key.R);
-        if (!(back || main || hint || replay)) return;
+        var actions = ControlActions.Read(input);
+        bool back = (actions & (ControlAction.Back | ControlAction.Pause)) != 0;
         // Escape over an advert is its X; the key goes no further, so the screen under it stays where it was.
         if (back && AdvertCover.Close()) return;
         // While a level is being made, Escape is the waiting overlay's Cancel and every other key waits.
@@ -45,14 +51,20 @@ public class KeyboardControls : Component
             PressIn(waitingOverlay!, [CancelButton]);
             return;
         }
-        if (Covered()) return;
-        var top = TopmostScreen();
-        if (top == null) return;
+        var top = Covered() ? null : TopmostScreen();
+        focus?.Refresh(top, MainButtons);
+        if (actions == ControlAction.None || top == null) return;
+        // Space is typed into the code screen; only Enter and pad A press its buttons.
+        if (top is LevelCodePanel && input.GetKeyDown(Key.Space) && !input.GetKeyDown(Key.Enter) && !input.GetPadButtonDown(PadButton.A))
+            actions &= ~ControlAction.Confirm;
+        bool playing = top is PlayingPanel { GamePlayPart.activeSelf: true };
+        if (playing && pieces != null && pieces.Handle(actions)) return;
+        if (!playing && focus != null && focus.Handle(top, actions, MainButtons)) return;
         if (back) Back(top);
-        else if (main) Press(top, MainButtons);
+        else if (actions.HasFlag(ControlAction.Confirm)) Press(top, MainButtons);
         // Both act on the level being played, and only while it is on top (the end screen has its own replay).
-        else if (hint && top is PlayingPanel { GamePlayPart.activeSelf: true }) Press(top, [HintButton]);
-        else if (replay) Press(top, [ReplayButton]);
+        else if (actions.HasFlag(ControlAction.Hint) && playing) Press(top, [HintButton]);
+        else if (actions.HasFlag(ControlAction.Replay)) Press(top, [ReplayButton]);
     }
 
     private void Back(BasePanel top)

@@ -7,7 +7,7 @@ namespace Tessera.Levels;
 /// builder, added to a world, and stepped once so the block's rotator runs the game's own neighbour discovery.
 /// Slots are numbered as in the template.
 /// </summary>
-public sealed class BoardWorld
+public sealed class BoardWorld : IFitBoard
 {
     private readonly Dictionary<GameObject, int> numberOf = new();
 
@@ -49,6 +49,10 @@ public sealed class BoardWorld
         var target = Slots[slot].GetSlot(code);
         return target != null && numberOf.TryGetValue(target.GetGameObject(), out int n) ? n : -1;
     }
+
+    public int SlotCount => Slots.Count;
+
+    public char PlaceId(int slot) => Slots[slot].placeId;
 
     public int NumberOf(ISlot slot) => numberOf.TryGetValue(slot.GetGameObject(), out int n) ? n : -1;
 

@@ -20,6 +20,9 @@ public sealed class FreshLevelMaker : IFreshLevelSource
     /// Counted, not timed, so every machine gives up on the same seed.</summary>
     public const int Attempts = 240;
 
+    /// <summary>Poses of the block one derived seed tries, each with the generator's many splits, before the next seed.</summary>
+    public const int PosesPerSeed = 4;
+
     public LevelTemplate Make(LevelCode code, CancellationToken cancel) => MakeChecked(code, cancel).Template;
 
     public static CodeLevel MakeChecked(LevelCode code, CancellationToken cancel = default)
@@ -45,7 +48,8 @@ public sealed class FreshLevelMaker : IFreshLevelSource
         LevelTemplate generated;
         try
         {
-            generated = LevelGenerator.Generate(recipe, out _, attempts: 1, cancel);
+            // The generator checks its split on the link graph only; the one full verification is below.
+            generated = LevelGenerator.Generate(recipe, out _, attempts: PosesPerSeed, measureBuilt: false, cancel: cancel);
         }
         catch (GenerationException e)
         {
@@ -67,7 +71,7 @@ public sealed class FreshLevelMaker : IFreshLevelSource
             problem = e.Message;
             return null;
         }
-        var report = LevelVerifier.Verify(template, path, recipe.Seed);
+        var report = LevelVerifier.Verify(template, path, recipe.Seed, firstDrops: recipe.SafeFirstDrop);
         if (!report.Ok || report.Measures is not { } measures)
         {
             problem = report.Line;

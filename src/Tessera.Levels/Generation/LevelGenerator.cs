@@ -14,7 +14,7 @@ public sealed class GenerationException(string message) : Exception(message);
 public static class LevelGenerator
 {
     /// <summary>Attempts per level; each draws a new pose and split from the seed until one meets the recipe.</summary>
-    public const int Attempts = 600;
+    public const int Attempts = 120;
     /// <summary>Pieces wait this far in front of the block's nearest point, beyond the reach of the discovery's rays.</summary>
     public const float PieceClearance = 2.5f;
     /// <summary>A cell the player's ray reaches on no more than this share of it is hidden: it stays useless.</summary>
@@ -26,14 +26,18 @@ public static class LevelGenerator
 
     /// <summary>Makes the level and hands back its measures, taken on the finished board.</summary>
     /// <param name="attempts">Attempts per block; the game, making a level while the player waits, gives few.</param>
+    /// <param name="measureBuilt">Whether the kept level is measured again on the built board with the game's own fit
+    /// test; a caller that verifies the level in full itself (a level made for a code) leaves that to its verification,
+    /// and gets the link graph's measures.</param>
     /// <param name="cancel">Checked between attempts: a level the player stopped waiting for ends there.</param>
-    public static LevelTemplate Generate(LevelRecipe recipe, out LevelMeasures measures, int attempts = Attempts, CancellationToken cancel = default)
+    public static LevelTemplate Generate(LevelRecipe recipe, out LevelMeasures measures, int attempts = Attempts, bool measureBuilt = true,
+        CancellationToken cancel = default)
     {
         // A block that cannot meet its recipe gives way to the next of the plan's alternatives.
         var problems = new List<string>();
         foreach (var shape in new[] { (recipe.ShapeName, recipe.Voxels) }.Concat(recipe.Alternatives ?? []))
         {
-            var made = TryShape(recipe with { ShapeName = shape.Item1, Voxels = shape.Item2 }, attempts, cancel, out var m, out var problem);
+            var made = TryShape(recipe with { ShapeName = shape.Item1, Voxels = shape.Item2 }, attempts, measureBuilt, cancel, out var m, out var problem);
             if (made != null)
             {
                 measures = m!;
@@ -44,7 +48,8 @@ public static class LevelGenerator
         throw new GenerationException($"{recipe.Path}: {string.Join("; then ", problems)}");
     }
 
-    private static LevelTemplate? TryShape(LevelRecipe recipe, int attempts, CancellationToken cancel, out LevelMeasures? measures, out string? problem)
+    private static LevelTemplate? TryShape(LevelRecipe recipe, int attempts, bool measureBuilt, CancellationToken cancel, out LevelMeasures? measures,
+        out string? problem)
     {
         var (voxels, paint, undo, note) = SideAxis.Settle(recipe.Voxels, recipe.Paint);
         recipe = recipe with { Voxels = voxels, Paint = paint };
@@ -56,34 +61,94 @@ public static class LevelGenerator
             cancel.ThrowIfCancellationRequested();
             var rng = new ForgeRandom(recipe.Seed * 1_000_003UL + (ulong)attempt);
             var sizes = recipe.PieceSizes(attempt);
-            var result = TryGenerate(recipe with { MinPiece = sizes.min, MaxPiece = sizes.max }, surface, rng, attempt, undo, note, out var board, out lastProblem);
-            if (result == null) continue;
+            var sized = recipe with { MinPiece = sizes.min, MaxPiece = sizes.max, Depth = recipe.DepthFor(attempt), DepthFallback = null };
+            var board = Prepare(sized, surface, rng, undo);
             if (recipe.Unmeasured)
             {
+                var drawn = Split(sized, board, rng, attempt, false, out _, out lastProblem);
+                if (drawn == null) continue;
+                var made = Finish(sized, board, drawn, attempt, note, out _, out lastProblem);
+                if (made == null) continue;
                 measures = LevelMeasures.NotMeasured;
                 problem = null;
-                return result;
+                return made;
             }
-            var measured = LevelMeasures.Of(board!, recipe.Seed, out lastProblem);
-            if (measured == null) continue;
-            lastProblem = recipe.Refuses(measured) ?? TwinCheck.Problem(board!);
-            if (measured.Solutions == 1) seen.Add(measured.Success);
-            if (lastProblem != null) continue;
-            measures = measured;
-            problem = null;
-            return result;
+            // Splits are cheap on the link graph: many are drawn on one pose, and only one that meets the recipe
+            // there is built and measured with the game's own fit test.
+            for (int split = 0; split < Splits; split++)
+            {
+                var pieces = Split(sized, board, rng, attempt, measureBuilt, out var cheap, out lastProblem);
+                if (pieces == null) continue;
+                if (cheap is { Solutions: 1 }) seen.Add(cheap.Success);
+                var made = Finish(sized, board, pieces, attempt, note, out var built, out lastProblem);
+                if (made == null) continue;
+                if (!measureBuilt)
+                {
+                    measures = cheap;
+                    problem = null;
+                    return made;
+                }
+                var measured = LevelMeasures.Of(built!, recipe.Seed, out lastProblem);
+                lastProblem = measured == null ? lastProblem : recipe.Refuses(measured) ?? TwinCheck.Problem(built!);
+                if (lastProblem != null)
+                {
+                    board.Reset();
+                    continue;
+                }
+                measures = measured;
+                problem = null;
+                return made;
+            }
         }
-        string range = seen.Count == 0 ? "no attempt had one solution"
-            : $"one-solution attempts {seen.Count}, success {seen.Min():0.####}–{seen.Max():0.####}";
+        string range = seen.Count == 0 ? "no split had one solution"
+            : $"one-solution splits {seen.Count}, success {seen.Min():0.####}–{seen.Max():0.####}";
         measures = null;
         problem = $"{recipe.ShapeName}: after {attempts} attempts, {lastProblem}; {range}";
         return null;
     }
 
-    private static LevelTemplate? TryGenerate(LevelRecipe recipe, VoxelSurface surface, ForgeRandom rng, int attempt, Quaternion undo, string note,
-        out BoardWorld? built, out string? problem)
+
+    /// <summary>Splits tried on one pose of the block before the next pose is drawn.</summary>
+    public const int Splits = 300;
+
+    /// <summary>One pose of the block: its template with useless slots marked, and the link graph of the rest.</summary>
+    private sealed class PreparedBoard
     {
-        built = null;
+        public required LevelTemplate Template { get; init; }
+        public required List<SlotTemplate> Slots { get; init; }
+        public required bool[] Useful { get; init; }
+        public required float[] Shares { get; init; }
+        public required LinkGraph Graph { get; init; }
+        public required List<int> Visible { get; init; }
+        public required int[] Bit { get; init; }
+        public required int Directions { get; init; }
+
+        public IEnumerable<int> Neighbours(int c)
+        {
+            for (int code = 1; code <= 4; code++)
+            {
+                int n = Graph.Link(c, code);
+                if (n >= 0 && Useful[n]) yield return n;
+            }
+        }
+
+        public bool Keyable(int c) => Shares[c] >= KeyShare;
+
+        /// <summary>Takes back what a finished split wrote into the template.</summary>
+        public void Reset()
+        {
+            foreach (var s in Slots)
+            {
+                s.id = 0;
+                s.bisKey = false;
+            }
+            Template.pieces.Clear();
+            Template.listSlot.Clear();
+        }
+    }
+
+    private static PreparedBoard Prepare(LevelRecipe recipe, VoxelSurface surface, ForgeRandom rng, Quaternion undo)
+    {
         var t = BlockTemplates.FromSurface(surface, recipe.Name);
         var pose = Poses.Make(recipe.Pose, rng);
         t.block.rotation = Quaternion.Normalize(pose * undo);
@@ -101,32 +166,56 @@ public static class LevelGenerator
         var shares = GameRays.VisibleShares(open);
         var facing = Visibility.Facing(surface.Faces, t.block.rotation);
         var useful = new bool[slots.Count];
+        var bit = new int[slots.Count];
+        int cells = 0;
         for (int i = 0; i < slots.Count; i++)
         {
             useful[i] = facing[i] && shares[i] > HiddenShare;
             slots[i].bIsUseless = !useful[i];
+            bit[i] = useful[i] ? cells++ : -1;
         }
-        var board = new BoardWorld(t);
-
+        var graph = new LinkGraph(new BoardWorld(t));
         var visible = Enumerable.Range(0, slots.Count).Where(i => useful[i]).ToList();
-        IEnumerable<int> Neighbours(int c)
+        return new PreparedBoard
         {
-            for (int code = 1; code <= 4; code++)
-            {
-                int n = board.Link(c, code);
-                if (n >= 0 && useful[n]) yield return n;
-            }
-        }
-        var pieces = Partition.Split(visible, Neighbours, recipe.MinPiece, recipe.MaxPiece, rng, keyable: c => shares[c] >= KeyShare);
-        if (pieces == null)
+            Template = t,
+            Slots = slots,
+            Useful = useful,
+            Shares = shares,
+            Graph = graph,
+            Visible = visible,
+            Bit = bit,
+            Directions = visible.Select(i => slots[i].direction).Distinct().Count(),
+        };
+    }
+
+    /// <summary>A split of the visible cells into pieces with their shape strings, checked on the link graph from
+    /// the cheapest check to the dearest; null and why when it misses the recipe.</summary>
+    private static List<(List<int> cells, WalkScore walk)>? Split(LevelRecipe recipe, PreparedBoard board, ForgeRandom rng, int attempt,
+        bool fullSuccess, out LevelMeasures? cheap, out string? problem)
+    {
+        cheap = null;
+        var slots = board.Slots;
+        if (recipe.Cells is var (cLo, cHi) && (board.Visible.Count < cLo || board.Visible.Count > cHi) && !recipe.Unmeasured)
         {
-            problem = $"the {visible.Count} visible cells do not split into pieces of {recipe.MinPiece} to {recipe.MaxPiece}";
+            problem = $"{board.Visible.Count} visible cells, not {cLo}–{cHi}";
             return null;
         }
-        int directions = visible.Select(i => slots[i].direction).Distinct().Count();
+        var pieces = Partition.Split(board.Visible, board.Neighbours, recipe.MinPiece, recipe.MaxPiece, rng, attempts: 40, keyable: board.Keyable);
+        if (pieces == null)
+        {
+            problem = $"the {board.Visible.Count} visible cells do not split into pieces of {recipe.MinPiece} to {recipe.MaxPiece}";
+            return null;
+        }
+        if (recipe.Pieces is var (pLo, pHi) && (pieces.Count < pLo || pieces.Count > pHi))
+        {
+            problem = $"{pieces.Count} pieces, not {pLo}–{pHi}";
+            return null;
+        }
         int bent = pieces.Count(p => p.Select(i => slots[i].direction).Distinct().Count() > 1);
-        int wantBent = recipe.Mode == 0 && recipe.Number < 3 ? 0 : Math.Max(1, attempt < Attempts / 2 ? pieces.Count / 4 : 1);
-        if (directions > 1 && bent < wantBent)
+        // Bent pieces fit in few places; a level that asks for lookahead keeps most pieces flat, free to move.
+        int wantBent = recipe.Mode == 0 && recipe.Number < 3 ? 0 : Math.Max(1, attempt < Attempts / 2 && recipe.Depth is not { min: >= 2 } ? pieces.Count / 4 : 1);
+        if (board.Directions > 1 && bent < wantBent)
         {
             problem = $"only {bent} of {pieces.Count} pieces bend over an edge";
             return null;
@@ -134,34 +223,120 @@ public static class LevelGenerator
 
         // Pieces numbered in the order of their first cell, so ids read across the block.
         pieces = pieces.OrderBy(static p => p.Min()).ToList();
-        var keys = new int[pieces.Count];
+        var walks = new List<WalkScore>();
         for (int p = 0; p < pieces.Count; p++)
         {
             // A piece shaped like an earlier one walks the same way from the same corner, so each of the two fits
             // the other's key slot over exactly the other's cells.
-            var best = Twin(board, t.pieces, keys, pieces, p, c => shares[c] >= KeyShare)
-                       ?? ShapeWalks.Best(board, pieces[p], c => shares[c] >= KeyShare);
+            // Early shipped levels take the walk that fits in the fewest places; later ones, and levels made for a
+            // code, the first that fits nowhere unlike itself: more places to be tried in, and found at once.
+            var best = Twin(board.Graph, walks, pieces, p, board.Keyable)
+                       ?? ((recipe.Number <= CurveRules.ForcedTo && !recipe.Special && !recipe.Fresh) || recipe.Mode != 0 ? ShapeWalks.Best(board.Graph, pieces[p], board.Keyable)
+                           : ShapeWalks.First(board.Graph, pieces[p], board.Keyable));
             if (best == null)
             {
                 problem = $"piece {p + 1} has no cell the player's ray reaches well enough to drop it by";
                 return null;
             }
-            keys[p] = best.Key;
-            foreach (int c in pieces[p]) slots[c].id = p + 1;
-            slots[best.Key].bisKey = true;
-            t.pieces.Add(new PieceTemplate { id = p + 1, dataString = best.Shape });
+            walks.Add(best);
         }
-        var tints = PieceTints.Assign(pieces.Count, p => Touching(pieces, p, Neighbours));
+        if (recipe.Unmeasured)
+        {
+            problem = null;
+            return pieces.Zip(walks).ToList();
+        }
+
+        var places = new UInt128[pieces.Count][];
+        for (int p = 0; p < pieces.Count; p++)
+        {
+            var own = Mask(pieces[p], board.Bit)!.Value;
+            var list = new List<UInt128> { own };
+            foreach (var (_, footprint) in board.Graph.AllFits(walks[p].Shape))
+                if (Mask(footprint, board.Bit) is { } m && !list.Contains(m)) list.Add(m);
+            places[p] = list.ToArray();
+        }
+        var set = PieceSet.Of(board.Visible.Count, pieces.Select(static p => p.Count).ToArray(), places);
+        problem = Cheap(recipe, set, bent, fullSuccess, out cheap);
+        return problem == null ? pieces.Zip(walks).ToList() : null;
+    }
+
+    /// <summary>The recipe's checks on a split's places, cheapest first: open pieces, one solution, a quick sample of
+    /// playouts, depth, and only then the full success figure (left to the caller's own verification when it makes
+    /// one, as a level made for a code does).</summary>
+    private static string? Cheap(LevelRecipe recipe, PieceSet set, int bent, bool fullSuccess, out LevelMeasures? cheap)
+    {
+        cheap = null;
+        int open = set.Places.Count(static p => p.Length >= 3);
+        if (open < recipe.MinOpen) return $"{open} pieces with three or more places, not {recipe.MinOpen}";
+        if (Solutions.Count(set, 2) != 1) return "more than one solution";
+        double quick = double.NaN;
+        if (recipe.Success is var (lo, hi))
+        {
+            // A quick sample first: a split far outside the band is not worth the full figure.
+            quick = Playouts.SuccessShare(set, recipe.Seed, QuickPlayouts);
+            double slack = 3 * Math.Sqrt(Math.Max(quick, 1.0 / QuickPlayouts) / QuickPlayouts);
+            if (quick < lo - slack || quick > hi + slack) return $"playout success near {quick:0.####}, outside {lo}–{hi}";
+        }
+        // Only as deep as the range's top needs: a depth past it is refused all the same.
+        int depth = ReasoningDepth.Of(set, recipe.Depth is var (floor, top) ? top >= ReasoningDepth.Cap ? floor : top + 1 : ReasoningDepth.Cap);
+        if (recipe.Depth is var (dLo, dHi) && (depth < dLo || depth > dHi)) return $"reasoning depth {depth}, not {dLo}–{dHi}";
+        // Without the full figure, the exact one where it is quick to work out, else the quick sample, stands in; the
+        // caller's verification works out the full one.
+        var (success, exact) = fullSuccess ? Playouts.Success(set, recipe.Seed)
+            : Playouts.Exact(set, QuickExactStates) is { } p ? (p, true) : (quick, false);
+        cheap = new LevelMeasures(set.Cells, set.Sizes, bent, 1, set.Places.Select(static p => p.Length).ToArray(), success, null, depth, exact);
+        if (recipe.Success is var (sLo, sHi) && (success < sLo || success > sHi)) return $"playout success {success:0.####} outside {sLo}–{sHi}";
+        if (recipe.SafeFirstDrop && !Solutions.EveryFirstDropSolvable(set)) return "a first drop can block the rest";
+        return null;
+    }
+
+    /// <summary>Playouts of the quick first look at a split's success.</summary>
+    public const int QuickPlayouts = 1500;
+    /// <summary>Positions the exact success figure may visit where the caller verifies the level itself.</summary>
+    public const int QuickExactStates = 20_000;
+
+    private static UInt128? Mask(IEnumerable<int> slots, int[] bit)
+    {
+        UInt128 m = 0;
+        foreach (int s in slots)
+        {
+            if (bit[s] < 0) return null;
+            m |= UInt128.One << bit[s];
+        }
+        return m;
+    }
+
+    /// <summary>Writes a split into the template, lays out the pieces at home and builds the level; null and why when
+    /// the layout does not fit (the template is then reset).</summary>
+    private static LevelTemplate? Finish(LevelRecipe recipe, PreparedBoard board, List<(List<int> cells, WalkScore walk)> split, int attempt, string note,
+        out BoardWorld? built, out string? problem)
+    {
+        built = null;
+        var t = board.Template;
+        var slots = board.Slots;
+        var pieces = split.Select(static s => s.cells).ToList();
+        for (int p = 0; p < split.Count; p++)
+        {
+            foreach (int c in pieces[p]) slots[c].id = p + 1;
+            slots[split[p].walk.Key].bisKey = true;
+            t.pieces.Add(new PieceTemplate { id = p + 1, dataString = split[p].walk.Shape });
+        }
+        var tints = PieceTints.Assign(pieces.Count, p => Touching(pieces, p, board.Neighbours));
         for (int p = 0; p < pieces.Count; p++) t.pieces[p].color = tints[p];
         t.listSlot.Clear();
         for (int p = 0; p < pieces.Count; p++)
         {
-            t.listSlot.Add(keys[p]);
-            t.listSlot.AddRange(pieces[p].Where(c => c != keys[p]).OrderBy(static c => c));
+            int key = split[p].walk.Key;
+            t.listSlot.Add(key);
+            t.listSlot.AddRange(pieces[p].Where(c => c != key).OrderBy(static c => c));
         }
-        t.listSlot.AddRange(Enumerable.Range(0, slots.Count).Where(i => !useful[i]));
+        t.listSlot.AddRange(Enumerable.Range(0, slots.Count).Where(i => !board.Useful[i]));
 
-        if (!Lay(t, out problem)) return null;
+        if (!Lay(t, out problem))
+        {
+            board.Reset();
+            return null;
+        }
         // Built again with the pieces at home: the discovery's rays would meet pieces left on top of the block.
         built = new BoardWorld(t);
         t.source = $"LevelForge seed {recipe.Seed}, attempt {attempt}: {recipe.ShapeName}{note}, {recipe.Pose} pose, " +
@@ -170,7 +345,7 @@ public static class LevelGenerator
         return t;
     }
 
-    private static WalkScore? Twin(BoardWorld board, List<PieceTemplate> earlier, int[] keys, List<List<int>> pieces, int p, Func<int, bool> keyable)
+    private static WalkScore? Twin(IFitBoard board, List<WalkScore> earlier, List<List<int>> pieces, int p, Func<int, bool> keyable)
     {
         var own = pieces[p].ToHashSet();
         for (int q = 0; q < p; q++)
@@ -179,9 +354,9 @@ public static class LevelGenerator
             foreach (int c in pieces[p].Order())
             {
                 if (!keyable(c)) continue;
-                var footprint = board.Fit(earlier[q].dataString, c);
-                if (footprint != null && own.SetEquals(footprint) && board.SameShapeAs(footprint, c, pieces[q], keys[q]))
-                    return new WalkScore(earlier[q].dataString, c, 0, 0);
+                var footprint = board.Fit(earlier[q].Shape, c);
+                if (footprint != null && own.SetEquals(footprint) && board.SameShapeAs(footprint, c, pieces[q], earlier[q].Key))
+                    return new WalkScore(earlier[q].Shape, c, 0, 0);
             }
         }
         return null;

@@ -19,7 +19,58 @@ public static class LevelPlan
 
     /// <summary>The planned breathers: easy levels between harder ones, eight levels apart and never beside a special
     /// level, whose neighbours are sized to its figure.</summary>
-    public static readonly int[] Breathers = [26, 34, 42, 50, 58, 66, 74, 82, 90, 98];
+    public static readonly int[] Breathers = [18, 26, 34, 42, 50, 58, 66, 74, 82, 90, 98];
+
+    /// <summary>The last ten levels' levels made to ask for more than two steps of lookahead, each followed by a
+    /// level that may drop back a step (a wall, then a breather).</summary>
+    public static readonly int[] DeepLevels = [86];
+
+    /// <summary>Visible cells of a level made for depth 3: a nearly square wall (wide windows show it large) of at most
+    /// fourteen pieces (each keeps a colour of its own); it comes in the decade before the last, followed by a wall.</summary>
+    public const int DeepSize = 49;
+
+    /// <summary>
+    /// The reasoning depth a level is made for. Forcing alone solves levels 1–20; then one level in two asks for a
+    /// trial; from 51 every plain level does, every third two nested trials; from 81 two, with one level deeper still
+    /// just before the finale. Figures are fixed blocks and get a step of room below their stretch; breathers drop
+    /// to plain forcing or one trial.
+    /// </summary>
+    public static (int min, int max) DepthTarget(int n, bool breather, bool figure) => n switch
+    {
+        <= CurveRules.ForcedTo => (0, 0),
+        _ when breather => (0, 1),
+        <= 50 => figure ? (0, 1) : n % 2 == 1 ? (1, 1) : (0, 1),
+        _ when figure => (1, n <= 80 ? 2 : 3),
+        _ when DeepLevels.Contains(n) => (3, 3),
+        <= 90 => Wide(n) ? (2, 2) : (1, 2),
+        _ => (2, 2),
+    };
+
+    /// <summary>Plain levels that ask for two steps of lookahead: every third from 51, four of 81–90 and every plain
+    /// one after. They are walls seen head-on, whose many-placed pieces leave random dropping almost no chance; so
+    /// fewer than half of each decade up to 90 are walls, and its median success stays the other levels'.</summary>
+    public static bool Wide(int n) => n switch
+    {
+        <= 50 => false,
+        <= 80 => n % 3 == 0,
+        <= 90 => n % 3 == 0 || n == 83 || DeepLevels.Contains(n),
+        _ => true,
+    };
+
+    /// <summary>What a level settles for when its depth is not found in the first half of its attempts: a step less,
+    /// never below what the stretch's share of deeper levels leans on most.</summary>
+    public static (int min, int max) DepthFallback(int n, bool breather, bool figure)
+    {
+        var (lo, hi) = DepthTarget(n, breather, figure);
+        if (n <= CurveRules.ForcedTo || breather) return (lo, hi);
+        return n switch
+        {
+            <= 50 => (0, 1),
+            _ when figure => (0, hi),
+            _ when DeepLevels.Contains(n) => (2, 3),
+            _ => (1, 2),
+        };
+    }
 
     private static readonly object Gate = new();
     private static IReadOnlyList<ObjectData>? plannedFor;
@@ -44,17 +95,19 @@ public static class LevelPlan
         <= 20 => (0.32, 0.68),
         <= 30 => (0.06, 0.28),
         <= 40 => (0.04, 0.2),
-        <= 50 => (0.045, 0.14),
-        <= 60 => (0.015, 0.04),
-        <= 70 => (0.007, 0.015),
-        <= 80 => (0.004, 0.007),
-        <= 90 => (0.0022, 0.004),
-        _ => (0.0, 0.002),
+        <= 50 => (0.03, 0.14),
+        <= 60 => (0.012, 0.045),
+        <= 70 => (0.006, 0.02),
+        <= 80 => (0.003, 0.01),
+        <= 90 => (0.0015, 0.005),
+        _ => (0.0, 0.0019),
     };
 
     /// <summary>A figure's shape is fixed, so past level 50 its level is only held below its stretch's ceiling.</summary>
     private static (double min, double max) FigureTarget(int n) =>
         n <= 50 ? CurveRules.Band(n)!.Value : n >= CurveRules.LateFrom ? (0, CurveRules.LateCeiling) : (0, Target(n).max * 1.5);
+
+    public const int YoungFreshSize = 18;
 
     /// <summary>Visible cells a plain level aims at; the blocks grow through the game.</summary>
     public static int SizeTarget(int n) => n switch
@@ -143,22 +196,27 @@ public static class LevelPlan
         {
             var paint = new Dictionary<VoxelCell, Color>();
             foreach (var (cell, color) in figure.figure!.ColoredCells) paint[cell] = color;
-            return new LevelRecipe(0, n, seed, "figure " + figure.objectName, paint.Keys.ToList(), PoseKind.Figure, 3, 5,
-                ObjectId: figure.id, Paint: paint, Success: FigureTarget(n), MinOpen: open,
-                Pieces: n >= CurveRules.LateFrom ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : null);
+            // The first figure comes while the pieces are still few and small; seen head-on it shows few enough cells.
+            bool youngFigure = n <= CurveRules.YoungTo;
+            return new LevelRecipe(0, n, seed, "figure " + figure.objectName, paint.Keys.ToList(), youngFigure ? PoseKind.Top : PoseKind.Figure, 3, youngFigure ? 4 : 5,
+                ObjectId: figure.id, Paint: paint, Success: FigureTarget(n), MinOpen: youngFigure ? CurveRules.YoungFigureOpen : open,
+                Pieces: n >= CurveRules.LateFrom ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : youngFigure ? (2, CurveRules.YoungMaxPieces) : null,
+                Depth: DepthTarget(n, false, true), DepthFallback: DepthFallback(n, false, true));
         }
         switch (n)
         {
             case 1: return new LevelRecipe(0, n, seed, "slab 3x2", Shapes.Box(3, 2, 1), PoseKind.Front, 3, 3, Tutorial: true, Success: target, SafeFirstDrop: true);
             case 2: return new LevelRecipe(0, n, seed, "slab 3x3", Shapes.Box(3, 3, 1), PoseKind.Front, 3, 3, Success: target);
             case 3: return new LevelRecipe(0, n, seed, "box 3x2x2", Shapes.Box(3, 2, 2), PoseKind.Top, 3, 4, Success: target);
-            case 4: return new LevelRecipe(0, n, seed, "steps 3 wide, 2 high", Shapes.Steps(3, 2), PoseKind.Three, 3, 4, Success: target);
+            case 4: return new LevelRecipe(0, n, seed, "steps 3 wide, 2 high", Shapes.Steps(3, 2), PoseKind.Three, 3, 4, Success: target, Pieces: (4, 5));
             case 5: return new LevelRecipe(0, n, seed, "cube 2", Shapes.Box(2, 2, 2), PoseKind.Three, 4, 4, Success: target);
         }
 
-        // Beside a figure the block matches the figure's size, so the special level is no spike.
-        int size = figures.TryGetValue(n - 1, out int before) ? before : figures.TryGetValue(n + 1, out int after) ? after : SizeTarget(n);
-        bool besideFigure = figures.ContainsKey(n - 1) || figures.ContainsKey(n + 1);
+        // Beside a figure the block matches the figure's size, so the special level is no spike; the young levels'
+        // figure is seen head-on and sized like them already.
+        bool young = n <= CurveRules.YoungTo;
+        bool besideFigure = !young && (figures.ContainsKey(n - 1) || figures.ContainsKey(n + 1));
+        int size = !besideFigure ? SizeTarget(n) : figures.TryGetValue(n - 1, out int before) ? before : figures[n + 1];
         // A block sized down to a late figure cannot be as hard as its stretch; like the figure, it is held below
         // the stretch's ceiling only.
         if (n > 50 && n < CurveRules.LateFrom && besideFigure && !breather) target = FigureTarget(n);
@@ -173,16 +231,38 @@ public static class LevelPlan
             && !figures.ContainsKey(k - 1) && !figures.ContainsKey(k + 1));
         if (n == opener && ShapeCatalog.Upto(decade).Any(c => c.Decade == decade))
             pool = pool.Where(c => c.Decade == decade).ToList();
-        var near = pool.Where(c => Math.Abs(c.Estimate - size) <= Math.Max(3, size * 0.15)).ToList();
-        if (near.Count == 0) near = pool.OrderBy(c => Math.Abs(c.Estimate - size)).Take(3).ToList();
+        // A level that asks for two steps of lookahead is a wall seen head-on: pieces on one wide face fit in many
+        // places, where on a turned block each face and edge pins them down.
+        bool wide = Wide(n) && !breather && n != opener;
+        if (DeepLevels.Contains(n)) size = DeepSize;
+        if (wide)
+        {
+            // A wall beside a figure shows as many cells as the figure, near enough for the level's own range.
+            var walls = ShapeCatalog.Walls(decade).Where(c => !keys.Skip(Math.Max(0, keys.Count - (CurveRules.RepeatWindow - 1))).Contains(c.Key)).ToList();
+            var fitting = walls.Where(c => (!besideFigure || (WallFace(c) >= Math.Ceiling(size * 0.9) && WallFace(c) <= size * 1.12))
+                && (!DeepLevels.Contains(n) || (WallFace(c) >= DeepSize && c.Voxels.Max(static v => v.x) <= 1.15 * c.Voxels.Max(static v => v.y)))).ToList();
+            // Walls the last levels have not used up; when those that fit are all taken, the nearest others, or, beside
+            // a figure, a block of the usual kinds that can match it.
+            if (fitting.Count > 0) pool = fitting;
+            else if (besideFigure) wide = false;
+            else if (walls.Count > 0) pool = walls;
+        }
+        Func<ShapeChoice, int> estimate = wide ? static c => WallFace(c) : static c => c.Estimate;
+        var near = pool.Where(c => Math.Abs(estimate(c) - size) <= Math.Max(3, size * 0.15)).ToList();
+        if (near.Count == 0) near = pool.OrderBy(c => Math.Abs(estimate(c) - size)).Take(3).ToList();
         var pick = rng.Pick(near);
-        var others = pool.Where(c => c != pick).OrderBy(c => Math.Abs(c.Estimate - size)).ThenBy(static c => c.Name, StringComparer.Ordinal)
+        var others = pool.Where(c => c != pick).OrderBy(c => Math.Abs(estimate(c) - size)).ThenBy(static c => c.Name, StringComparer.Ordinal)
             .Take(30).Select(static c => (c.Name, (IReadOnlyList<VoxelCell>)c.Voxels)).ToList();
-        var pose = n % 10 == 5 ? PoseKind.Below : n % 10 == 9 ? PoseKind.Back : PoseKind.Three;
+        // The last decade's plain levels are all walls seen head-on; its breather shows a block from behind.
+        var pose = wide ? PoseKind.Front : n % 10 == 5 ? PoseKind.Below : n % 10 == 9 || (late && breather) ? PoseKind.Back : PoseKind.Three;
         // Early blocks sized up to a figure keep the early ease with larger pieces.
-        int min = breather || late || (besideFigure && n <= 20) ? 4 : 3, max = besideFigure && n <= 20 ? 6 : n <= 20 && !breather ? 4 : 5;
+        int min = breather || late || (besideFigure && n <= 20) ? 4 : 3, max = young || DeepLevels.Contains(n) ? 4 : besideFigure || breather || n > 20 ? 5 : 4;
+        // A wall's pieces fit in so many places that random dropping nearly never finishes it: it is held below its
+        // stretch's ceiling only.
+        if (wide) target = (0, target.max);
         return new LevelRecipe(0, n, seed, pick.Name, pick.Voxels, pose, min, max, Success: target, MinOpen: open, Breather: breather,
-            Alternatives: others, Pieces: late ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : null,
+            Alternatives: others, Pieces: late || DeepLevels.Contains(n) ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : young ? (3, CurveRules.YoungMaxPieces) : null,
+            Depth: DepthTarget(n, breather, false), DepthFallback: DepthFallback(n, breather, false),
             Cells: besideFigure && !breather ? ((int)Math.Ceiling(size * 0.9), (int)(size * 1.12))
                 : late ? (CurveRules.LateMinCells, CurveRules.LateMaxCells) : null);
     }
@@ -196,20 +276,43 @@ public static class LevelPlan
     {
         int n = Math.Clamp(like, 6, NormalLevels);
         var rng = new ForgeRandom(seed * 7919UL + 0x5EED);
-        int size = SizeTarget(n);
-        bool late = n >= CurveRules.LateFrom;
-        var pool = ShapeCatalog.Upto((n - 1) / 10).ToList();
-        var near = pool.Where(c => Math.Abs(c.Estimate - size) <= Math.Max(3, size * 0.15)).ToList();
-        if (near.Count == 0) near = pool.OrderBy(c => Math.Abs(c.Estimate - size)).Take(3).ToList();
+        // A young level's blocks are taken from the top of its stretch: a few more cells leave its few small pieces
+        // room to have places to choose from.
+        int size = n <= CurveRules.YoungTo ? YoungFreshSize : SizeTarget(n);
+        bool late = n >= CurveRules.LateFrom, young = n <= CurveRules.YoungTo;
+        var depth = FreshDepth(n, seed);
+        bool wide = depth.min >= 2;
+        var pool = (wide ? ShapeCatalog.Walls((n - 1) / 10) : ShapeCatalog.Upto((n - 1) / 10)).ToList();
+        Func<ShapeChoice, int> estimate = wide ? static c => WallFace(c) : static c => c.Estimate;
+        var near = pool.Where(c => Math.Abs(estimate(c) - size) <= Math.Max(3, size * 0.15)).ToList();
+        if (near.Count == 0) near = pool.OrderBy(c => Math.Abs(estimate(c) - size)).Take(3).ToList();
         var pick = rng.Pick(near);
         var others = near.Where(c => c != pick).OrderBy(_ => rng.NextULong()).Take(Fallbacks)
             .Select(static c => (c.Name, (IReadOnlyList<VoxelCell>)c.Voxels)).ToList();
-        PoseKind[] poses = [PoseKind.Three, PoseKind.Three, PoseKind.Three, PoseKind.Below, PoseKind.Back];
+        PoseKind[] poses = wide ? [PoseKind.Front] : [PoseKind.Three, PoseKind.Three, PoseKind.Three, PoseKind.Below, PoseKind.Back];
         return new LevelRecipe(0, n, seed, pick.Name, pick.Voxels, rng.Pick(poses), late ? 4 : 3, n <= 20 ? 4 : 5,
-            Success: Target(n), MinOpen: 3, Alternatives: others,
-            Pieces: late ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : null,
+            Success: wide ? (0, Target(n).max) : Target(n), MinOpen: 3, Alternatives: others,
+            Pieces: late ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : young ? (3, CurveRules.YoungMaxPieces) : null,
+            Depth: depth, Fresh: true,
             Cells: late ? (CurveRules.LateMinCells, CurveRules.LateMaxCells) : null);
     }
+
+    /// <summary>The depth a fresh level is made for: drawn from its seed so that a band's levels spread over depths as
+    /// its decade's do, and a little deeper late on.</summary>
+    public static (int min, int max) FreshDepth(int n, ulong seed)
+    {
+        int roll = (int)(seed >> 40 & 0xFF) % 10;
+        return n switch
+        {
+            <= 20 => (0, 0),
+            <= 50 => roll < 5 ? (1, 1) : (0, 1),
+            <= 80 => roll < 3 ? (2, 2) : (1, 2),
+            _ => roll < 6 ? (2, 2) : (1, 3),
+        };
+    }
+
+    /// <summary>The cells a wall shows head-on: its front face.</summary>
+    public static int WallFace(ShapeChoice wall) => wall.Voxels.Count(v => v.z == 0);
 
     public static LevelRecipe Ads(int n)
     {

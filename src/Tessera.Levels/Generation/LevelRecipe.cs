@@ -50,8 +50,20 @@ public sealed record LevelRecipe(
     IReadOnlyList<(string, IReadOnlyList<VoxelCell>)>? Alternatives = null,
     (int min, int max)? Pieces = null,
     (int min, int max)? Cells = null,
-    bool Unmeasured = false)
+    bool Unmeasured = false,
+    (int min, int max)? Depth = null,
+    (int min, int max)? DepthFallback = null,
+    bool Fresh = false)
 {
+    /// <summary>The depth an attempt aims at: the recipe's own in the first half of the attempts, its fallback after.</summary>
+    public (int min, int max)? DepthFor(int attempt) => attempt >= LevelGenerator.Attempts / 2 && DepthFallback != null ? DepthFallback : Depth;
+
+
+
+    /// <summary>The largest piece a level of this number may have: small pieces while the game is young, and never
+    /// more than five cells.</summary>
+    public int PieceCap => Mode == 0 && Number <= 10 ? 4 : 5;
+
     public bool Special => ObjectId > 0;
 
     /// <summary>The kind of block: the first word of its name ("box", "ring", "figure").</summary>
@@ -61,8 +73,10 @@ public sealed record LevelRecipe(
     /// larger by turns, so a level that comes out too easy or too hard finds its band.</summary>
     public (int min, int max) PieceSizes(int attempt)
     {
+        // Late levels hold their piece count in a narrow range: a size smaller or larger would miss it.
+        if (Pieces != null && MinPiece >= 4) return (MinPiece, Math.Min(MaxPiece, PieceCap));
         int shift = (attempt / 50 % 3) switch { 0 => 0, 1 => -1, _ => 1 };
-        int min = Math.Clamp(MinPiece + shift, 2, 6), max = Math.Clamp(MaxPiece + shift, min, Math.Max(5, MaxPiece));
+        int max = Math.Clamp(MaxPiece + shift, 2, PieceCap), min = Math.Clamp(MinPiece + shift, 2, max);
         return (min, max);
     }
 
@@ -75,7 +89,9 @@ public sealed record LevelRecipe(
         if (Pieces is var (pLo, pHi) && (m.Pieces < pLo || m.Pieces > pHi)) return $"{m.Pieces} pieces, not {pLo}–{pHi}";
         if (Cells is var (cLo, cHi) && (m.VisibleCells < cLo || m.VisibleCells > cHi)) return $"{m.VisibleCells} visible cells, not {cLo}–{cHi}";
         if (m.Open < MinOpen) return $"{m.Open} pieces with three or more places, not {MinOpen}";
-        if (SafeFirstDrop && !m.FirstDropSafe) return "a first drop can block the rest";
+        if (SafeFirstDrop && m.FirstDropSafe != true) return "a first drop can block the rest";
+        if ((DepthFallback ?? Depth) is var (dLo, dHi) && (m.Depth < dLo || m.Depth > dHi)) return $"reasoning depth {m.Depth}, not {dLo}–{dHi}";
+        if (m.PieceSizes.Length > 0 && m.PieceSizes.Max() > PieceCap) return $"a piece of {m.PieceSizes.Max()} cells; at most {PieceCap} here";
         return null;
     }
 

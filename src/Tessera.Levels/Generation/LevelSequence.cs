@@ -41,10 +41,15 @@ public static class LevelSequence
         Parallel.ForEach(need.Where(i => recipes[i].Breather), i =>
         {
             var around = new List<double>();
+            var depths = new List<double>();
             for (int j = Math.Max(0, i - CurveRules.BreatherReach); j <= Math.Min(recipes.Count - 1, i + CurveRules.BreatherReach); j++)
-                if (j != i && made[j]?.Measures is { } m) around.Add(m.Success);
+                if (j != i && made[j]?.Measures is { } m)
+                {
+                    around.Add(m.Success);
+                    depths.Add(m.Depth);
+                }
             double floor = Math.Min(1, CurveRules.BreatherFactor * BreatherMargin * CurveRules.Median(around));
-            MakeAt(i, recipes[i] with { Success = (floor, 1.0) });
+            MakeAt(i, recipes[i] with { Success = (floor, 1.0), Depth = (0, CurveRules.BreatherDepth(CurveRules.Median(depths))) });
         });
         return Enumerable.Range(0, recipes.Count).Where(i => wanted(recipes[i])).Select(i => made[i]!).ToList();
     }

@@ -16,7 +16,14 @@ public static class ShapeCatalog
 {
     private static readonly List<ShapeChoice> All = Make();
 
+    public const string WallFamily = "wall";
+    public const int WallSlots = 180;
+    public const double WallAspect = 1.45;
+
     public static IEnumerable<ShapeChoice> Upto(int decade) => All.Where(c => c.Decade <= decade);
+
+    /// <summary>The walls up to a decade: one wide face to be seen head-on, its cells counted as that face.</summary>
+    public static IEnumerable<ShapeChoice> Walls(int decade) => Upto(decade).Where(static c => SourceLine.FamilyOf(c.Name) == WallFamily);
 
     private static List<ShapeChoice> Make()
     {
@@ -44,6 +51,14 @@ public static class ShapeCatalog
                 for (int d = 1; d <= 3; d++) Add(4, $"ring {w}x{h}, {d} deep", Shapes.Ring(w, h, d));
         foreach (var (letter, rows) in new[] { ("U", Shapes.LetterU), ("H", Shapes.LetterH), ("E", Shapes.LetterE), ("S", Shapes.LetterS) })
             for (int d = 1; d <= 3; d++) Add(5, $"letter {letter}, {d} deep", Shapes.Letter(rows, d));
+        // Walls: one wide face, seen head-on by the levels that ask for lookahead, where pieces need room to move.
+        // Slots on all its faces at most WallSlots, so a wall loads as lightly as the other blocks, and no wider than
+        // WallAspect times its height, so a wide window's block column still shows it large.
+        for (int w = 5; w <= 12; w++)
+            for (int h = 4; h <= Math.Min(7, w); h++)
+                for (int d = 1; d <= 2; d++)
+                    if (w * h <= 70 && 2 * (w * h + d * (w + h)) <= WallSlots && w <= WallAspect * h)
+                        Add(5, $"wall {w}x{h}, {d} deep", Shapes.Box(w, h, d));
         for (int l = 5; l <= 9; l += 2)
             for (int h = 3; h <= 4; h++)
                 for (int d = 1; d <= 3; d++) Add(6, $"bridge {l} long, {h} high, {d} deep", Shapes.Bridge(l, h, d));

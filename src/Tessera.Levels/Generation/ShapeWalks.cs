@@ -20,15 +20,31 @@ public static class ShapeWalks
     ];
 
     /// <summary>The best walk from a key among the cells <paramref name="keyable"/> allows; null when it allows none.</summary>
-    public static WalkScore? Best(BoardWorld board, IReadOnlyList<int> cells, Func<int, bool> keyable)
+    public static WalkScore? Best(IFitBoard board, IReadOnlyList<int> cells, Func<int, bool> keyable)
     {
         var keys = cells.Where(keyable).ToList();
         return keys.Count == 0 ? null : BestFrom(board, cells, keys);
     }
 
-    public static WalkScore Best(BoardWorld board, IReadOnlyList<int> cells) => BestFrom(board, cells, cells);
+    public static WalkScore Best(IFitBoard board, IReadOnlyList<int> cells) => BestFrom(board, cells, cells);
 
-    private static WalkScore BestFrom(BoardWorld board, IReadOnlyList<int> cells, IReadOnlyList<int> keys)
+    /// <summary>The first plain walk that fits nowhere unlike the piece, however often it fits elsewhere like it (a
+    /// later level wants pieces that fit in several places); the best walk when none does.</summary>
+    public static WalkScore? First(IFitBoard board, IReadOnlyList<int> cells, Func<int, bool> keyable)
+    {
+        var keys = cells.Where(keyable).OrderBy(static c => c).ToList();
+        if (keys.Count == 0) return null;
+        foreach (int key in keys)
+            foreach (var order in Orders)
+            {
+                var (shape, _) = Write(board, cells, key, order);
+                var score = Score(board, cells, key, shape);
+                if (score.Unlike == 0) return score;
+            }
+        return BestFrom(board, cells, keys);
+    }
+
+    private static WalkScore BestFrom(IFitBoard board, IReadOnlyList<int> cells, IReadOnlyList<int> keys)
     {
         WalkScore? best = null;
         foreach (int key in keys.OrderBy(static c => c))
@@ -50,7 +66,7 @@ public static class ShapeWalks
         return best;
     }
 
-    public static WalkScore Score(BoardWorld board, IReadOnlyList<int> cells, int key, string shape)
+    public static WalkScore Score(IFitBoard board, IReadOnlyList<int> cells, int key, string shape)
     {
         int unlike = 0, alike = 0;
         var own = cells.ToList();
@@ -64,7 +80,7 @@ public static class ShapeWalks
     }
 
     /// <summary>A depth-first tour of the piece from the key, each step a shortest path inside the piece.</summary>
-    public static (string shape, int end) Write(BoardWorld board, IReadOnlyList<int> cells, int key, int[] order)
+    public static (string shape, int end) Write(IFitBoard board, IReadOnlyList<int> cells, int key, int[] order)
     {
         var inPiece = cells.ToHashSet();
         var visit = new List<int>();
@@ -82,18 +98,18 @@ public static class ShapeWalks
         Tour(key);
         if (visit.Count != cells.Count) throw new InvalidOperationException("the piece's cells are not linked into one group");
         var s = new StringBuilder();
-        s.Append(board.Slots[key].placeId);
+        s.Append(board.PlaceId(key));
         int current = key;
         foreach (int next in visit.Skip(1))
         {
             foreach (int code in Path(board, inPiece, current, next, order)) s.Append(Direction.Letter(code));
-            s.Append(board.Slots[next].placeId);
+            s.Append(board.PlaceId(next));
             current = next;
         }
         return (s.ToString(), current);
     }
 
-    private static List<int> Path(BoardWorld board, HashSet<int> inPiece, int from, int to, int[] order)
+    private static List<int> Path(IFitBoard board, HashSet<int> inPiece, int from, int to, int[] order)
     {
         var back = new Dictionary<int, (int from, int code)>();
         var open = new Queue<int>();
@@ -118,7 +134,7 @@ public static class ShapeWalks
     }
 
     /// <summary>Moves of one to three steps from the walk's last cell, ending in a place check of the slot reached.</summary>
-    private static IEnumerable<string> Tails(BoardWorld board, int end)
+    private static IEnumerable<string> Tails(IFitBoard board, int end)
     {
         var queue = new List<(int slot, string moves)> { (end, "") };
         for (int depth = 0; depth < 3; depth++)
@@ -131,7 +147,7 @@ public static class ShapeWalks
                     if (n < 0) continue;
                     var path = moves + Direction.Letter(code);
                     next.Add((n, path));
-                    yield return path + "," + board.Slots[n].placeId;
+                    yield return path + "," + board.PlaceId(n);
                 }
             queue = next;
         }

@@ -63,8 +63,17 @@ public sealed class PieceSet
             sizes[p] = (int)UInt128.PopCount(own.Value);
             places[p] = list.ToArray();
         }
-        var groupOf = new int[pieces.Count];
-        for (int p = 0; p < pieces.Count; p++)
+        problem = null;
+        return Of(cells, sizes, places);
+    }
+
+    /// <summary>A set from places already found (each piece's own first): the generator's link graph finds them
+    /// without building the level.</summary>
+    public static PieceSet Of(int cells, int[] sizes, UInt128[][] places)
+    {
+        if (cells > MaxCells) throw new ArgumentOutOfRangeException(nameof(cells), $"{cells} visible cells; measures count at most {MaxCells}");
+        var groupOf = new int[places.Length];
+        for (int p = 0; p < places.Length; p++)
         {
             groupOf[p] = p;
             for (int q = 0; q < p; q++)
@@ -74,7 +83,6 @@ public sealed class PieceSet
                     break;
                 }
         }
-        problem = null;
         return new PieceSet(cells, sizes, places, groupOf);
     }
 

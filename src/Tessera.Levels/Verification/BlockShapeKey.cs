@@ -10,16 +10,28 @@ public static class BlockShapeKey
 
     public static string Of(IEnumerable<VoxelCell> voxels)
     {
-        var cells = voxels.Select(static v => (v.x, v.y, v.z)).ToList();
-        string? best = null;
+        var cells = voxels.Select(static v => (v.x, v.y, v.z)).ToArray();
+        if (cells.Length == 0) return "";
+        // Each turn's cells, moved to the origin and packed into sortable numbers; the least sequence names the shape.
+        long[]? best = null;
+        var packed = new long[cells.Length];
+        var turned = new (int x, int y, int z)[cells.Length];
         foreach (var turn in Turns())
         {
-            var turned = cells.Select(turn).ToList();
-            int mx = turned.Min(static c => c.x), my = turned.Min(static c => c.y), mz = turned.Min(static c => c.z);
-            var key = string.Join(";", turned.Select(c => (c.x - mx, c.y - my, c.z - mz)).Order().Select(static c => $"{c.Item1},{c.Item2},{c.Item3}"));
-            if (best == null || string.CompareOrdinal(key, best) < 0) best = key;
+            int mx = int.MaxValue, my = int.MaxValue, mz = int.MaxValue;
+            for (int i = 0; i < cells.Length; i++)
+            {
+                var c = turned[i] = turn(cells[i]);
+                mx = Math.Min(mx, c.x);
+                my = Math.Min(my, c.y);
+                mz = Math.Min(mz, c.z);
+            }
+            for (int i = 0; i < cells.Length; i++)
+                packed[i] = ((long)(turned[i].x - mx) << 40) | ((long)(turned[i].y - my) << 20) | (long)(turned[i].z - mz);
+            Array.Sort(packed);
+            if (best == null || packed.AsSpan().SequenceCompareTo(best) < 0) best = (long[])packed.Clone();
         }
-        return best ?? "";
+        return string.Join(";", best!.Select(static p => $"{p >> 40},{p >> 20 & 0xFFFFF},{p & 0xFFFFF}"));
     }
 
     /// <summary>The 24 proper turns: six ways to point x, four turns about it.</summary>

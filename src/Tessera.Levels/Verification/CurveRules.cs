@@ -17,7 +17,11 @@ public static class CurveRules
     public const double SpecialSpread = 0.2;
     public const int LateFrom = 91, LateMinCells = 45, LateMaxCells = 70, LateMinPieces = 10, LateMaxPieces = 14;
     public const double LateCeiling = 0.002;
-    public const int BigPieceFrom = 51, BigPieceMax = 5;
+    public const int BigPieceFrom = 1, BigPieceMax = 5;
+    /// <summary>Levels up to here are young: at most five pieces of at most four cells, held to the 6–20 band.</summary>
+    public const int YoungTo = 10, YoungMaxPieces = 5, YoungPieceMax = 4, YoungFigureOpen = 2;
+    /// <summary>The last two decades, where a level deeper than two trials must be.</summary>
+    public const int DeepFrom = 81;
     private const string FigureFamily = "figure";
 
     /// <summary>The band of playout success each stretch of levels is held to; null past level 50, where each decade
@@ -44,14 +48,24 @@ public static class CurveRules
             int n = l.Number;
             if (!l.Breather && Band(n) is var (lo, hi) && (m.Success < lo || m.Success > hi))
                 Fail(n, $"playout success {F(m.Success)} outside the band {F(lo)}–{F(hi)}");
-            if (n > 5 && !l.Breather && m.Open < 3)
-                Fail(n, $"only {m.Open} pieces have three or more places; a level after 5 that is not a breather needs three");
+            // A figure among the young levels is cut into at most five small pieces of an uneven block: two open is its most.
+            int needOpen = l.Special && n <= YoungTo ? YoungFigureOpen : 3;
+            if (n > 5 && !l.Breather && m.Open < needOpen)
+                Fail(n, $"only {m.Open} pieces have three or more places; a level after 5 that is not a breather needs {needOpen}");
             if (n >= LateFrom && (m.VisibleCells < LateMinCells || m.VisibleCells > LateMaxCells))
                 Fail(n, $"{m.VisibleCells} visible cells; levels from {LateFrom} have {LateMinCells}–{LateMaxCells}");
             if (n >= LateFrom && (m.Pieces < LateMinPieces || m.Pieces > LateMaxPieces))
                 Fail(n, $"{m.Pieces} pieces; levels from {LateFrom} have {LateMinPieces}–{LateMaxPieces}");
             if (n >= BigPieceFrom && m.PieceSizes.Max() > BigPieceMax)
-                Fail(n, $"a piece of {m.PieceSizes.Max()} cells; from level {BigPieceFrom} pieces have at most {BigPieceMax}");
+                Fail(n, $"a piece of {m.PieceSizes.Max()} cells; pieces have at most {BigPieceMax}");
+            if (n <= YoungTo && m.PieceSizes.Max() > YoungPieceMax)
+                Fail(n, $"a piece of {m.PieceSizes.Max()} cells; up to level {YoungTo} pieces have at most {YoungPieceMax}");
+            if (n > 5 && n <= YoungTo && m.Pieces > YoungMaxPieces)
+                Fail(n, $"{m.Pieces} pieces; levels 6–{YoungTo} have at most {YoungMaxPieces}");
+            if (n <= ForcedTo && m.Depth > 0)
+                Fail(n, $"reasoning depth {m.Depth}; levels 1–{ForcedTo} are solved by forcing alone");
+            if (byNumber.TryGetValue(n - 1, out var before) && !l.Breather && m.Depth < before.Measures.Depth - 1)
+                Fail(n, $"reasoning depth falls from {before.Measures.Depth} to {m.Depth} after level {n - 1}; it falls by at most one except at a breather");
             for (int k = n - RepeatWindow + 1; k < n; k++)
                 if (byNumber.TryGetValue(k, out var earlier) && earlier.ShapeKey == l.ShapeKey)
                     Fail(n, $"the same block as level {k}");
@@ -59,8 +73,12 @@ public static class CurveRules
             {
                 var around = Neighbours(levels, n).Select(static e => e.Measures.Success).ToList();
                 double median = Median(around);
-                if (m.Success < BreatherFactor * median)
+                // Early levels already succeed often: there a breather is one that always does.
+                if (m.Success < Math.Min(1, BreatherFactor * median))
                     Fail(n, $"a planned breather with success {F(m.Success)}, not {BreatherFactor} times its neighbours' median {F(median)}");
+                double depthMedian = Median(Neighbours(levels, n).Select(static e => (double)e.Measures.Depth).ToList());
+                if (m.Depth > BreatherDepth(depthMedian))
+                    Fail(n, $"a planned breather at reasoning depth {m.Depth}, not below its neighbours' median {F(depthMedian)}");
             }
             if (l.Special)
             {
@@ -73,7 +91,7 @@ public static class CurveRules
         var last = levels.MaxBy(static l => l.Number);
         // A special level unlocks an object; the finale must also be built as that object's figure, not a plain block.
         if (last != null && (!last.Special || last.Family != FigureFamily)) Fail(last.Number, "the last level is not a special figure");
-        if (byNumber.TryGetValue(1, out var first) && !first.Measures.FirstDropSafe)
+        if (byNumber.TryGetValue(1, out var first) && first.Measures.FirstDropSafe != true)
             Fail(1, "a first drop can leave the other pieces no way to finish");
 
         var breathers = levels.Where(static l => l.Breather).Select(static l => l.Number).ToList();
@@ -106,12 +124,40 @@ public static class CurveRules
                 problems.Add($"{name}: every level is seen from the usual side");
         }
 
+        foreach (var (from, to, least, share) in DepthShares)
+        {
+            var stretch = levels.Where(l => l.Number >= from && l.Number <= to).ToList();
+            if (stretch.Count == 0) continue;
+            int deep = stretch.Count(l => l.Measures.Depth >= least);
+            if (deep < share * stretch.Count)
+                problems.Add($"levels {from}–{to}: {deep} of {stretch.Count} at reasoning depth {least} or more; at least {share:P0}");
+        }
+
         int pieces = levels.Sum(static l => l.Measures.Pieces);
         int dominoes = levels.Sum(static l => l.Measures.PieceSizes.Count(static s => s == 2));
         if (pieces > 0 && dominoes > MaxDominoShare * pieces)
             problems.Add($"{dominoes} of {pieces} pieces are dominoes ({dominoes / (double)pieces:P1}); at most {MaxDominoShare:P0}");
         return problems;
     }
+
+    /// <summary>Levels up to here need no lookahead at all.</summary>
+    public const int ForcedTo = 20, LevelCount = 100;
+
+    /// <summary>Stretches of the sequence and the least share of their levels at a reasoning depth or more.</summary>
+    public static readonly (int from, int to, int depth, double share)[] DepthShares =
+    [
+        (21, 50, 1, 0.3), (51, 80, 1, 0.6), (51, 80, 2, 0.2), (81, 100, 2, 0.5),
+    ];
+
+    /// <summary>What the sequence still lacks that the curve asks for but no rule can hold yet: a level of depth 3 in the
+    /// last two decades. Within their caps (fourteen pieces, each with a colour of its own; blocks a wide window shows
+    /// large) the generator has not found one; verify prints this beside the rules.</summary>
+    public static string? Shortfall(IReadOnlyList<CurveEntry> levels) =>
+        levels.Any(static l => l.Number >= DeepFrom && l.Measures.Depth >= ReasoningDepth.Cap) ? null
+            : $"levels {DeepFrom}–{LevelCount}: none at reasoning depth {ReasoningDepth.Cap}; the finale or a level near it should have one";
+
+    /// <summary>The deepest a breather may be among neighbours of this median depth: below them, or plain forcing.</summary>
+    public static int BreatherDepth(double neighbourMedian) => Math.Max(0, (int)Math.Ceiling(neighbourMedian) - 1);
 
     /// <summary>Up to five levels on each side, the level itself left out.</summary>
     public static IEnumerable<CurveEntry> Neighbours(IReadOnlyList<CurveEntry> levels, int n) =>

@@ -28,7 +28,9 @@ public static class LevelVerifier
 
     /// <summary>Checks a level that was never written to a file (one made on the player's machine) by the same
     /// rules; <paramref name="name"/> only labels the verdict.</summary>
-    public static LevelReport Verify(LevelTemplate template, string name, ulong seed)
+    /// <param name="firstDrops">Whether to search from every first drop for a trap; a level whose recipe does not ask
+    /// for a safe first drop (one made for a code) skips that search.</param>
+    public static LevelReport Verify(LevelTemplate template, string name, ulong seed, bool firstDrops = true)
     {
         string path = name;
         var board = new BoardWorld(template);
@@ -53,7 +55,7 @@ public static class LevelVerifier
         }
 
         // Measured on the empty board, before the solution is laid on it below (placed slots stop taking rays).
-        var measures = LevelMeasures.Of(board, seed, out var unmeasured);
+        var measures = LevelMeasures.Of(board, seed, out var unmeasured, firstDrops: firstDrops);
         if (measures == null) return Fail(path, unmeasured!);
         var sight = Sight.Check(board, template);
         var twins = TwinCheck.Problem(board);

@@ -66,6 +66,24 @@ public sealed class LevelProgressTests
         Assert.Equal(["Setup Version1/Level (3)"], templates.Journal.Calls);
     }
 
+    // Hints held before, levels passed from level 1 on (a level passed twice counts once), hints held after.
+    [Theory]
+    [InlineData(0, 4, 1)]
+    [InlineData(0, 5, 1)]
+    [InlineData(0, 15, 3)]
+    [InlineData(1, 25, 3)]
+    [InlineData(5, 10, 5)]
+    public void Every_fifth_level_passed_gives_a_hint_back_up_to_three_held(int held, int passed, int after)
+    {
+        var w = new LevelWorld();
+        var levels = Launch(w, new FakeTemplates(30), 30);
+        HintManage.SetHint(held);
+        for (int i = 0; i < passed; i++) levels.PassCurrentLevel();
+        levels.SetUp(0, 5);
+        levels.PassCurrentLevel();
+        Assert.Equal(after, HintManage.GetHint());
+    }
+
     [Fact]
     public void Passing_a_level_marks_it_passed_opens_the_next_and_the_next_load_creates_it()
     {

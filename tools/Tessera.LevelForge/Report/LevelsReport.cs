@@ -5,7 +5,7 @@ namespace Tessera.LevelForge;
 
 /// <summary>
 /// The level measures as a document for the team: docs/levels.md with one row per level and a summary per decade,
-/// and docs/levels.png, the curve of playout success (log scale) and visible cells over the sequence.
+/// and docs/levels.png, the curve of playout success (log scale), visible cells and reasoning depth over the sequence.
 /// </summary>
 public static class LevelsReport
 {
@@ -45,30 +45,37 @@ public static class LevelsReport
 
     public static string Markdown(IReadOnlyList<Row> rows)
     {
-        static string F(double v) => v.ToString("0.0000", CultureInfo.InvariantCulture);
+        static string F(double v) => v.ToString("0.00000", CultureInfo.InvariantCulture);
         var s = new StringBuilder();
         s.AppendLine("# The levels, measured");
         s.AppendLine();
         s.AppendLine("Written by `dotnet run --project tools/Tessera.LevelForge -c Release -- report` from the shipped content; do not edit by hand.");
         s.AppendLine("Every figure comes from the game's own builder, neighbour discovery and fit test. *Solutions* counts complete solutions");
         s.AppendLine("(pieces of the same shape count as one); *places* is how many places each piece fits on the empty board; *success* is the");
-        s.AppendLine($"share of {Playouts.DefaultCount} seeded random playouts (a random unplaced piece dropped on a random place where it fits) that place every piece.");
+        s.AppendLine("chance that a random playout (a random unplaced piece dropped on a random place where it fits, until one fits nowhere) places every piece:");
+        s.AppendLine($"worked out exactly where the level's positions are few enough (*exact*), else the share of {Playouts.DefaultCount} seeded playouts.");
+        s.AppendLine("*Depth* is how far ahead a careful player has to think: 0 when forcing alone (a piece type with as many places left as copies,");
+        s.AppendLine("a cell only one place still covers) places every piece; k when forcing plus striking every place whose trial at depth k − 1");
+        s.AppendLine("ends in a contradiction does; 3 means more than two.");
         s.AppendLine();
-        s.AppendLine("![Playout success (dots, log scale, left) and visible cells (grey line, right) over levels 1-100; shaded: the bands of the curve](levels.png)");
+        s.AppendLine("![Playout success (dots, log scale, left) and visible cells (grey line, right) over levels 1-100, shaded: the bands of the curve; below, each level's reasoning depth](levels.png)");
         s.AppendLine();
         s.AppendLine("Dots: blue a plain level, green a planned breather, orange a special (figure) level. Left axis: success from 0.0001 (bottom) to 1 (top),");
         s.AppendLine("one grid line per power of ten. Right axis: visible cells from 0 to 80, a tick every 10. Shaded: the bands levels 1-5, 6-20, 21-50 and 91-100 are held to.");
+        s.AppendLine("The strip below: each level's reasoning depth as a bar, 0 (none) to 3 (full), in the dots' colours.");
         s.AppendLine();
         var sequence = rows.Where(static r => r.Level.Mode == 0).ToList();
         s.AppendLine("## By decade");
         s.AppendLine();
-        s.AppendLine("| levels | median success | mean cells | mean pieces | largest piece | dominoes | kinds of block |");
-        s.AppendLine("|---|---|---|---|---|---|---|");
+        s.AppendLine("| levels | median success | depth by level | depth 0/1/2/3 | mean cells | mean pieces | largest piece | dominoes | kinds of block |");
+        s.AppendLine("|---|---|---|---|---|---|---|---|---|");
         foreach (var d in sequence.GroupBy(static r => (r.Level.Number - 1) / 10))
         {
             var sizes = d.SelectMany(static r => r.Measures.PieceSizes).ToList();
             s.AppendLine(string.Create(CultureInfo.InvariantCulture,
                 $"| {d.Key * 10 + 1}-{d.Key * 10 + 10} | {F(CurveRules.Median(d.Select(static r => r.Measures.Success).ToList()))} | " +
+                $"{new string(d.Select(static r => (char)('0' + r.Measures.Depth)).ToArray())} | " +
+                $"{string.Join("/", Enumerable.Range(0, ReasoningDepth.Cap + 1).Select(k => d.Count(r => r.Measures.Depth == k)))} | " +
                 $"{d.Average(static r => r.Measures.VisibleCells):0.0} | {d.Average(static r => r.Measures.Pieces):0.0} | {sizes.Max()} | " +
                 $"{sizes.Count(static z => z == 2)} of {sizes.Count} | {string.Join(", ", d.Select(static r => SourceLine.Family(r.Template)).Distinct())} |"));
         }
@@ -81,8 +88,8 @@ public static class LevelsReport
         s.AppendLine();
         s.AppendLine("## Every level");
         s.AppendLine();
-        s.AppendLine("| level | block | view | kind | cells | pieces | sizes | bent | solutions | places | success |");
-        s.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|");
+        s.AppendLine("| level | block | view | kind | cells | pieces | sizes | bent | solutions | places | success | depth |");
+        s.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in rows)
         {
             var m = r.Measures;
@@ -90,14 +97,14 @@ public static class LevelsReport
             string shape = SourceLine.Shape(r.Template);
             s.AppendLine(string.Create(CultureInfo.InvariantCulture,
                 $"| {level} | {shape} | {r.Recipe.Pose} | {r.Kind} | {m.VisibleCells} | {m.Pieces} | {string.Join("/", m.PieceSizes)} | {m.Bent} | " +
-                $"{m.Solutions} | {string.Join("/", m.Places)} | {F(m.Success)} |"));
+                $"{m.Solutions} | {string.Join("/", m.Places)} | {F(m.Success)}{(m.ExactSuccess ? " exact" : "")} | {m.Depth} |"));
         }
         return s.ToString();
     }
 
     public static Canvas Plot(IReadOnlyList<Row> rows)
     {
-        const int w = 1200, h = 560, left = 60, right = 60, top = 30, bottom = 40;
+        const int w = 1200, plotH = 560, strip = 110, h = plotH + strip, left = 60, right = 60, top = 30, bottom = 40 + strip;
         var c = new Canvas(w, h);
         c.Fill(0xFFFFFF);
         int n = Math.Max(1, rows.Count == 0 ? 1 : rows.Max(static r => r.Level.Number));
@@ -119,6 +126,19 @@ public static class LevelsReport
         {
             uint color = r.Recipe.Special ? 0xF08A24u : r.Recipe.Breather ? 0x2E9E4Fu : 0x2F6FD0u;
             c.Dot(X(r.Level.Number), Y(r.Measures.Success), 4.5, color);
+        }
+        // The depth strip: a bar per level, one step of height per step of lookahead, over grid lines at 1, 2 and 3.
+        int stripTop = h - strip + 20, stripBottom = h - 15;
+        double D(int depth) => stripBottom - depth * (stripBottom - stripTop) / (double)ReasoningDepth.Cap;
+        for (int d = 1; d <= ReasoningDepth.Cap; d++) c.Line(left, D(d), w - right, D(d), 0xD8D8D8);
+        c.Line(left, stripBottom, w - right, stripBottom, 0x404040, 2);
+        c.Line(left, stripTop, left, stripBottom, 0x404040, 2);
+        double barHalf = Math.Max(1, (w - left - right) / (double)n * 0.35);
+        foreach (var r in rows)
+        {
+            uint color = r.Recipe.Special ? 0xF08A24u : r.Recipe.Breather ? 0x2E9E4Fu : 0x2F6FD0u;
+            double x = X(r.Level.Number);
+            c.Rect((int)(x - barHalf), (int)D(r.Measures.Depth) - (r.Measures.Depth == 0 ? 2 : 0), (int)(x + barHalf) + 1, stripBottom, color);
         }
         return c;
     }

@@ -38,7 +38,7 @@ public class CollectionPanel : BasePanel
         {
             elapsed += Scene.Time.deltaTime;
             if (elapsed > WaitLimit) yield break;
-            yield return new WaitForEndOfFrame();
+            yield return WaitForEndOfFrame.Instance;
         }
         InitButton();
     }

@@ -163,7 +163,7 @@ public class ItemCollectionPanel : BasePanel
         while (giftBoxAnim != null && !giftBoxAnim.gameObject.activeInHierarchy && elapsed <= WaitLimit)
         {
             elapsed += Scene.Time.deltaTime;
-            if (elapsed <= WaitLimit) yield return new WaitForEndOfFrame();
+            if (elapsed <= WaitLimit) yield return WaitForEndOfFrame.Instance;
         }
         PlayGiftBox(GiftBoxState());
     }

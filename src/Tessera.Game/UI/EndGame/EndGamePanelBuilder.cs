@@ -36,6 +36,7 @@ public static class EndGamePanelBuilder
 
         // Darkens the edges for the texts but takes no touches: the player spins the object through it.
         var shade = UiFactory.Image(content.transform, "Shade", UiSprites.Backdrop, Color.white.WithAlpha(0.55f), UiFactory.Center, Vector2.Zero, Vector2.Zero);
+        shade.isScreenDim = true;
         var shadeRect = shade.rectTransform!;
         shadeRect.anchorMin = Vector2.Zero;
         shadeRect.anchorMax = Vector2.One;

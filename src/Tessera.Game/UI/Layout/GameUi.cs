@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Sprites;
+using Tessera.Game.Controls;
 using Tessera.Game.Fresh;
 using Tessera.Game.Level;
 using Tessera.Game.UI.Collection;
@@ -67,6 +68,9 @@ public static class GameUi
         var keys = canvasObject.AddComponent<KeyboardControls>();
         keys.canvas = canvas;
         keys.waitingOverlay = manager.PleaseWaitPanel;
+        keys.pieces = canvasObject.AddComponent<PieceKeys>();
+        keys.focus = ControlsBuilder.BuildFocus(canvasObject, canvas);
+        ControlsBuilder.BuildPrompts(playing, keys.pieces);
         world.Add(canvasObject);
         return new Screens(manager, canvas, playing, hint, endGame, outOfHint, outOfCoin, popup);
     }

@@ -105,6 +105,7 @@ public static class UiFactory
         var image = veil.gameObject.AddComponent<Image>();
         image.color = UiPalette.Dim;
         image.raycastTarget = true;
+        image.isScreenDim = true;
         return image;
     }
 }

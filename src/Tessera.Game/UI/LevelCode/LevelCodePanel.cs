@@ -41,8 +41,8 @@ public class LevelCodePanel : BasePanel
     {
         if (!IsActive || isClicked) return;
         var typed = Scene.Input.inputString;
+        // Enter presses the focused button (Play until the focus moves) through the keyboard controls.
         if (typed.Length > 0) Type(typed);
-        if (Scene.Input.GetKeyDown(Key.Enter)) ButtonPlay();
     }
 
     /// <summary>Characters as the keyboard gives them: letters, digits, dashes and spaces go in, '\b' deletes.</summary>

@@ -62,7 +62,8 @@ public sealed class ChildGrid : Component
     private int Signature()
     {
         int hash = transform.childCount * 17 + Columns;
-        foreach (var child in transform.Children) hash = hash * 31 + (child.gameObject.activeSelf ? 1 : 0);
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        for (int i = 0; i < transform.childCount; i++) hash = hash * 31 + (transform.GetChild(i).gameObject.activeSelf ? 1 : 0);
         return hash;
     }
 }

@@ -51,7 +51,7 @@ public class SelectLevelPanel : BasePanel
         float t = 0;
         while (Levels() == null)
         {
-            yield return new WaitForEndOfFrame();
+            yield return WaitForEndOfFrame.Instance;
             t += Scene.Time.deltaTime;
             if (t > InitWaitLimit) break;
         }
@@ -129,7 +129,7 @@ public class SelectLevelPanel : BasePanel
             t += Scene.Time.deltaTime;
             float from = scroll.verticalNormalizedPosition;
             scroll.verticalNormalizedPosition = from + (val - from) * Math.Min(1f, t / ScrollSeconds);
-            yield return new WaitForEndOfFrame();
+            yield return WaitForEndOfFrame.Instance;
         } while (t < ScrollSeconds);
         scroll.verticalNormalizedPosition = val;
     }

@@ -43,8 +43,17 @@ public class SettingPanel : BasePanel
         isClicked = false;
         base.Active();
         if (versionText != null) versionText.text = VersionPrefix + AppVersion.Current;
-        ShowVibrateRow(Scene.Audio.CanVibrate);
+        ShowVibrateRow(CanVibrate);
         Fetch();
+    }
+
+    /// <summary>Something can vibrate: the machine's own motor, or a gamepad plugged in.</summary>
+    private bool CanVibrate => Scene.Audio.CanVibrate || Scene.Input.padPresent;
+
+    // A pad plugged in or pulled out while the screen is open brings the switch or takes it away.
+    protected override void Update()
+    {
+        if (IsActive) ShowVibrateRow(CanVibrate);
     }
 
     // A switch for a motor the machine does not have would do nothing, so it is offered only where one is.

@@ -16,7 +16,7 @@ namespace Tessera.Game.UI.Settings;
 public static class SettingsPanelBuilder
 {
     public const string Title = "SETTINGS";
-    public const string Controls = "Esc back   Space/Enter main button\nH hint   R replay   F11 full screen";
+    public const string Controls = Tessera.Game.Controls.ControlsHelp.Keys;
 
     public static SettingPanel Build(Transform canvasRoot)
     {
@@ -36,6 +36,7 @@ public static class SettingsPanelBuilder
         panel.reducedMotionButton = Row<ReducedMotionButton>(card, "ReducedMotionRow", "LESS MOTION", -260, Accessibility.ReducedMotionKey, 0, SettingsSprites.ReducedMotionOn, SettingsSprites.ReducedMotionOff, panel.ButtonReducedMotion);
 
         var controls = UiFactory.Label(card, "ControlsText", Controls, 38, UiPalette.InkSoft, UiFactory.Center, new Vector2(0, -520), new Vector2(780, 120));
+        controls.gameObject.AddComponent<Tessera.Game.Controls.ControlsHelp>().text = controls;
         panel.rowsBelowVibrate.Add(panel.colorBlindButton.GetComponent<RectTransform>()!);
         panel.rowsBelowVibrate.Add(panel.reducedMotionButton.GetComponent<RectTransform>()!);
         panel.rowsBelowVibrate.Add(controls.rectTransform!);
