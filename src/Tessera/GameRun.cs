@@ -16,6 +16,8 @@ internal static class GameRun
 
     public static int Run(LaunchOptions options, StartScene scene, StopSignals signals)
     {
+        // First: the window waits for this answer, and queued behind the warm-ups it started up to 100 ms late.
+        if (!options.Headless) DesktopHost.BeginDisplayCheck();
         // Sprites and sounds are made on other threads while this one opens the window and reads the content.
         _ = ArtWarmup.Start();
         _ = LevelLoadWarmup.Start();
@@ -112,8 +114,6 @@ internal static class GameRun
 
     private static int RunDesktop(LaunchOptions options, StartScene scene, WorldServices services, string? screenshot, StopSignals signals)
     {
-        // While the scene is composed.
-        DesktopHost.BeginDisplayCheck();
         var world = new World(services) { FrameStats = options.FrameStatsPath == null ? null : new FrameStats { WarmupFrames = options.WarmupFrames ?? 120 } };
         world.MakeCurrent();
         Prepare(world);
