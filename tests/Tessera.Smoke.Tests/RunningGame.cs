@@ -40,10 +40,11 @@ public sealed class RunningGame : IDisposable
     public int Id => process.Id;
 
     /// <summary>Waits until <paramref name="file"/> exists, polling often so that what comes right after is caught
-    /// early, however slow the machine; false when the game ended first.</summary>
+    /// early; false when the game ended or a minute went by first.</summary>
     public bool WaitForFile(string file)
     {
-        while (!process.HasExited)
+        var until = DateTime.UtcNow.AddMinutes(1);
+        while (DateTime.UtcNow < until && !process.HasExited)
         {
             if (File.Exists(file)) return true;
             Thread.Sleep(1);
@@ -51,11 +52,12 @@ public sealed class RunningGame : IDisposable
         return File.Exists(file);
     }
 
-    /// <summary>Waits until <paramref name="file"/> holds <paramref name="text"/>, however slow the machine; false
-    /// when the game ended first. A game that hangs is the test run's hang guard's to end.</summary>
+    /// <summary>Waits until <paramref name="file"/> holds <paramref name="text"/>; false when the game ended or a
+    /// minute went by first (only a guard: the verdicts never rest on timing).</summary>
     public bool WaitForFileText(string file, string text)
     {
-        while (!process.HasExited)
+        var until = DateTime.UtcNow.AddMinutes(1);
+        while (DateTime.UtcNow < until && !process.HasExited)
         {
             try
             {
@@ -84,7 +86,11 @@ public sealed class RunningGame : IDisposable
 
     public int WaitForExit()
     {
-        // No time limit of its own: a game that never ends is the test run's hang guard's to end.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not end within a minute\n" + this);
+        }
         process.WaitForExit();
         return process.ExitCode;
     }

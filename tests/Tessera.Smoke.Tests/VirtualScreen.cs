@@ -37,8 +37,7 @@ public sealed class VirtualScreen : IDisposable
         process.ErrorDataReceived += static (_, _) => { };
         process.BeginErrorReadLine();
         var line = process.StandardOutput.ReadLineAsync();
-        // However long a busy machine takes to start it; a server that never answers is the test run's hang guard's.
-        if (string.IsNullOrWhiteSpace(line.Result))
+        if (!line.Wait(TimeSpan.FromMinutes(1)) || string.IsNullOrWhiteSpace(line.Result))
         {
             process.Kill();
             process.Dispose();

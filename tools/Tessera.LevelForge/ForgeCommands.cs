@@ -46,18 +46,19 @@ public static class ForgeCommands
         return 0;
     }
 
-    public static int Verify(string content, TextWriter output) => Verify(MeasuredLevels.Of(content), output);
-
-    public static int Verify(MeasuredLevels measured, TextWriter output)
+    public static int Verify(string content, TextWriter output)
     {
-        var paths = measured.Paths;
-        var reports = measured.Reports;
+        var source = LevelTemplateSource.InContent(content);
+        var paths = ShippedPaths(source.LevelsDirectory, out var gaps);
         int failed = 0, unlike = 0;
-        foreach (var gap in measured.Gaps)
+        foreach (var gap in gaps)
         {
             output.WriteLine($"FAIL  {gap}: missing, though a later level of its mode exists");
             failed++;
         }
+        // Levels are independent worlds, so they are checked side by side and printed in level order.
+        var reports = new LevelReport[paths.Count];
+        Parallel.For(0, paths.Count, i => reports[i] = LevelVerifier.Verify(source, paths[i].Path, LevelPlan.Seed(paths[i].Mode, paths[i].Number)));
         foreach (var report in reports)
         {
             output.WriteLine(report.Line);
@@ -66,7 +67,7 @@ public static class ForgeCommands
         }
         if (paths.Count == 0)
         {
-            output.WriteLine($"FAIL  no level templates under {LevelTemplateSource.InContent(measured.Content).LevelsDirectory}");
+            output.WriteLine($"FAIL  no level templates under {source.LevelsDirectory}");
             failed++;
         }
         output.WriteLine($"other anchors that accept a piece with a footprint unlike its own: {unlike}");
@@ -74,7 +75,7 @@ public static class ForgeCommands
         int sequence = paths.Count(static p => p.Mode == 0 && p.Number <= LevelPlan.NormalLevels);
         if (sequence == LevelPlan.NormalLevels)
         {
-            var curve = Curve(measured, out var entries);
+            var curve = Curve(content, paths, reports, out var entries);
             WriteDepths(entries, output);
             foreach (var problem in curve) output.WriteLine("FAIL  curve: " + problem);
             if (curve.Count > 0) failed++;
@@ -109,9 +110,9 @@ public static class ForgeCommands
         if (CurveRules.Shortfall(entries) is { } shortfall) output.WriteLine("SHORT " + shortfall);
     }
 
-    private static List<string> Curve(MeasuredLevels measured, out List<CurveEntry> entries)
+    private static List<string> Curve(string content, List<ShippedLevel> paths, LevelReport[] reports, out List<CurveEntry> entries)
     {
-        var (catalog, paths, reports) = (measured.Catalog, measured.Paths, measured.Reports);
+        var catalog = CatalogLoader.LoadObjects(Path.Combine(CatalogLoader.DirectoryIn(content), CatalogLoader.ObjectsFile));
         entries = new List<CurveEntry>();
         for (int i = 0; i < paths.Count; i++)
         {

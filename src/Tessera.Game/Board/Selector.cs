@@ -19,7 +19,7 @@ public class Selector : Component
     protected override void Update()
     {
         // An advert takes every touch; a piece held when it opens goes home rather than follow a finger it hides.
-        if (AdvertCover.IsShown)
+        if (AdvertCover.IsShownIn(World))
         {
             currentItem?.LetGo();
             currentItem = null;

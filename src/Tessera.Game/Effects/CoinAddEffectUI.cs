@@ -11,10 +11,9 @@ namespace Tessera.Game.Effects;
 /// moves are driven here as tweens would drive them (an earlier burst's run on), so a burst in a celebration gives
 /// the garbage collector nothing.
 /// </summary>
-[WorldService]
 public class CoinAddEffectUI : Component
 {
-    public static CoinAddEffectUI? Instance => World.Current?.Services.Get<CoinAddEffectUI>();
+    public static CoinAddEffectUI? Instance => Singletons.Get<CoinAddEffectUI>();
 
     /// <summary>One coin picture, copied into the pool.</summary>
     public GameObject? coinImage;
@@ -47,12 +46,17 @@ public class CoinAddEffectUI : Component
 
     protected override void Start()
     {
-        if (!Scene.Services.Holds(this))
+        if (!Singletons.Claim(this))
         {
             Destroy(gameObject);
             return;
         }
         Init();
+    }
+
+    protected override void OnDestroy()
+    {
+        Singletons.Release(this);
     }
 
     public void Init()

@@ -5,7 +5,6 @@ using Tessera.Game.Core;
 namespace Tessera.Game.Level;
 
 /// <summary>Loads a scene of the build asynchronously behind a loading indicator with a row of animated dots.</summary>
-[WorldService]
 public class SceneLoader : Component
 {
     public const float DotSeconds = 0.15f;
@@ -15,7 +14,7 @@ public class SceneLoader : Component
     // frames then allocates nothing.
     private readonly WaitForSeconds dotWait = new(DotSeconds);
 
-    public static SceneLoader? INSTANCE => World.Current?.Services.Get<SceneLoader>();
+    public static SceneLoader? INSTANCE => Singletons.Get<SceneLoader>();
 
     /// <summary>Shown while a load runs; optional.</summary>
     public GameObject? LoadingObject;
@@ -25,7 +24,12 @@ public class SceneLoader : Component
 
     protected override void Awake()
     {
-        if (!Scene.Services.Holds(this)) Destroy(gameObject);
+        if (!Singletons.Claim(this)) Destroy(gameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        Singletons.Release(this);
     }
 
     public void LoadScene(int sceneIndex)

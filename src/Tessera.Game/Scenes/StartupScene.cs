@@ -14,7 +14,7 @@ public static class StartupScene
 {
     public static void Compose(World world)
     {
-        world.MakeCurrent();
+        PlayerPrefs.Bind(world.Prefs);
         var root = new GameObject("SceneLoading");
         var canvas = root.AddComponent<Canvas>();
         canvas.scaleMode = CanvasScaleMode.ExpandToWindow;

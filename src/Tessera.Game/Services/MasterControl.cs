@@ -8,12 +8,11 @@ namespace Tessera.Game.Services;
 /// The door through which the game asks for adverts. It lives on the persistent service object with the advert
 /// controller and the analytics component as children, starts them once per run and survives scene loads.
 /// </summary>
-[WorldService]
 public class MasterControl : Component
 {
     public const float NetworkTestDelay = 2f;
 
-    public static MasterControl? Instance => World.Current?.Services.Get<MasterControl>();
+    public static MasterControl? Instance => Singletons.Get<MasterControl>();
 
     public MasterAdsController? adsController;
     public FireBaseManager? firebaseManager;
@@ -28,7 +27,7 @@ public class MasterControl : Component
 
     protected override void Awake()
     {
-        if (!Scene.Services.Holds(this))
+        if (!Singletons.Claim(this))
         {
             // The game scene was loaded again: the services of this run are already up.
             Destroy(gameObject);
@@ -53,6 +52,11 @@ public class MasterControl : Component
         adsController?.Init();
         firebaseManager?.Init();
         IsShowingAds = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        Singletons.Release(this);
     }
 
     protected override void OnLowMemory() => GC.Collect();

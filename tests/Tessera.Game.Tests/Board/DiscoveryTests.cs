@@ -6,6 +6,7 @@ using Tessera.Game.Progress;
 
 namespace Tessera.Game.Tests.Board;
 
+[Collection(GameStateCollection.Name)]
 public class DiscoveryTests
 {
     public static TheoryData<string, VoxelCell[]> Shapes => new()

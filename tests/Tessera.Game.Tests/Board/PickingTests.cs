@@ -10,8 +10,11 @@ using Tessera.Game.Object;
 namespace Tessera.Game.Tests.Board;
 
 /// <summary>Pressing a piece at home anywhere on its visible cells picks that piece, never the one beside it.</summary>
-public sealed class PickingTests
+[Collection(GameStateCollection.Name)]
+public sealed class PickingTests : IDisposable
 {
+    public void Dispose() => Singletons.Clear();
+
     // Shipped levels with bent pieces beside others, where a picking box around the whole piece reached over its
     // neighbour (the autoplay never got past the first).
     [Theory]
@@ -19,6 +22,7 @@ public sealed class PickingTests
     [InlineData(94)]
     public void A_press_anywhere_on_a_pieces_visible_cells_picks_that_piece(int level)
     {
+        Singletons.Clear();
         var host = new HeadlessHost();
         BoardDevScene.Compose(host.World, level);
         host.Step(2);

@@ -4,6 +4,7 @@ using Tessera.Game.Level;
 
 namespace Tessera.Game.Tests.Board;
 
+[Collection(GameStateCollection.Name)]
 public class SlotTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Tessera.Game.Level;
 
 namespace Tessera.Game.Tests;
 
+[Collection(GameStateCollection.Name)]
 public sealed class RandomLevelTests
 {
     [Theory]

@@ -4,6 +4,7 @@ using Tessera.Game.Object;
 
 namespace Tessera.Game.Tests;
 
+[Collection(GameStateCollection.Name)]
 public sealed class RotationHelpersTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using Tessera.Game.Object;
 
 namespace Tessera.Game.Tests;
 
+[Collection(GameStateCollection.Name)]
 public sealed class RotationTests
 {
     [Fact]

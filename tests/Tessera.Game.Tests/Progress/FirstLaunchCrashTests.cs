@@ -79,7 +79,8 @@ public sealed class FirstLaunchCrashTests
         using var child = Process.Start(start)!;
         var output = child.StandardOutput.ReadToEndAsync();
         var errors = child.StandardError.ReadToEndAsync();
-        // No time limit of its own: a child that hangs is the test run's hang guard's to end.
+        // Only a guard against a child that hangs; the verdict does not depend on it.
+        if (!child.WaitForExit(TimeSpan.FromMinutes(2))) child.Kill(entireProcessTree: true);
         child.WaitForExit();
         return (child.ExitCode, output.Result + errors.Result);
     }

@@ -3,6 +3,7 @@ using Tessera.Game.Progress;
 
 namespace Tessera.Game.Tests;
 
+[Collection(GameStateCollection.Name)]
 public class GiftBoxProgressTests
 {
     private static ProgressComponent Launch(MemoryPreferenceStore prefs, string progressData = "5,10")

@@ -6,6 +6,7 @@ using Tessera.Game.Object;
 
 namespace Tessera.Game.Tests.Scenario;
 
+[Collection(GameStateCollection.Name)]
 public sealed class HintQuickEndTests
 {
     [Theory]

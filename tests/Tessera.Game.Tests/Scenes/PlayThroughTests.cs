@@ -12,6 +12,7 @@ using Tessera.Game.UI.Popup;
 
 namespace Tessera.Game.Tests;
 
+[Collection(GameStateCollection.Name)]
 public sealed class PlayThroughTests
 {
     private static GameContent Small() => new(new SmallLevels(10), [10], ObjectCatalog.Empty);
@@ -78,6 +79,7 @@ public sealed class PlayThroughTests
     }
 }
 
+[Collection(GameStateCollection.Name)]
 public sealed class CompleteAllTests
 {
     [Fact]
@@ -124,6 +126,7 @@ public sealed class CompleteAllTests
     }
 }
 
+[Collection(GameStateCollection.Name)]
 public sealed class ReplayReloadTests
 {
     [Fact]
@@ -150,6 +153,7 @@ public sealed class ReplayReloadTests
     }
 }
 
+[Collection(GameStateCollection.Name)]
 public sealed class DataFolderRunTests
 {
     [Fact]
@@ -161,9 +165,10 @@ public sealed class DataFolderRunTests
         {
             var log = new Log();
             var prefs = new FilePreferenceStore(folder, log);
+            Singletons.Clear();
             var host = new HeadlessHost(new WorldServices { Prefs = prefs, DataDirectory = folder, Log = log });
-            // Another world current: the scenes themselves must point the game's saved values at the run's file.
-            new World().MakeCurrent();
+            // Left on another store: the scenes themselves must point the game's saved values at the run's file.
+            PlayerPrefs.Bind(new MemoryPreferenceStore());
             GameBuild.Launch(host.World, new GameContent(new SmallLevels(3), [3], ObjectCatalog.Empty));
             host.Step(400);
 

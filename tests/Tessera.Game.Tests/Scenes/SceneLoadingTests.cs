@@ -4,6 +4,7 @@ using Tessera.Game.Level;
 
 namespace Tessera.Game.Tests;
 
+[Collection(GameStateCollection.Name)]
 public sealed class SceneLoadingTests
 {
     private sealed class Build

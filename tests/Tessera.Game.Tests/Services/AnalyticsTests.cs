@@ -4,6 +4,7 @@ using Tessera.Game.Services;
 
 namespace Tessera.Game.Tests;
 
+[Collection(GameStateCollection.Name)]
 public class AnalyticsTests
 {
     [Theory]

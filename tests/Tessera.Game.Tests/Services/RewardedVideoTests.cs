@@ -2,6 +2,7 @@ using Tessera.Game.Services;
 
 namespace Tessera.Game.Tests;
 
+[Collection(GameStateCollection.Name)]
 public class RewardedVideoTests
 {
     [Fact]

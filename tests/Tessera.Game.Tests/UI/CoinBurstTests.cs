@@ -4,6 +4,7 @@ using Tessera.Game.Effects;
 
 namespace Tessera.Game.Tests.UI;
 
+[Collection(GameStateCollection.Name)]
 public class CoinBurstTests
 {
     private static (UiRig rig, CoinAddEffectUI effect) Rig()

@@ -5,6 +5,7 @@ using Tessera.Game.Services;
 
 namespace Tessera.Game.Tests.UI;
 
+[Collection(GameStateCollection.Name)]
 public class OfferTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Tessera.Engine;
 using Tessera.Game.Audio;
 using Tessera.Game.Core;
 using Tessera.Game.Level;
-using Tessera.Game.Progress;
 using Tessera.Game.UI.LevelSelection;
 using Tessera.Game.UI.Playing;
 
@@ -14,13 +13,12 @@ namespace Tessera.Game.UI.Collection;
 /// objects. Reached from the home screen, which has turned the level off; closing it sets the level up again and
 /// shows home. Its start hook replaces the panel base's, so the animator and content are what the scene preset.
 /// </summary>
-[WorldService]
 public class CollectionPanel : BasePanel
 {
     public const float WaitLimit = 2f;
     public const string InitLine = "CollectionPanel init buttons";
 
-    public static CollectionPanel? Instance => World.Current?.Services.Get<CollectionPanel>();
+    public static CollectionPanel? Instance => Singletons.Get<CollectionPanel>();
 
     public CollectionButton? collectionButtonTemplate;
     public GameObject? buttonsDad;
@@ -28,13 +26,19 @@ public class CollectionPanel : BasePanel
 
     protected override void Start()
     {
+        Singletons.Claim(this);
         StartCoroutine(WaitInit());
+    }
+
+    protected override void OnDestroy()
+    {
+        Singletons.Release(this);
     }
 
     private IEnumerator WaitInit()
     {
         float elapsed = 0;
-        while (ObjectCollectionManage.Instance == null || ObjectManage.Instance == null)
+        while (CollectionStores.Collections(this) == null || CollectionStores.Objects(this) == null)
         {
             elapsed += Scene.Time.deltaTime;
             if (elapsed > WaitLimit) yield break;
@@ -45,7 +49,7 @@ public class CollectionPanel : BasePanel
 
     public void InitButton()
     {
-        var store = ObjectCollectionManage.Instance;
+        var store = CollectionStores.Collections(this);
         if (store == null || collectionButtonTemplate == null || buttonsDad == null) return;
         var list = store.listCollectionData;
         while (listButtons.Count < list.Length) listButtons.Add(Instantiate(collectionButtonTemplate, buttonsDad.transform));
@@ -71,7 +75,7 @@ public class CollectionPanel : BasePanel
 
     public void UpdateButton()
     {
-        var store = ObjectCollectionManage.Instance;
+        var store = CollectionStores.Collections(this);
         if (store == null) return;
         var list = store.listCollectionData;
         for (int i = 0; i < listButtons.Count; i++)

@@ -16,7 +16,6 @@ namespace Tessera.Game.UI.Collection;
 /// Object buttons are made on demand, as many as the largest collection shown so far, and reused; surplus ones
 /// hide. Its start hook replaces the panel base's, so the animator and content are what the scene preset.
 /// </summary>
-[WorldService]
 public class ItemCollectionPanel : BasePanel
 {
     public const string ANIMATION_GIFTBOX_OPEN = "in";
@@ -28,7 +27,7 @@ public class ItemCollectionPanel : BasePanel
     public const int GiftBoxHints = 5;
     public const float WaitLimit = 2f;
 
-    public static ItemCollectionPanel? Instance => World.Current?.Services.Get<ItemCollectionPanel>();
+    public static ItemCollectionPanel? Instance => Singletons.Get<ItemCollectionPanel>();
 
     public ItemCollectionButton? objectButtonTemplate;
     public GameObject? buttonsDad;
@@ -44,6 +43,16 @@ public class ItemCollectionPanel : BasePanel
     public Sprite? Sprite_ButtonAds;
     public ObjectCollection? selectedCollection;
     public int currentCollectionId;
+
+    protected override void Start()
+    {
+        Singletons.Claim(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        Singletons.Release(this);
+    }
 
     public void ActiveImediately(int collectionId)
     {
@@ -64,7 +73,7 @@ public class ItemCollectionPanel : BasePanel
     public void UpdateData(int collectionID)
     {
         StartCoroutine(ActiveIE());
-        var collection = ObjectCollectionManage.Instance?.GetCollection(collectionID);
+        var collection = CollectionStores.Collections(this)?.GetCollection(collectionID);
         if (collection == null) return;
         if (progressText != null) progressText.text = collection.GetProgressString();
         if (collectionText != null) collectionText.text = collection.collectionName;
@@ -74,7 +83,7 @@ public class ItemCollectionPanel : BasePanel
         var ids = collection.listObjectId;
         if (objectButtonTemplate != null && buttonsDad != null)
             while (listButton.Count < ids.Length) listButton.Add(Instantiate(objectButtonTemplate, buttonsDad.transform));
-        var objects = ObjectManage.Instance;
+        var objects = CollectionStores.Objects(this);
         for (int i = 0; i < listButton.Count; i++)
         {
             var button = listButton[i];
@@ -94,7 +103,7 @@ public class ItemCollectionPanel : BasePanel
 
     public void ButtonBuyObject(int objectID)
     {
-        var objects = ObjectManage.Instance;
+        var objects = CollectionStores.Objects(this);
         if (objects == null || objects.IsObjectOpenned(objectID)) return;
         var data = objects.GetObjectData(objectID);
         if (data == null) return;
@@ -127,14 +136,14 @@ public class ItemCollectionPanel : BasePanel
     {
         if (!RewardedEvents.Granted(earned, RewardEvent)) return;
         SoundManage.Instance?.Play_HappySound();
-        ObjectManage.Instance?.OpenObject(objectID);
+        CollectionStores.Objects(this)?.OpenObject(objectID);
         UpdateData(currentCollectionId);
         ShowOpenEffectOf(objectID);
     }
 
     public void ButtonOpenGiftBox()
     {
-        var store = ObjectCollectionManage.Instance;
+        var store = CollectionStores.Collections(this);
         if (store == null || selectedCollection == null) return;
         if (!store.CanGetReward(selectedCollection.id) || store.IsRewarded(selectedCollection.id)) return;
         HintManage.SetHint(HintManage.GetHint() + GiftBoxHints);
@@ -145,7 +154,7 @@ public class ItemCollectionPanel : BasePanel
     public void DoOpenGiftBox()
     {
         if (selectedCollection == null) return;
-        ObjectCollectionManage.Instance?.Rewarded(selectedCollection.id);
+        CollectionStores.Collections(this)?.Rewarded(selectedCollection.id);
         PlayGiftBox(ANIMATION_GIFTBOX_OPEN);
     }
 
@@ -170,7 +179,7 @@ public class ItemCollectionPanel : BasePanel
 
     private string GiftBoxState()
     {
-        var store = ObjectCollectionManage.Instance;
+        var store = CollectionStores.Collections(this);
         if (store == null) return ANIMATION_GIFTBOX_CLOSE;
         if (store.IsRewarded(currentCollectionId)) return ANIMATION_GIFTBOX_OPENNED;
         return store.CanGetReward(currentCollectionId) ? ANIMATION_GIFTBOX_CANGET : ANIMATION_GIFTBOX_CLOSE;

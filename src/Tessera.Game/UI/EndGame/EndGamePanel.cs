@@ -16,7 +16,6 @@ namespace Tessera.Game.UI.EndGame;
 /// a full bar lets the player open the box for two hints. Next, Home and Replay leave it, each at most once per
 /// opening.
 /// </summary>
-[WorldService]
 public class EndGamePanel : BasePanel
 {
     public const string GiftIdle = "idle";
@@ -38,7 +37,7 @@ public class EndGamePanel : BasePanel
     public const float GiftRevealSeconds = 0.35f;
     public static readonly string GiftRewardCaption = "+" + GiftHints + " HINTS";
 
-    public static EndGamePanel? Instance => World.Current?.Services.Get<EndGamePanel>();
+    public static EndGamePanel? Instance => Singletons.Get<EndGamePanel>();
 
     public GameObject? WinObject;
     public GameObject? LoseObject;
@@ -71,6 +70,16 @@ public class EndGamePanel : BasePanel
     public float nextAloneFont = 72, nextBesideFont = 46;
 
     private bool boxOpenedDuringFill;
+
+    protected override void Awake()
+    {
+        Singletons.Claim(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        Singletons.Release(this);
+    }
 
     protected override void Start()
     {

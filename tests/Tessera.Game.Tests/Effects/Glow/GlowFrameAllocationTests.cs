@@ -4,6 +4,7 @@ using Tessera.Game.Effects.Glow;
 
 namespace Tessera.Game.Tests.Effects.Glow;
 
+[Collection(GameStateCollection.Name)]
 public class GlowFrameAllocationTests
 {
     [Fact]
