@@ -37,6 +37,7 @@ public sealed class DesktopHost
     {
         var world = World;
         if (world.QuitRequested) return 0;
+        world.MakeCurrent();
         using var window = GameWindow.Open(options, world.Log);
         RaylibRenderer? renderer = null;
         IAudioBackend? audio = null;

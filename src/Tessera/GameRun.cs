@@ -115,6 +115,7 @@ internal static class GameRun
     private static int RunDesktop(LaunchOptions options, StartScene scene, WorldServices services, string? screenshot, StopSignals signals)
     {
         var world = new World(services) { FrameStats = options.FrameStatsPath == null ? null : new FrameStats { WarmupFrames = options.WarmupFrames ?? 120 } };
+        world.MakeCurrent();
         Prepare(world);
         signals.Attach(world);
         if (options.Frames is { } frames) AddRunLimit(world, frames, screenshot);

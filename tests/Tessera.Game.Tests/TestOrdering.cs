@@ -2,9 +2,6 @@ using System.Reflection;
 using Xunit.Abstractions;
 using Xunit.Sdk;
 
-// The game's managers are singletons reached through static instances and one preference facade, so game tests
-// run one at a time; engine tests, which share nothing, still run in parallel.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
 [assembly: TestCollectionOrderer("Tessera.Game.Tests.SeededShuffle", "Tessera.Game.Tests")]
 [assembly: TestCaseOrderer("Tessera.Game.Tests.SeededShuffle", "Tessera.Game.Tests")]
 [assembly: TestFramework("Tessera.Game.Tests.ShuffledTestFramework", "Tessera.Game.Tests")]

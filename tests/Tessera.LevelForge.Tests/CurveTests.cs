@@ -4,17 +4,20 @@ public class CurveTests
 {
     private static readonly Lazy<List<CurveEntry>> Shipped = new(() =>
     {
-        var catalog = ShippedContent.Catalog();
-        var source = LevelTemplateSource.InContent(ShippedContent.Root);
-        var entries = new CurveEntry[LevelPlan.NormalLevels];
-        Parallel.For(1, LevelPlan.NormalLevels + 1, n =>
+        // The same measures and planned sequence the verify and report tests read.
+        var measured = MeasuredContent.Of(ShippedContent.Root);
+        var catalog = measured.Catalog;
+        var entries = new List<CurveEntry>();
+        for (int i = 0; i < measured.Paths.Count; i++)
         {
-            var report = LevelVerifier.Verify(source, LevelPaths.Normal(n), LevelPlan.Seed(0, n));
-            var recipe = LevelPlan.Normal(n, catalog);
-            entries[n - 1] = new CurveEntry(n, report.Measures!, BlockShapeKey.Of(report.Template!), SourceLine.Family(report.Template!),
-                recipe.Pose, recipe.Breather, report.Template!.level.bIsSpecial);
-        });
-        return entries.ToList();
+            var (level, report) = (measured.Paths[i], measured.Reports[i]);
+            if (level.Mode != 0 || level.Number > LevelPlan.NormalLevels) continue;
+            var recipe = LevelPlan.Normal(level.Number, catalog);
+            entries.Add(new CurveEntry(level.Number, report.Measures!, BlockShapeKey.Of(report.Template!), SourceLine.Family(report.Template!),
+                recipe.Pose, recipe.Breather, report.Template!.level.bIsSpecial));
+        }
+        Assert.Equal(LevelPlan.NormalLevels, entries.Count);
+        return entries;
     });
 
     private static CurveEntry With(CurveEntry e, double? success = null, int[]? places = null, int[]? sizes = null, bool? safe = null, int? depth = null) =>

@@ -12,7 +12,7 @@ public sealed class ReportTests : IDisposable
     [Fact]
     public void The_report_in_the_docs_matches_the_shipped_levels()
     {
-        Assert.Equal(0, LevelsReport.Write(ShippedContent.Root, scratch, TextWriter.Null));
+        Assert.Equal(0, LevelsReport.Write(MeasuredContent.Of(ShippedContent.Root), scratch, TextWriter.Null));
         var docs = Path.Combine(RepoRoot(), "docs");
         Assert.Equal(File.ReadAllText(Path.Combine(docs, LevelsReport.MarkdownFile)), File.ReadAllText(Path.Combine(scratch, LevelsReport.MarkdownFile)));
         var (w, h, pixels) = Decode(File.ReadAllBytes(Path.Combine(scratch, LevelsReport.PlotFile)));

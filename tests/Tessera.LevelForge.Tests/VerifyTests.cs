@@ -15,7 +15,7 @@ public sealed class VerifyTests : IDisposable
     public void Every_shipped_level_verifies()
     {
         var output = new StringWriter();
-        int exit = ForgeCommands.Verify(ShippedContent.Root, output);
+        int exit = ForgeCommands.Verify(MeasuredContent.Of(ShippedContent.Root), output);
         var lines = output.ToString().TrimEnd().Split('\n');
         Assert.True(exit == 0, output.ToString());
         Assert.Equal($"{LevelPlan.NormalLevels + LevelPlan.AdsLevels} levels verified", lines[^1]);

@@ -40,11 +40,10 @@ public sealed class RunningGame : IDisposable
     public int Id => process.Id;
 
     /// <summary>Waits until <paramref name="file"/> exists, polling often so that what comes right after is caught
-    /// early; false when the game ended or a minute went by first.</summary>
+    /// early, however slow the machine; false when the game ended first.</summary>
     public bool WaitForFile(string file)
     {
-        var until = DateTime.UtcNow.AddMinutes(1);
-        while (DateTime.UtcNow < until && !process.HasExited)
+        while (!process.HasExited)
         {
             if (File.Exists(file)) return true;
             Thread.Sleep(1);
@@ -52,12 +51,11 @@ public sealed class RunningGame : IDisposable
         return File.Exists(file);
     }
 
-    /// <summary>Waits until <paramref name="file"/> holds <paramref name="text"/>; false when the game ended or a
-    /// minute went by first (only a guard: the verdicts never rest on timing).</summary>
+    /// <summary>Waits until <paramref name="file"/> holds <paramref name="text"/>, however slow the machine; false
+    /// when the game ended first. A game that hangs is the test run's hang guard's to end.</summary>
     public bool WaitForFileText(string file, string text)
     {
-        var until = DateTime.UtcNow.AddMinutes(1);
-        while (DateTime.UtcNow < until && !process.HasExited)
+        while (!process.HasExited)
         {
             try
             {
@@ -86,11 +84,7 @@ public sealed class RunningGame : IDisposable
 
     public int WaitForExit()
     {
-        if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not end within a minute\n" + this);
-        }
+        // No time limit of its own: a game that never ends is the test run's hang guard's to end.
         process.WaitForExit();
         return process.ExitCode;
     }

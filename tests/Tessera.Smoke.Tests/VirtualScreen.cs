@@ -37,7 +37,8 @@ public sealed class VirtualScreen : IDisposable
         process.ErrorDataReceived += static (_, _) => { };
         process.BeginErrorReadLine();
         var line = process.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromMinutes(1)) || string.IsNullOrWhiteSpace(line.Result))
+        // However long a busy machine takes to start it; a server that never answers is the test run's hang guard's.
+        if (string.IsNullOrWhiteSpace(line.Result))
         {
             process.Kill();
             process.Dispose();

@@ -46,19 +46,18 @@ public static class ForgeCommands
         return 0;
     }
 
-    public static int Verify(string content, TextWriter output)
+    public static int Verify(string content, TextWriter output) => Verify(MeasuredLevels.Of(content), output);
+
+    public static int Verify(MeasuredLevels measured, TextWriter output)
     {
-        var source = LevelTemplateSource.InContent(content);
-        var paths = ShippedPaths(source.LevelsDirectory, out var gaps);
+        var paths = measured.Paths;
+        var reports = measured.Reports;
         int failed = 0, unlike = 0;
-        foreach (var gap in gaps)
+        foreach (var gap in measured.Gaps)
         {
             output.WriteLine($"FAIL  {gap}: missing, though a later level of its mode exists");
             failed++;
         }
-        // Levels are independent worlds, so they are checked side by side and printed in level order.
-        var reports = new LevelReport[paths.Count];
-        Parallel.For(0, paths.Count, i => reports[i] = LevelVerifier.Verify(source, paths[i].Path, LevelPlan.Seed(paths[i].Mode, paths[i].Number)));
         foreach (var report in reports)
         {
             output.WriteLine(report.Line);
@@ -67,7 +66,7 @@ public static class ForgeCommands
         }
         if (paths.Count == 0)
         {
-            output.WriteLine($"FAIL  no level templates under {source.LevelsDirectory}");
+            output.WriteLine($"FAIL  no level templates under {LevelTemplateSource.InContent(measured.Content).LevelsDirectory}");
             failed++;
         }
         output.WriteLine($"other anchors that accept a piece with a footprint unlike its own: {unlike}");
@@ -75,7 +74,7 @@ public static class ForgeCommands
         int sequence = paths.Count(static p => p.Mode == 0 && p.Number <= LevelPlan.NormalLevels);
         if (sequence == LevelPlan.NormalLevels)
         {
-            var curve = Curve(content, paths, reports, out var entries);
+            var curve = Curve(measured, out var entries);
             WriteDepths(entries, output);
             foreach (var problem in curve) output.WriteLine("FAIL  curve: " + problem);
             if (curve.Count > 0) failed++;
@@ -110,9 +109,9 @@ public static class ForgeCommands
         if (CurveRules.Shortfall(entries) is { } shortfall) output.WriteLine("SHORT " + shortfall);
     }
 
-    private static List<string> Curve(string content, List<ShippedLevel> paths, LevelReport[] reports, out List<CurveEntry> entries)
+    private static List<string> Curve(MeasuredLevels measured, out List<CurveEntry> entries)
     {
-        var catalog = CatalogLoader.LoadObjects(Path.Combine(CatalogLoader.DirectoryIn(content), CatalogLoader.ObjectsFile));
+        var (catalog, paths, reports) = (measured.Catalog, measured.Paths, measured.Reports);
         entries = new List<CurveEntry>();
         for (int i = 0; i < paths.Count; i++)
         {

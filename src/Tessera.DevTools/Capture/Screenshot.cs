@@ -9,6 +9,7 @@ namespace Tessera.DevTools.Capture;
 /// into a picture and writes it as "Quarnel_" + number + ".png" into <see cref="screenshotFolder"/>. Numbers
 /// start at 0 in every launch, and a file of the same name is overwritten. Nothing in the game depends on this.
 /// </summary>
+[WorldService(LastWins = true)]
 public class Screenshot : Component
 {
     public const string FilePrefix = "Quarnel_";
@@ -25,8 +26,8 @@ public class Screenshot : Component
     /// folder. File names never come from outside, so every picture stays inside this folder.</summary>
     public string? screenshotFolder;
 
-    // The static forms act on the aid of the running scene; the newest one wins.
-    private static Screenshot? active;
+    // The static forms act on the aid of the current world; the newest one wins.
+    private static Screenshot? Active => World.Current?.Services.Get<Screenshot>();
 
     private RenderTexture? captureTarget;
     private Texture? captureImage;
@@ -36,12 +37,6 @@ public class Screenshot : Component
     protected override void Start()
     {
         mainCam = Camera.MainOf(Scene);
-        active = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (active == this) active = null;
     }
 
     protected override void Update()
@@ -65,7 +60,7 @@ public class Screenshot : Component
     /// <summary>Renders the main camera once into a new picture of the camera's pixel size. The renderer draws
     /// during this frame's render, so the picture is filled at the end of this frame; null without a capture aid
     /// or a main camera in the scene.</summary>
-    public static Texture? DoScreenshot() => active?.Capture(null);
+    public static Texture? DoScreenshot() => Active?.Capture(null);
 
     /// <summary>The same as <see cref="DoScreenshot"/>.</summary>
     public static Texture? TakeScreenShot() => DoScreenshot();
@@ -75,7 +70,7 @@ public class Screenshot : Component
     /// file lands outside that folder.</summary>
     public static Texture? SaveScreenshotToFile(string fileName)
     {
-        var aid = active;
+        var aid = Active;
         if (aid == null) return null;
         var path = aid.PathFor(fileName);
         return path == null ? null : aid.Capture(path);

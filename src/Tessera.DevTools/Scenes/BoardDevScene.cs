@@ -29,7 +29,7 @@ public static class BoardDevScene
 
     public static void Compose(World world, int level, bool demo = false)
     {
-        PlayerPrefs.Bind(world.Prefs);
+        world.MakeCurrent();
         var content = ContentFolder.Find();
         var source = content == null ? null : LevelTemplateSource.InContent(content, world.Log);
         var template = source?.Load(LevelPaths.Normal(level));
@@ -40,7 +40,7 @@ public static class BoardDevScene
 
     private static void ComposeFile(World world, string file, bool demo)
     {
-        PlayerPrefs.Bind(world.Prefs);
+        world.MakeCurrent();
         GameObject? template = null;
         try
         {

@@ -124,6 +124,7 @@ public sealed partial class World
     private void Unregister(Component c)
     {
         if (c.enabledCalled) Disable(c);
+        if (HookTable.Of(c.GetType()).serviceKey is { } key) Services.Withdraw(key, c);
         all.Remove(c);
         fixedUpdaters.Remove(c);
         updaters.Remove(c);
@@ -137,6 +138,8 @@ public sealed partial class World
         if (!c.awoken)
         {
             c.awoken = true;
+            var hooks = HookTable.Of(c.GetType());
+            if (hooks.serviceKey != null) Services.Offer(hooks.serviceKey, c, hooks.serviceLastWins);
             Guard(c, "Awake", static x => x.InvokeAwake());
             if (c.destroyed || !c.gameObject.activeInHierarchyCache) return;
         }
@@ -192,6 +195,7 @@ public sealed partial class World
         if (c.destroyed) return;
         if (c.enabledCalled) Disable(c);
         if (c.awoken) Guard(c, "OnDestroy", static x => x.InvokeOnDestroy());
+        if (HookTable.Of(c.GetType()).serviceKey is { } key) Services.Withdraw(key, c);
         Routines.StopAll(c);
         pendingStart.Remove(c);
         compactNeeded = true;
@@ -199,6 +203,16 @@ public sealed partial class World
 
     /// <summary>Runs one frame of <paramref name="delta"/> seconds (capped at a third of a second).</summary>
     public void Step(float delta, IFrameRenderer? renderer = null)
+    {
+        // A step inside another world's hook belongs to this world until it ends.
+        var outer = runningHooks;
+        runningHooks = null;
+        MakeCurrent();
+        try { RunFrame(delta, renderer); }
+        finally { runningHooks = outer; }
+    }
+
+    private void RunFrame(float delta, IFrameRenderer? renderer)
     {
         Time.Advance(delta);
         Input.BeginFrame(Time);
@@ -233,6 +247,9 @@ public sealed partial class World
             if (c.started || c.destroyed) continue;
             if (!c.isActiveAndEnabled) continue; // starts when it is next enabled
             c.started = true;
+            // Offered again: a first holder that is gone by now leaves the slot to this one.
+            var hooks = HookTable.Of(c.GetType());
+            if (hooks.serviceKey != null && !hooks.serviceLastWins) Services.Offer(hooks.serviceKey, c, false);
             Guard(c, "Start", static x => x.InvokeStart());
         }
         startBatch.Clear();
@@ -262,8 +279,10 @@ public sealed partial class World
 
     private void Guard(Component c, string hook, Action<Component> call)
     {
+        var previous = EnterHooks();
         try { call(c); }
         catch (Exception e) { Log.Exception(e, $"{c} {hook}"); }
+        finally { LeaveHooks(previous); }
     }
 
     private void ProcessDestroys()

@@ -12,6 +12,7 @@ public sealed class HeadlessHost
     public HeadlessHost(WorldServices? services = null)
     {
         World = new World(services);
+        World.MakeCurrent();
         Audio = new RecordingAudioBackend();
         World.Audio.Backend = Audio;
         Input = new ScriptedInput();
@@ -29,6 +30,7 @@ public sealed class HeadlessHost
     /// <summary>Runs one frame of 1/60 s with the next scripted input reading.</summary>
     public void Step()
     {
+        World.MakeCurrent();
         World.Screen.SetSize(Input.ScreenWidth, Input.ScreenHeight);
         World.FeedInput(Input.Read());
         World.Step(FrameSeconds, FrameRenderer);

@@ -9,6 +9,7 @@ namespace Tessera.Game.Audio;
 /// short fade between tracks, device vibration, and the three stored settings. Other parts ask for a sound by the
 /// event's name and never touch clips or sources.
 /// </summary>
+[WorldService]
 public class SoundManage : Component
 {
     public const string SOUNDKEY = "Sound";
@@ -21,7 +22,7 @@ public class SoundManage : Component
     public const string MusicVolumeKey = "MusicVolume";
     public const int FullVolume = 100;
 
-    public static SoundManage? Instance => Singletons.Get<SoundManage>();
+    public static SoundManage? Instance => World.Current?.Services.Get<SoundManage>();
 
     private bool _soundBool;
     private bool _vibrateBool;
@@ -72,15 +73,8 @@ public class SoundManage : Component
         PlayerPrefs.SetInt(VIBRATEKEY, 1);
     }
 
-    protected override void Awake()
-    {
-        // Registered at wake-up as well as at start, so managers that start earlier in the frame already find it.
-        Singletons.Claim(this);
-    }
-
     protected override void Start()
     {
-        Singletons.Claim(this);
         FetchData();
         ApplySoundVolume();
         Play_HomeMusic();
@@ -89,11 +83,6 @@ public class SoundManage : Component
     protected override void Update()
     {
         if (delayCoinPickUpTimer > 0) delayCoinPickUpTimer -= Scene.Time.deltaTime;
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
     }
 
     // A disabled component's routines end, a music change among them.

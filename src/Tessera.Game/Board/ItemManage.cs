@@ -4,9 +4,10 @@ using Tessera.Game.Core;
 namespace Tessera.Game.Board;
 
 /// <summary>Remembers which piece is being dragged.</summary>
+[WorldService]
 public class ItemManage : Component
 {
-    public static ItemManage? Instance => Singletons.Get<ItemManage>();
+    public static ItemManage? Instance => World.Current?.Services.Get<ItemManage>();
 
     private Item? selected;
 
@@ -16,16 +17,6 @@ public class ItemManage : Component
     {
         get => selected is { IsDestroyed: true } ? null : selected;
         set => selected = value;
-    }
-
-    protected override void Start()
-    {
-        Singletons.Claim(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
     }
 
     public void SetCurrentItem(Item item) => selectedItem = item;

@@ -19,7 +19,7 @@ public class Selector : Component
     protected override void Update()
     {
         // An advert takes every touch; a piece held when it opens goes home rather than follow a finger it hides.
-        if (AdvertCover.IsShownIn(World))
+        if (AdvertCover.IsShown)
         {
             currentItem?.LetGo();
             currentItem = null;

@@ -50,7 +50,7 @@ public sealed class PieceKeys : Component
         }
         if (held != null && Held == null) ForgetHeld();
         bool playing = map != null && Playing();
-        if (!playing || AdvertCover.IsShownIn(World))
+        if (!playing || AdvertCover.IsShown)
         {
             // Whatever stopped play (an advert, a question) takes the piece out of the keys' hand.
             if (Held is { } piece) { ForgetHeld(); piece.LetGo(); }

@@ -11,9 +11,10 @@ namespace Tessera.Game.Effects;
 /// moves are driven here as tweens would drive them (an earlier burst's run on), so a burst in a celebration gives
 /// the garbage collector nothing.
 /// </summary>
+[WorldService]
 public class CoinAddEffectUI : Component
 {
-    public static CoinAddEffectUI? Instance => Singletons.Get<CoinAddEffectUI>();
+    public static CoinAddEffectUI? Instance => World.Current?.Services.Get<CoinAddEffectUI>();
 
     /// <summary>One coin picture, copied into the pool.</summary>
     public GameObject? coinImage;
@@ -46,17 +47,12 @@ public class CoinAddEffectUI : Component
 
     protected override void Start()
     {
-        if (!Singletons.Claim(this))
+        if (!Scene.Services.Holds(this))
         {
             Destroy(gameObject);
             return;
         }
         Init();
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
     }
 
     public void Init()

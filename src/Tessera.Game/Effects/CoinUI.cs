@@ -6,21 +6,16 @@ using Tessera.Game.Progress;
 namespace Tessera.Game.Effects;
 
 /// <summary>The coin counter that flying coins land on; every screen that changes the coins refreshes it.</summary>
+[WorldService]
 public class CoinUI : Component
 {
-    public static CoinUI? Instance => Singletons.Get<CoinUI>();
+    public static CoinUI? Instance => World.Current?.Services.Get<CoinUI>();
 
     public Text? CoinText;
 
     protected override void Start()
     {
-        Singletons.Claim(this);
         UpdateCoin();
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
     }
 
     public void UpdateCoin()

@@ -5,26 +5,12 @@ using Tessera.Game.Core;
 namespace Tessera.Game.Effects;
 
 /// <summary>Holds the win celebration and plays it, with its firework sound, when a level is won.</summary>
+[WorldService]
 public class EffectManage : Component
 {
-    public static EffectManage? Instance => Singletons.Get<EffectManage>();
+    public static EffectManage? Instance => World.Current?.Services.Get<EffectManage>();
 
     public BaseEffect? ExlporeEffectPref;
-
-    protected override void Awake()
-    {
-        Singletons.Claim(this);
-    }
-
-    protected override void Start()
-    {
-        Singletons.Claim(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
-    }
 
     public void TurnOnExplore()
     {

@@ -11,12 +11,13 @@ namespace Tessera.Game.Effects;
 /// every fourth level load switches to another pack drawn at random, so the game's colours change as the player
 /// goes on. The pack is not saved: every launch starts with the first.
 /// </summary>
+[WorldService]
 public class MaterialManage : Component
 {
     /// <summary>Level loads between two pack changes.</summary>
     public const int LoadsPerPack = 4;
 
-    public static MaterialManage? Instance => Singletons.Get<MaterialManage>();
+    public static MaterialManage? Instance => World.Current?.Services.Get<MaterialManage>();
 
     public Material? transperentMaterial;
     public List<PieceMaterial> listPieceMaterial = new();
@@ -27,22 +28,10 @@ public class MaterialManage : Component
     private Material? safeSelect;
     private Material? safeSelectSource;
 
-    protected override void Awake()
-    {
-        // Registered at wake-up too: level objects created in the same frame start before this one would.
-        Singletons.Claim(this);
-    }
-
     protected override void Start()
     {
-        Singletons.Claim(this);
         currentIndex = 0;
         gameCount = 0;
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
     }
 
     public Material? GetDefaultMaterial() => Current?.defaultMaterial;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Tessera.Engine;
 using Tessera.Game.Core;
 using Tessera.Game.Progress;
@@ -12,15 +11,15 @@ namespace Tessera.Game.Level;
 /// </summary>
 public static class FirstRunReset
 {
-    private static readonly ConditionalWeakTable<World, HashSet<Type>> claimed = new();
-
     /// <summary>True when this is the first launch and no <paramref name="owner"/> of this kind has reset yet in this run.</summary>
     public static bool Claim(Component owner)
     {
         if (FirstOpenController.instance?.IsOpenFirst != true || owner.World == null) return false;
-        var kinds = claimed.GetOrCreateValue(owner.World);
-        return kinds.Add(owner.GetType());
+        return owner.World.Services.GetOrAdd<ResetKinds>().Add(owner.GetType());
     }
+
+    /// <summary>The kinds of manager that have reset in this world's run.</summary>
+    private sealed class ResetKinds : HashSet<Type>;
 
     /// <summary>
     /// The first launch writes its marker first and its values after it, so a launch killed in between leaves the

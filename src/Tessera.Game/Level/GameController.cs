@@ -15,6 +15,7 @@ namespace Tessera.Game.Level;
 /// The play state of the running game: whether a level is being played, how long, whether the finished object may
 /// be spun, and the win sequence that records the pass and brings up the end-of-level panel.
 /// </summary>
+[WorldService]
 public class GameController : Component
 {
     /// <summary>Seconds of play after which the skip button starts asking for attention, once per level.</summary>
@@ -23,7 +24,7 @@ public class GameController : Component
     public const float CompleteAllMessageDelay = 1.8f;
     public const string CompleteAllMessage = "You've passed all level!<br>New levels are coming soon.";
 
-    public static GameController? Instance => Singletons.Get<GameController>();
+    public static GameController? Instance => World.Current?.Services.Get<GameController>();
 
     private bool isPlaying;
 
@@ -44,16 +45,6 @@ public class GameController : Component
     public float timePlay { get; set; }
     public float timePlayGame;
     public bool bDidCheckTime;
-
-    protected override void Awake()
-    {
-        Singletons.Claim(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
-    }
 
     protected override void Start()
     {

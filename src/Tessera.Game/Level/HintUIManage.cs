@@ -13,9 +13,10 @@ namespace Tessera.Game.Level;
 /// the hint starts; their screen positions follow the camera and the window every frame, so the hand stays on them
 /// through a resize or a switch to full screen.
 /// </summary>
+[WorldService]
 public class HintUIManage : Component
 {
-    public static HintUIManage? Instance => Singletons.Get<HintUIManage>();
+    public static HintUIManage? Instance => World.Current?.Services.Get<HintUIManage>();
 
     public bool IsShowing;
     /// <summary>Screen position (pixels) of the piece's resting place, as of this frame.</summary>
@@ -41,22 +42,12 @@ public class HintUIManage : Component
     /// <summary>How far along the way from the resting place to the slot the hand is, 0 to 1.</summary>
     private float travel;
 
-    protected override void Awake()
-    {
-        Singletons.Claim(this);
-    }
-
     protected override void Start()
     {
         thisTrans = transform;
         if (transform.childCount > 0) circle = transform.GetChild(0).gameObject;
         if (transform.childCount > 1) hand = transform.GetChild(1).gameObject;
         if (transform.childCount > 2) handTouch = transform.GetChild(2).gameObject;
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
     }
 
     public void ShowHint(Item p1, ISlot p2)

@@ -16,6 +16,7 @@ namespace Tessera.Game.Level;
 /// to show at launch, and the current level object, created from its template as this object's child and destroyed
 /// when the next level is set up.
 /// </summary>
+[WorldService]
 public class LevelManage : Component
 {
     public const string FirstCompleteKey = "FIRST_COMPLETE";
@@ -24,7 +25,7 @@ public class LevelManage : Component
     /// <summary>How many draws the random level gets before it falls back to a neighbour of the current level.</summary>
     public const int RandomLevelDraws = 5;
 
-    public static LevelManage? Instance => Singletons.Get<LevelManage>();
+    public static LevelManage? Instance => World.Current?.Services.Get<LevelManage>();
 
     public GameObject? currentLevelMap;
     public LevelMap? lvMap;
@@ -56,19 +57,8 @@ public class LevelManage : Component
         ? "Version1/Level (" + level.ToString(CultureInfo.InvariantCulture) + ")"
         : "Ads/Level " + level.ToString(CultureInfo.InvariantCulture);
 
-    protected override void Awake()
-    {
-        Singletons.Claim(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
-    }
-
     protected override void Start()
     {
-        Singletons.Claim(this);
         if (FirstRunReset.Claim(this)) Init();
         else FirstRunReset.CompleteMissing(this, InitValues(), "the level progress");
 

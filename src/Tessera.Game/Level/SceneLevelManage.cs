@@ -7,12 +7,13 @@ namespace Tessera.Game.Level;
 /// Scene-per-level progress: the current and highest scene level by build index, and, at start, loading the highest
 /// one. The start-up scene (build index 0) holds it, so start-up loads the game scene.
 /// </summary>
+[WorldService]
 public class SceneLevelManage : Component
 {
     public const string CURRENTLEVEL = "CURRENT_LEVEL";
     public const string MAXLEVEL = "MAX_LEVEL";
 
-    public static SceneLevelManage? Instance => Singletons.Get<SceneLevelManage>();
+    public static SceneLevelManage? Instance => World.Current?.Services.Get<SceneLevelManage>();
 
     /// <summary>The number of scenes in the build, counted at start.</summary>
     public int TotalLevel;
@@ -31,18 +32,13 @@ public class SceneLevelManage : Component
 
     protected override void Start()
     {
-        if (!Singletons.Claim(this))
+        if (!Scene.Services.Holds(this))
         {
             Destroy(gameObject);
             Scene.Log.Error("err: 2 Scene Level Manage in 1 scene");
         }
         TotalLevel = Scene.Scenes.sceneCountInBuildSettings;
         Load(PlayableIndex(GetMaxLevelCanPlay()));
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
     }
 
     public void PassLevel()
@@ -74,7 +70,7 @@ public class SceneLevelManage : Component
     private void Load(int index)
     {
         var loader = SceneLoader.INSTANCE;
-        if (loader != null && loader.World == World) loader.LoadScene(index);
+        if (loader != null) loader.LoadScene(index);
         else Scene.Scenes.LoadSceneAsync(index);
     }
 }

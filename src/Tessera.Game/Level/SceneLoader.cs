@@ -5,6 +5,7 @@ using Tessera.Game.Core;
 namespace Tessera.Game.Level;
 
 /// <summary>Loads a scene of the build asynchronously behind a loading indicator with a row of animated dots.</summary>
+[WorldService]
 public class SceneLoader : Component
 {
     public const float DotSeconds = 0.15f;
@@ -14,7 +15,7 @@ public class SceneLoader : Component
     // frames then allocates nothing.
     private readonly WaitForSeconds dotWait = new(DotSeconds);
 
-    public static SceneLoader? INSTANCE => Singletons.Get<SceneLoader>();
+    public static SceneLoader? INSTANCE => World.Current?.Services.Get<SceneLoader>();
 
     /// <summary>Shown while a load runs; optional.</summary>
     public GameObject? LoadingObject;
@@ -24,12 +25,7 @@ public class SceneLoader : Component
 
     protected override void Awake()
     {
-        if (!Singletons.Claim(this)) Destroy(gameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
+        if (!Scene.Services.Holds(this)) Destroy(gameObject);
     }
 
     public void LoadScene(int sceneIndex)

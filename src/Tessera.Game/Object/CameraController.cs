@@ -7,9 +7,10 @@ namespace Tessera.Game.Object;
 /// One place to find the camera through which screen points become world points and back: piece dragging and the
 /// hint hand both go through <see cref="UICam"/>, which is the main camera.
 /// </summary>
+[WorldService]
 public class CameraController : Component
 {
-    public static CameraController? Instance => Singletons.Get<CameraController>();
+    public static CameraController? Instance => World.Current?.Services.Get<CameraController>();
 
     public Camera? UICam;
 
@@ -20,18 +21,8 @@ public class CameraController : Component
         set => UICam = value;
     }
 
-    protected override void Awake()
-    {
-        Singletons.Claim(this);
-    }
-
     protected override void Start()
     {
         UICam = World?.Rendering.MainCamera;
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
     }
 }

@@ -8,12 +8,13 @@ namespace Tessera.Game.Object;
 /// speed to the level's own size. Screens narrower than 9:16 get a proportionally larger view (and field of view),
 /// so a level keeps its horizontal extent on tall phones and in tall windows, also when the window is resized.
 /// </summary>
+[WorldService(LastWins = true)]
 public class CameraZoom : Component
 {
     /// <summary>The width-to-height ratio the levels are framed for.</summary>
     public const float ReferenceAspect = 0.5625f;
 
-    public static CameraZoom? instance => Singletons.Get<CameraZoom>();
+    public static CameraZoom? instance => World.Current?.Services.Get<CameraZoom>();
 
     public Camera? cam;
     public Transform? camTrans;
@@ -31,11 +32,6 @@ public class CameraZoom : Component
 
     /// <summary>How much wider a screen of this aspect must see: 0.5625 / aspect below 9:16, else 1.</summary>
     public static float NarrowScreenFactor(float aspect) => aspect > 0 && aspect < ReferenceAspect ? ReferenceAspect / aspect : 1f;
-
-    protected override void Awake()
-    {
-        Singletons.Replace(this); // the last one made wins
-    }
 
     protected override void Start()
     {
@@ -67,11 +63,6 @@ public class CameraZoom : Component
         zoomTarget *= ratio;
         cam.orthographicSize *= ratio;
         cam.fieldOfView *= ratio;
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
     }
 
     public void Zoom(float percent) => StartGlide(zoomDefault * percent);

@@ -82,7 +82,7 @@ public class SwieRotate : Component
         else if (bAutoRotate) IdleSpin();
 
         var input = Scene.Input;
-        if (AdvertCover.IsShownIn(World)) return;
+        if (AdvertCover.IsShown) return;
         StickTurn(input.rightStick, dt);
         if (input.touchCount == 0) return;
         t = input.GetTouch(0);

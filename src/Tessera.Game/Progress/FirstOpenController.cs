@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Tessera.Engine;
 using Tessera.Game.Audio;
 using Tessera.Game.Core;
@@ -11,6 +10,7 @@ namespace Tessera.Game.Progress;
 /// It works in its wake-up hook because the managers read <see cref="IsOpenFirst"/> in their start hooks,
 /// which all run after every wake-up of the scene.
 /// </summary>
+[WorldService]
 public class FirstOpenController : Component
 {
     public const string DidRate = "Did player rate game";
@@ -19,11 +19,7 @@ public class FirstOpenController : Component
     public const int OrdinaryLaunch = 111;
     public const int FirstLaunch = 123;
 
-    // The launch step runs once per run of the game: reloading the game scene makes a new controller, which
-    // must neither count another launch nor forget that this run is the first one.
-    private static readonly ConditionalWeakTable<World, LaunchRecord> launches = new();
-
-    public static FirstOpenController? instance => Singletons.Get<FirstOpenController>();
+    public static FirstOpenController? instance => World.Current?.Services.Get<FirstOpenController>();
 
     public int open = OrdinaryLaunch;
 
@@ -36,14 +32,15 @@ public class FirstOpenController : Component
 
     protected override void Awake()
     {
-        Singletons.Claim(this);
-        if (launches.TryGetValue(Scene, out var record))
+        // The launch step runs once per run of the game: reloading the game scene makes a new controller, which
+        // must neither count another launch nor forget that this run is the first one.
+        if (Scene.Services.Get<LaunchRecord>() is { } record)
         {
             open = record.open;
             return;
         }
         open = RunLaunchStep();
-        launches.Add(Scene, new LaunchRecord(open));
+        Scene.Services.Set(new LaunchRecord(open));
     }
 
     private int RunLaunchStep()
@@ -72,11 +69,6 @@ public class FirstOpenController : Component
         (DidRate, 0), (CoinManage.gem, 50), (SoundManage.SOUNDKEY, 1), (SoundManage.MUSICKEY, 1), (SoundManage.VIBRATEKEY, 1),
         (SceneLevelManage.CURRENTLEVEL, 1), (SceneLevelManage.MAXLEVEL, 1), (HintManage.HintString, 1),
     ];
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
-    }
 
     private sealed record LaunchRecord(int open);
 }

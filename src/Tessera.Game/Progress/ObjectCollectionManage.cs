@@ -6,11 +6,12 @@ using Tessera.Game.Level;
 namespace Tessera.Game.Progress;
 
 /// <summary>The catalogue of collections and which collection rewards have been taken.</summary>
+[WorldService]
 public class ObjectCollectionManage : Component
 {
     public const string COLLECTION_PREFIX = "COLLECTION_";
 
-    public static ObjectCollectionManage? Instance => Singletons.Get<ObjectCollectionManage>();
+    public static ObjectCollectionManage? Instance => World.Current?.Services.Get<ObjectCollectionManage>();
 
     public ObjectCollection[] listCollectionData = [];
 
@@ -38,18 +39,12 @@ public class ObjectCollectionManage : Component
 
     protected override void Start()
     {
-        Singletons.Claim(this);
         if (!FirstRunReset.Claim(this))
         {
             FirstRunReset.CompleteMissing(this, listCollectionData.Select(static c => (Key(c.id), 0)), "the collections");
             return;
         }
         foreach (var collection in listCollectionData) PlayerPrefs.SetInt(Key(collection.id), 0);
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
     }
 
     private static string Key(int id) => COLLECTION_PREFIX + id.ToString(CultureInfo.InvariantCulture);

@@ -6,11 +6,12 @@ using Tessera.Game.Level;
 namespace Tessera.Game.Progress;
 
 /// <summary>The catalogue of collectible objects and which of them the player has opened.</summary>
+[WorldService]
 public class ObjectManage : Component
 {
     public const string OBJECT_PREFIX = "OBJECT_";
 
-    public static ObjectManage? Instance => Singletons.Get<ObjectManage>();
+    public static ObjectManage? Instance => World.Current?.Services.Get<ObjectManage>();
 
     public ObjectData[] listObjectData = [];
 
@@ -33,14 +34,8 @@ public class ObjectManage : Component
 
     protected override void Start()
     {
-        Singletons.Claim(this);
         if (FirstRunReset.Claim(this)) FirstInit();
         else FirstRunReset.CompleteMissing(this, listObjectData.Select(static d => (Key(d.id), 0)), "the collectible objects");
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
     }
 
     /// <summary>The saved state alone, for records that count opened objects without a manager at hand.</summary>

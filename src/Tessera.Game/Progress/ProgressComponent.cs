@@ -10,11 +10,12 @@ namespace Tessera.Game.Progress;
 /// first target, later boxes the next ones, the last repeats). The list is stored at the first launch so a
 /// later change on the scene does not move the goal posts for a player who is already filling a bar.
 /// </summary>
+[WorldService]
 public class ProgressComponent : Component
 {
     public const int FallbackTarget = 5;
 
-    public static ProgressComponent? Instance => Singletons.Get<ProgressComponent>();
+    public static ProgressComponent? Instance => World.Current?.Services.Get<ProgressComponent>();
 
     public string ProgressName = "GIFT_BOX";
     public string progressData = "5,10";
@@ -42,15 +43,9 @@ public class ProgressComponent : Component
 
     protected override void Start()
     {
-        Singletons.Claim(this);
         if (FirstRunReset.Claim(this)) FirstInit();
         else CompleteFirstInit();
         FetchData();
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
     }
 
     /// <summary>One more win towards the current box; not capped at the target.</summary>

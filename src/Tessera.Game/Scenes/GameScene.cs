@@ -16,8 +16,8 @@ public static class GameScene
 {
     public static void Compose(World world, GameContent content)
     {
-        // The managers read and write saved values through the static facade: it must speak to this world's store.
-        PlayerPrefs.Bind(world.Prefs);
+        // The managers reach each other and the saved values through static names, which read the current world.
+        world.MakeCurrent();
         // Wakes when added: the first-run values are written before any manager starts.
         new GameObject("FirstOpenController", world).AddComponent<FirstOpenController>();
         ServicesPart.Compose(world);

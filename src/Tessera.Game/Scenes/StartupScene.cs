@@ -14,7 +14,7 @@ public static class StartupScene
 {
     public static void Compose(World world)
     {
-        PlayerPrefs.Bind(world.Prefs);
+        world.MakeCurrent();
         var root = new GameObject("SceneLoading");
         var canvas = root.AddComponent<Canvas>();
         canvas.scaleMode = CanvasScaleMode.ExpandToWindow;

@@ -1,5 +1,3 @@
-using Tessera.Engine;
-
 namespace Tessera.Game.Services;
 
 /// <summary>
@@ -9,24 +7,24 @@ namespace Tessera.Game.Services;
 /// </summary>
 public static class AdvertCover
 {
-    /// <summary>Whether an advert of <paramref name="world"/> shows; the service object of another world (one that is
-    /// gone, or a neighbour in a test run) covers nothing here.</summary>
-    public static bool IsShownIn(World? world)
+    /// <summary>Whether an advert of the current world's advert services shows.</summary>
+    public static bool IsShown
     {
-        var master = MasterControl.Instance;
-        if (master == null || master.World != world) return false;
-        var networks = master.adsController?.adsControllers;
-        if (networks == null) return false;
-        for (int i = 0; i < networks.Count; i++)
-            if (networks[i] is LocalAdNetwork { IsShowing: true }) return true;
-        return false;
+        get
+        {
+            var networks = MasterControl.Instance?.adsController?.adsControllers;
+            if (networks == null) return false;
+            for (int i = 0; i < networks.Count; i++)
+                if (networks[i] is LocalAdNetwork { IsShowing: true }) return true;
+            return false;
+        }
     }
 
-    /// <summary>Closes the advert of <paramref name="world"/> that shows, as its X does (Escape); false when none shows.</summary>
-    public static bool CloseIn(World? world)
+    /// <summary>Closes the advert of the current world that shows, as its X does (Escape); false when none shows.</summary>
+    public static bool Close()
     {
-        if (!IsShownIn(world)) return false;
-        var networks = MasterControl.Instance!.adsController!.adsControllers;
+        var networks = MasterControl.Instance?.adsController?.adsControllers;
+        if (networks == null) return false;
         for (int i = 0; i < networks.Count; i++)
         {
             if (networks[i] is not LocalAdNetwork { IsShowing: true } network) continue;

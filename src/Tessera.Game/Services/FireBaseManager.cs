@@ -10,12 +10,13 @@ namespace Tessera.Game.Services;
 /// later, or as soon after that as the service is ready, and after five seconds at the latest even if it never
 /// became ready. Starting the services also starts the remote-settings fetch that tunes the advert pacing.
 /// </summary>
+[WorldService]
 public class FireBaseManager : Component
 {
     public const float DeliveryDelay = 1f;
     public const float ReadyWaitLimit = 4f;
 
-    public static FireBaseManager? Instance => Singletons.Get<FireBaseManager>();
+    public static FireBaseManager? Instance => World.Current?.Services.Get<FireBaseManager>();
 
     /// <summary>Set when the analytics service has started.</summary>
     public bool isReady;
@@ -29,14 +30,8 @@ public class FireBaseManager : Component
     /// <summary>The remote-settings fetch started by <see cref="Init"/>, for tests that wait for it.</summary>
     internal Task<RemoteSettings.FetchResult>? remoteFetch;
 
-    protected override void Awake()
-    {
-        Singletons.Claim(this);
-    }
-
     protected override void OnDestroy()
     {
-        Singletons.Release(this);
         (sink as IDisposable)?.Dispose();
     }
 

@@ -8,11 +8,12 @@ namespace Tessera.Game.Services;
 /// The door through which the game asks for adverts. It lives on the persistent service object with the advert
 /// controller and the analytics component as children, starts them once per run and survives scene loads.
 /// </summary>
+[WorldService]
 public class MasterControl : Component
 {
     public const float NetworkTestDelay = 2f;
 
-    public static MasterControl? Instance => Singletons.Get<MasterControl>();
+    public static MasterControl? Instance => World.Current?.Services.Get<MasterControl>();
 
     public MasterAdsController? adsController;
     public FireBaseManager? firebaseManager;
@@ -27,7 +28,7 @@ public class MasterControl : Component
 
     protected override void Awake()
     {
-        if (!Singletons.Claim(this))
+        if (!Scene.Services.Holds(this))
         {
             // The game scene was loaded again: the services of this run are already up.
             Destroy(gameObject);
@@ -52,11 +53,6 @@ public class MasterControl : Component
         adsController?.Init();
         firebaseManager?.Init();
         IsShowingAds = false;
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
     }
 
     protected override void OnLowMemory() => GC.Collect();

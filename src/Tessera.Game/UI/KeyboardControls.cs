@@ -44,7 +44,7 @@ public class KeyboardControls : Component
         var actions = ControlActions.Read(input);
         bool back = (actions & (ControlAction.Back | ControlAction.Pause)) != 0;
         // Escape over an advert is its X; the key goes no further, so the screen under it stays where it was.
-        if (back && AdvertCover.CloseIn(World)) return;
+        if (back && AdvertCover.Close()) return;
         // While a level is being made, Escape is the waiting overlay's Cancel and every other key waits.
         if (back && Waiting())
         {
@@ -79,7 +79,7 @@ public class KeyboardControls : Component
 
     private bool Waiting() => waitingOverlay is { IsDestroyed: false, activeSelf: true };
 
-    private bool Covered() => Waiting() || AdvertCover.IsShownIn(World);
+    private bool Covered() => Waiting() || AdvertCover.IsShown;
 
     /// <summary>The last screen of the canvas that is open and not on its way out.</summary>
     private BasePanel? TopmostScreen()

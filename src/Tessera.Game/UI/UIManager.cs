@@ -8,6 +8,7 @@ namespace Tessera.Game.UI;
 /// picked up only while <see cref="IsPlayPanelOnTop"/> holds (and the game controller is playing), so any screen
 /// or popup that covers play clears it and gives it back when it goes.
 /// </summary>
+[WorldService]
 public class UIManager : Component
 {
     public enum UiActivce
@@ -20,7 +21,7 @@ public class UIManager : Component
         Pause = 6,
     }
 
-    public static UIManager? Instance => Singletons.Get<UIManager>();
+    public static UIManager? Instance => World.Current?.Services.Get<UIManager>();
 
     /// <summary>The waiting overlay, shown while a level is made; its CANCEL stops the making.</summary>
     public GameObject? PleaseWaitPanel;
@@ -32,17 +33,9 @@ public class UIManager : Component
     /// <summary>True while the in-game screen is the topmost one and pieces may be touched.</summary>
     public bool IsPlayPanelOnTop { get; set; }
 
-    protected override void Awake() => Register();
-
     protected override void Start()
     {
-        Register();
         IsPlayPanelOnTop = true;
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
     }
 
     public void Init() => PleaseWaitPanelOff();
@@ -55,9 +48,4 @@ public class UIManager : Component
 
     /// <summary>For the screens: sets the flag on this world's manager, if there is one.</summary>
     internal static void SetPlayOnTop_Handle(bool isOnTop) => Instance?.SetPlayOnTop(isOnTop);
-
-    private void Register()
-    {
-        Singletons.Claim(this);
-    }
 }

@@ -71,8 +71,10 @@ public sealed class PreferenceCrashTests : IDisposable
         child.Start();
         child.BeginOutputReadLine();
         child.BeginErrorReadLine();
-        // Only a guard against a writer that never starts; the verdict does not depend on it.
-        bool started = enough.Wait(TimeSpan.FromSeconds(60));
+        // Until the writes asked for, or a writer that ended before making them; however slow the machine is.
+        while (!enough.Wait(50) && !child.HasExited) { }
+        if (child.HasExited) child.WaitForExit(); // what it printed is all in
+        bool started = enough.IsSet;
         if (delayMs > 0) Thread.Sleep(delayMs);
         try { child.Kill(entireProcessTree: true); }
         catch (InvalidOperationException) { } // it had already exited

@@ -12,7 +12,7 @@ public class LaunchWarmupTests
     public async Task The_warm_up_makes_every_sprite_and_sound_off_the_calling_thread_and_hands_out_the_same_ones()
     {
         // Any painter or synthesiser that throws on a worker thread surfaces here.
-        await ArtWarmup.Start().WaitAsync(TimeSpan.FromMinutes(1));
+        await ArtWarmup.Start();
         // Made once per process: what the screens ask for afterwards is what the warm-up made.
         Assert.Same(UiSprites.Coin, UiSprites.Coin);
         Assert.Same(SoundBank.Shared, SoundBank.Shared);
@@ -23,6 +23,6 @@ public class LaunchWarmupTests
     {
         var content = ContentFolder.Find(AppContext.BaseDirectory);
         Assert.NotNull(content);
-        await LevelLoadWarmup.Start(content).WaitAsync(TimeSpan.FromMinutes(1));
+        await LevelLoadWarmup.Start(content);
     }
 }

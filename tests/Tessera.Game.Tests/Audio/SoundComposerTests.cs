@@ -5,15 +5,13 @@ using Tessera.Game.Core;
 
 namespace Tessera.Game.Tests.Audio;
 
-[Collection("Game state")]
 public class SoundComposerTests
 {
     [Fact]
     public void TheComposedManagerHasEveryClipAndTwoSeparateSources()
     {
-        Singletons.Clear();
-        PlayerPrefs.Bind(new MemoryPreferenceStore());
         var world = new World();
+        world.MakeCurrent();
         var sound = SoundManageComposer.Compose(new GameObject("Sound", world));
         foreach (var field in typeof(SoundManage).GetFields())
         {

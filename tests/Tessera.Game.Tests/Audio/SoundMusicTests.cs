@@ -2,8 +2,6 @@ using Tessera.Engine;
 
 namespace Tessera.Game.Tests.Audio;
 
-// The sound manager and the preference facade are static: these run with the other game-state tests, one at a time.
-[Collection("Game state")]
 public class SoundMusicTests
 {
     private static readonly string[] Homes = ["home1", "home2"];

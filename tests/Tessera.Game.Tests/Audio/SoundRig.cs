@@ -9,14 +9,14 @@ public sealed class SoundRig
 {
     public const float Frame = 1 / 60f;
 
-    public readonly World World = new();
+    public readonly World World;
     public readonly MemoryPreferenceStore Prefs = new();
     public readonly SoundManage Sound;
 
     public SoundRig(Action<MemoryPreferenceStore>? stored = null, Action<SoundManage>? configure = null)
     {
-        Singletons.Clear();
-        PlayerPrefs.Bind(Prefs);
+        World = new World(new WorldServices { Prefs = Prefs });
+        World.MakeCurrent();
         stored?.Invoke(Prefs);
         var host = new GameObject("Sound", World);
         var effects = new GameObject("Effects");

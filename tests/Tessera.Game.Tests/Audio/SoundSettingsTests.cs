@@ -4,8 +4,6 @@ using Tessera.Game.Core;
 
 namespace Tessera.Game.Tests.Audio;
 
-// The sound manager and the preference facade are static: these run with the other game-state tests, one at a time.
-[Collection("Game state")]
 public class SoundSettingsTests
 {
     [Theory]
@@ -30,7 +28,7 @@ public class SoundSettingsTests
     public void FirstInitStoresAllThreeOn()
     {
         var prefs = new MemoryPreferenceStore();
-        PlayerPrefs.Bind(prefs);
+        new World(new WorldServices { Prefs = prefs }).MakeCurrent();
         SoundManage.FirstInit();
         Assert.Equal(1, prefs.GetInt("Sound"));
         Assert.Equal(1, prefs.GetInt("Music"));

@@ -6,7 +6,6 @@ using Tessera.Game.Progress;
 
 namespace Tessera.Game.Tests.Board;
 
-[Collection(GameStateCollection.Name)]
 public class DiscoveryTests
 {
     public static TheoryData<string, VoxelCell[]> Shapes => new()

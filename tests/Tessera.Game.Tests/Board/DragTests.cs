@@ -5,7 +5,6 @@ using Tessera.Game.Level;
 
 namespace Tessera.Game.Tests.Board;
 
-[Collection(GameStateCollection.Name)]
 public class DragTests
 {
     // The piece is lifted 2 units above the finger, so the finger at y = −2 holds its key cell at the slots' height.

@@ -6,7 +6,6 @@ using Tessera.Game.Effects;
 
 namespace Tessera.Game.Tests.Board;
 
-[Collection(GameStateCollection.Name)]
 public sealed class FigureColoursTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Tessera.Game.Board;
 
 namespace Tessera.Game.Tests.Board;
 
-[Collection(GameStateCollection.Name)]
 public class FitTestTests
 {
     /// <summary>The worked examples: one face of six slots A B C over D E F, all free, place id '1'.</summary>

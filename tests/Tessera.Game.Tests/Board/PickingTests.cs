@@ -10,11 +10,8 @@ using Tessera.Game.Object;
 namespace Tessera.Game.Tests.Board;
 
 /// <summary>Pressing a piece at home anywhere on its visible cells picks that piece, never the one beside it.</summary>
-[Collection(GameStateCollection.Name)]
-public sealed class PickingTests : IDisposable
+public sealed class PickingTests
 {
-    public void Dispose() => Singletons.Clear();
-
     // Shipped levels with bent pieces beside others, where a picking box around the whole piece reached over its
     // neighbour (the autoplay never got past the first).
     [Theory]
@@ -22,7 +19,6 @@ public sealed class PickingTests : IDisposable
     [InlineData(94)]
     public void A_press_anywhere_on_a_pieces_visible_cells_picks_that_piece(int level)
     {
-        Singletons.Clear();
         var host = new HeadlessHost();
         BoardDevScene.Compose(host.World, level);
         host.Step(2);

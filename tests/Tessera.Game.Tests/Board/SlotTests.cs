@@ -4,7 +4,6 @@ using Tessera.Game.Level;
 
 namespace Tessera.Game.Tests.Board;
 
-[Collection(GameStateCollection.Name)]
 public class SlotTests
 {
     [Fact]

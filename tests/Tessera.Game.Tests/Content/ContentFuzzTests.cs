@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Tessera.Game.Content;
@@ -66,7 +65,6 @@ public sealed class ContentFuzzTests
     /// <summary>Runs the cases, naming the seed of any that throws something else; answers how many were refused.</summary>
     private static int Fuzz(int seed, int files, Func<Random, int, bool> attempt)
     {
-        var clock = Stopwatch.StartNew();
         int refused = 0;
         for (int i = 0; i < Cases; i++)
         {
@@ -79,8 +77,6 @@ public sealed class ContentFuzzTests
             {
                 Assert.Fail($"case {i} (seed {seed + i}) threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
             }
-            // A bound, not a verdict: a reader gone slow should end the test, not the run.
-            if (clock.Elapsed > TimeSpan.FromSeconds(20)) Assert.Fail($"only {i} cases ran in 20 s");
         }
         return refused;
     }

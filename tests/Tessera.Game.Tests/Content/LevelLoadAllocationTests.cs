@@ -3,8 +3,14 @@ using Tessera.Game.Content.Levels;
 
 namespace Tessera.Game.Tests.Content;
 
+/// <summary>Runs alone: the piece-mesh cache keeps the process's two latest level builds, and a build by a test
+/// beside it would turn the cache over between the two loads measured here.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+[Collection(Name)]
 public class LevelLoadAllocationTests
 {
+    public const string Name = "Level builds of the whole process";
+
     private const long Budget = 1024 * 1024;
 
     [Fact]

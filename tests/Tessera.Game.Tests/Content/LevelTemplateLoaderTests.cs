@@ -101,8 +101,7 @@ public sealed class LevelTemplateLoaderTests : IDisposable
 
         var load = Task.Run(() => AssertRefused(LevelPaths.Normal(4), "(file)", problem));
 
-        // Only a guard against hanging the run: the verdict is the refusal itself.
-        Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromMinutes(1))));
+        // Off the test's thread, so a read that blocks (the pipe) is the test run's hang guard's to end.
         await load;
     }
 

@@ -5,7 +5,6 @@ using Tessera.Game.Level;
 
 namespace Tessera.Game.Tests.DevTools;
 
-[Collection(GameStateCollection.Name)]
 public sealed class ScreenshotTests : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "tessera-shots-" + Guid.NewGuid().ToString("N"));

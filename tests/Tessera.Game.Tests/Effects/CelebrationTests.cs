@@ -6,8 +6,6 @@ using Tessera.Game.Tests.Audio;
 
 namespace Tessera.Game.Tests.Effects;
 
-// The effect and sound managers are reached through static instances: run with the other game-state tests.
-[Collection("Game state")]
 public class CelebrationTests
 {
     private sealed class CountingEffect : BaseEffect
@@ -23,7 +21,6 @@ public class CelebrationTests
     [Fact]
     public void TheCelebrationThrowsParticlesAndPlaysTheFirework()
     {
-        Singletons.Clear();
         var rig = new SoundRig();
         var (materials, effects) = EffectsComposer.Compose(new GameObject("Effects", rig.World), new Vector3(0, 0, -3));
         rig.Step();
@@ -78,7 +75,6 @@ public class CelebrationTests
     [Fact]
     public void WithoutAnEffectTheManagerStillPlaysTheSound()
     {
-        Singletons.Clear();
         var rig = new SoundRig();
         var effects = new GameObject("Effects", rig.World).AddComponent<EffectManage>();
         rig.Step();

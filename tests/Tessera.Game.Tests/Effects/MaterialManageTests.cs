@@ -4,13 +4,10 @@ using Tessera.Game.Effects;
 
 namespace Tessera.Game.Tests.Effects;
 
-// The material manager is reached through its static instance: run with the other game-state tests.
-[Collection("Game state")]
 public class MaterialManageTests
 {
     private static (World world, MaterialManage manager) Make(int packs, int seed = 12345)
     {
-        Singletons.Clear();
         var world = new World(new WorldServices { Seed = seed });
         var manager = new MaterialManage
         {
@@ -79,7 +76,6 @@ public class MaterialManageTests
     [Fact]
     public void EveryLaunchStartsWithTheFirstPack()
     {
-        Singletons.Clear();
         var world = new World();
         var manager = new MaterialManage { currentIndex = 3, gameCount = 2, listPieceMaterial = [Pack(0), Pack(1), Pack(2), Pack(3)] };
         new GameObject("Materials", world).AddComponent(manager);

@@ -6,7 +6,6 @@ using Tessera.Game.Tests.UI;
 namespace Tessera.Game.Tests.Fresh;
 
 /// <summary>The in-game buttons on a made level: none of them moves the player along the shipped levels.</summary>
-[Collection(GameStateCollection.Name)]
 public class MadeLevelPlayTests
 {
     private static UiRig WithDaily(UiRig rig, DateOnly? day = null)

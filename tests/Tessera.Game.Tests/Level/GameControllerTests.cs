@@ -7,7 +7,6 @@ using Tessera.Game.UI.Playing;
 
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class GameControllerTests
 {
     private static GameController Start(LevelWorld w, bool isTest = false)

@@ -5,7 +5,6 @@ using Tessera.Game.Progress;
 
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class LevelMapTests
 {
     private static (LevelWorld w, LevelBoard board, GameController game, HintUIManage hints) Play(Action<NormalLevelMap>? edit = null,

@@ -8,7 +8,6 @@ using Tessera.Game.UI.Popup;
 
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class LevelProgressTests
 {
     private static LevelManage Launch(LevelWorld w, FakeTemplates templates, params int[] counts)

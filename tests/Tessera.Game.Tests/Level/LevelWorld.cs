@@ -14,7 +14,6 @@ internal sealed class LevelWorld
     public LevelWorld(MemoryPreferenceStore? prefs = null, string? dataDirectory = null)
     {
         Inner = new GameTestWorld(prefs, dataDirectory);
-        Singletons.Clear();
     }
 
     public GameTestWorld Inner { get; }

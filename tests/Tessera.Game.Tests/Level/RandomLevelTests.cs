@@ -2,7 +2,6 @@ using Tessera.Game.Level;
 
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class RandomLevelTests
 {
     [Theory]

@@ -14,7 +14,6 @@ namespace Tessera.Game.Tests.Object;
 /// 1280 × 720; tall, cells are at least 32 pixels at 540 × 960. A resize in the middle of a drag takes the held
 /// piece's home along, and letting go sends it there.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class BoardFramingTests(ITestOutputHelper output)
 {
     private static readonly Lazy<GameContent> Shipped = new(() => GameStart.LoadContent(new Log()));

@@ -4,8 +4,6 @@ using Tessera.Game.Object;
 
 namespace Tessera.Game.Tests.Object;
 
-// The zoom and camera components are reached through static instances: run with the other game-state tests.
-[Collection("Game state")]
 public class CameraZoomTests
 {
     private const float Frame = 1 / 60f;
@@ -18,7 +16,6 @@ public class CameraZoomTests
 
         public Rig(int width = 540, int height = 960)
         {
-            Singletons.Clear();
             World.Screen.SetSize(width, height);
             var camObject = new GameObject("Main Camera", World) { tag = "MainCamera" };
             Camera = camObject.AddComponent<Camera>();
@@ -130,7 +127,6 @@ public class CameraZoomTests
     [Fact]
     public void WithoutAZoomComponentTheStaticFormsDoNothing()
     {
-        Singletons.Clear();
         CameraZoom.ResetZoomHandle();
         CameraZoom.ZoomSize_Handle(7);
         CameraZoom.Zoom_Handle(0.5f);

@@ -4,7 +4,6 @@ using Tessera.Game.Object;
 
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class RotationHelpersTests
 {
     [Fact]

@@ -14,9 +14,7 @@ internal sealed class RotationRig
 {
     public RotationRig(string name = SwieRotate.BlockName, bool special = true, Action<GameObject>? build = null)
     {
-        Singletons.Clear();
         Host = new HeadlessHost(new WorldServices { Prefs = new MemoryPreferenceStore() });
-        PlayerPrefs.Bind(Host.World.Prefs);
         var camera = new GameObject("Main Camera", Host.World) { tag = "MainCamera" };
         camera.transform.position = new Vector3(0, 0, -20);
         camera.AddComponent<Camera>().orthographicSize = 10f;

@@ -6,7 +6,6 @@ using Tessera.Game.Object;
 
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class RotationTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Tessera.Game.Progress;
 
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public class CollectionTests
 {
     private static (GameTestWorld world, ObjectManage objects, ObjectCollectionManage collections) Scene(

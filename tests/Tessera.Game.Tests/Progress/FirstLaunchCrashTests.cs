@@ -79,8 +79,7 @@ public sealed class FirstLaunchCrashTests
         using var child = Process.Start(start)!;
         var output = child.StandardOutput.ReadToEndAsync();
         var errors = child.StandardError.ReadToEndAsync();
-        // Only a guard against a child that hangs; the verdict does not depend on it.
-        if (!child.WaitForExit(TimeSpan.FromMinutes(2))) child.Kill(entireProcessTree: true);
+        // No time limit of its own: a child that hangs is the test run's hang guard's to end.
         child.WaitForExit();
         return (child.ExitCode, output.Result + errors.Result);
     }

@@ -3,15 +3,7 @@ using Tessera.Game.Core;
 
 namespace Tessera.Game.Tests;
 
-/// <summary>The game's managers meet through static instances and the static preference facade, so tests that
-/// use them run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameStateCollection
-{
-    public const string Name = "Game state";
-}
-
-/// <summary>A headless world with an in-memory store bound to <see cref="PlayerPrefs"/>, stepped at 60 frames a second.</summary>
+/// <summary>A headless world with an in-memory store, made current for the static names, stepped at 60 frames a second.</summary>
 internal sealed class GameTestWorld
 {
     public const float Frame = 1f / 60f;
@@ -21,8 +13,7 @@ internal sealed class GameTestWorld
         Prefs = prefs ?? new MemoryPreferenceStore();
         World = new World(new WorldServices { Prefs = Prefs, DataDirectory = dataDirectory });
         World.Log.AddListener((level, line) => Lines.Add(line));
-        PlayerPrefs.Bind(Prefs);
-        Singletons.Clear();
+        World.MakeCurrent();
     }
 
     public World World { get; }

@@ -3,7 +3,6 @@ using Tessera.Game.Progress;
 
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public class GiftBoxProgressTests
 {
     private static ProgressComponent Launch(MemoryPreferenceStore prefs, string progressData = "5,10")

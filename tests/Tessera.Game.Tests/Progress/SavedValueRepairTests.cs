@@ -5,7 +5,6 @@ using Tessera.Game.Progress;
 namespace Tessera.Game.Tests;
 
 /// <summary>A later launch on saved data that a cut first launch or an outside edit left incomplete or out of range.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class SavedValueRepairTests
 {
     private static LevelManage Launch(LevelWorld w, int levels = 10)

@@ -4,7 +4,6 @@ using Tessera.Game.Progress;
 
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public class WalletAndFirstRunTests
 {
     private static (GameTestWorld world, FirstOpenController controller) Launch(MemoryPreferenceStore? prefs = null)
@@ -18,7 +17,7 @@ public class WalletAndFirstRunTests
     public void A_fresh_install_starts_with_50_coins_1_hint_and_launch_count_1()
     {
         var prefs = new MemoryPreferenceStore();
-        PlayerPrefs.Bind(prefs);
+        new World(new WorldServices { Prefs = prefs }).MakeCurrent();
         Assert.Equal(0, CoinManage.GetGem());
         Assert.Equal(0, HintManage.GetHint());
 
@@ -102,7 +101,7 @@ public class WalletAndFirstRunTests
     [InlineData(int.MaxValue, 1, int.MaxValue)]
     public void Adding_coins_never_leaves_the_wallet_negative(int held, int change, int expected)
     {
-        PlayerPrefs.Bind(new MemoryPreferenceStore());
+        new World().MakeCurrent();
         CoinManage.SetGem(held);
         CoinManage.AddGem(change);
         Assert.Equal(expected, CoinManage.GetGem());
@@ -114,7 +113,7 @@ public class WalletAndFirstRunTests
     [InlineData(2, 500, 502)]
     public void Adding_hints_never_leaves_the_count_negative(int held, int change, int expected)
     {
-        PlayerPrefs.Bind(new MemoryPreferenceStore());
+        new World().MakeCurrent();
         HintManage.SetHint(held);
         HintManage.AddHint(change);
         Assert.Equal(expected, HintManage.GetHint());
@@ -123,7 +122,7 @@ public class WalletAndFirstRunTests
     [Fact]
     public void Negative_settings_are_ignored()
     {
-        PlayerPrefs.Bind(new MemoryPreferenceStore());
+        new World().MakeCurrent();
         CoinManage.SetGem(7);
         HintManage.SetHint(3);
         CoinManage.SetGem(-1);

@@ -8,7 +8,6 @@ using Tessera.Game.UI.Popup;
 namespace Tessera.Game.Tests.Scenario;
 
 /// <summary>However an interstitial ends, the game goes on to what the player asked for before it.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class AdvertCloseTests
 {
     public enum Asked { Next, Home, Replay }

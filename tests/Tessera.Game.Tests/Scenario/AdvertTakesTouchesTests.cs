@@ -9,7 +9,6 @@ using Tessera.Game.Services;
 namespace Tessera.Game.Tests.Scenario;
 
 /// <summary>A full-screen advert takes every touch until it closes: nothing under it can be picked, placed or spun.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class AdvertTakesTouchesTests
 {
     private static LocalAdNetwork Network => MasterControl.Instance!.GetComponentInChildren<LocalAdNetwork>()!;

@@ -9,7 +9,6 @@ using Tessera.Game.UI.Offers;
 namespace Tessera.Game.Tests.Scenario;
 
 /// <summary>The --autoplay driver on the shipped game, headless: it plays by touches alone and ends the run.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class AutoplayTests
 {
     private static Autoplay Run(GameSession s, int levels, AutoplayMoment stopAt = AutoplayMoment.None)

@@ -5,7 +5,6 @@ using Tessera.Game.Level;
 namespace Tessera.Game.Tests.Scenario;
 
 /// <summary>The game while its window is out of focus or minimised.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class BackgroundTests
 {
     [Theory]

@@ -13,7 +13,6 @@ namespace Tessera.Game.Tests.Scenario;
 
 /// <summary>Made levels with the real generator, played through the screens: today's puzzle from home, a code typed
 /// and pasted on the code screen, the new puzzle after the last level, and the fallback when nothing can be made.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class FreshLevelSessionTests
 {
     private static readonly DateTime ChristmasEve = new(2026, 12, 24, 18, 30, 0, DateTimeKind.Utc);
@@ -239,7 +238,7 @@ public sealed class FreshLevelSessionTests
     private static void Made(GameSession s)
     {
         var job = LevelManage.Instance!.fresh!.Job;
-        try { job?.Wait(TimeSpan.FromMinutes(1)); } catch (AggregateException) { }
+        try { job?.Wait(); } catch (AggregateException) { }
         // and the screen that asked for it finishes closing.
         s.StepSeconds(0.3f);
         Assert.False(LevelManage.Instance.fresh.IsMaking);

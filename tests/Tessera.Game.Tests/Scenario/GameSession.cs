@@ -26,7 +26,6 @@ internal sealed class GameSession : IDisposable
     /// <param name="missingLevels">Levels whose template files are taken away from the content, as a player may have.</param>
     public GameSession(IFreshLevelSource? fresh = null, Action<FilePreferenceStore>? prepare = null, int[]? missingLevels = null)
     {
-        Singletons.Clear();
         Folder = Path.Combine(Path.GetTempPath(), "tessera-session-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         var log = new Log();
@@ -34,7 +33,6 @@ internal sealed class GameSession : IDisposable
         Prefs = new FilePreferenceStore(Folder, log);
         Host = new HeadlessHost(new WorldServices { Prefs = Prefs, DataDirectory = Folder, Log = log, Seed = 11 });
         prepare?.Invoke(Prefs);
-        PlayerPrefs.Bind(Prefs);
         if (missingLevels == null) GameStart.Compose(World, fresh, null);
         else
         {
@@ -45,6 +43,10 @@ internal sealed class GameSession : IDisposable
         }
         Assert.True(Host.RunUntil(() => World.Scenes.ActiveSceneIndex == GameBuild.GameIndex, 60), "the game scene loads");
         Assert.True(Host.RunUntil(() => SceneLoader.INSTANCE?.LoadingObject?.activeSelf != true, 120), "the loading screen goes");
+        // The advert pause is timed by the wall clock; held still here, so how fast the machine runs the test
+        // never lets an interstitial in (a test that wants one moves the clock itself).
+        var launched = DateTime.Now;
+        MasterControl.Instance!.adsController!.now = () => launched;
     }
 
     public string Folder { get; }

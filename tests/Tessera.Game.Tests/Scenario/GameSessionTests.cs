@@ -8,7 +8,6 @@ using Tessera.Game.UI.Playing;
 namespace Tessera.Game.Tests.Scenario;
 
 /// <summary>A first session with the shipped game, played through its screens only.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class GameSessionTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Tessera.Game.Object;
 
 namespace Tessera.Game.Tests.Scenario;
 
-[Collection(GameStateCollection.Name)]
 public sealed class HintQuickEndTests
 {
     [Theory]

@@ -10,7 +10,6 @@ namespace Tessera.Game.Tests.Scenario;
 
 /// <summary>The hinted piece grows where it rests only into room it has: clear of the other pieces and the block,
 /// inside the view at every window shape, and a press on another piece still picks that piece.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class HintRoomTests
 {
     [Theory]

@@ -12,7 +12,6 @@ namespace Tessera.Game.Tests.Scenario;
 
 /// <summary>Every way back to home ends play, and every screen opened from home and closed lands where the player
 /// can go on: home waits for play, and play then starts with pieces that can be picked up.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class HomeTransitionTests
 {
     public enum Start { HomeFresh, HomeAfterLeavingALevel, InGame }

@@ -10,7 +10,6 @@ using Tessera.Game.Progress;
 namespace Tessera.Game.Tests.Scenario;
 
 /// <summary>The shipped game played without a pointer: keys alone, or a pad alone.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class KeyboardPlayTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Tessera.Game.UI.Popup;
 namespace Tessera.Game.Tests.Scenario;
 
 /// <summary>The desktop keys on the shipped game, pressed as a player presses them.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class KeyboardTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using Tessera.Game.UI.Popup;
 namespace Tessera.Game.Tests.Scenario;
 
 /// <summary>Leaving a level with pieces on the block asks first; with none placed it leaves at once.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class LeaveLevelTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Tessera.Game.UI.Settings;
 namespace Tessera.Game.Tests.Scenario;
 
 /// <summary>The menus walked by the focus ring alone, by keys and by a pad.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class MenuFocusTests
 {
     [Theory]

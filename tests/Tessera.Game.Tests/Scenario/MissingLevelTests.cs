@@ -6,7 +6,6 @@ namespace Tessera.Game.Tests.Scenario;
 
 /// <summary>A level whose template file is gone is passed over to the next one there is, at home, in play and by
 /// the self-player.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class MissingLevelTests
 {
     [Fact]

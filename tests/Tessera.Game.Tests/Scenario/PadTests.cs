@@ -10,7 +10,6 @@ using Tessera.Game.UI.Popup;
 namespace Tessera.Game.Tests.Scenario;
 
 /// <summary>The pad's own buttons on the shipped game: Start, B, Y, X, the right stick, rumble and plugging.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class PadTests
 {
     [Fact]

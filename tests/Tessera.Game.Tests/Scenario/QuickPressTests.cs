@@ -5,7 +5,6 @@ namespace Tessera.Game.Tests.Scenario;
 
 /// <summary>A press and its release that land between two frames (a quick click, a tool's click, any click in a
 /// slow frame) still count on the shipped game.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class QuickPressTests
 {
     [Fact]

@@ -15,7 +15,6 @@ namespace Tessera.Game.Tests.Scenario;
 /// levels after it, the rules hold at every step: coins and hints never below zero, every piece
 /// placed or back at home whenever no finger is down, and no win while a piece is loose.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class SoakTests
 {
     private GameRig rig = null!;

@@ -7,7 +7,6 @@ using Tessera.Game.Object;
 namespace Tessera.Game.Tests.Scenario;
 
 /// <summary>Level 1's tutorial hand, followed by a newcomer with a mouse or a finger.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class TutorialTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Tessera.Game.Progress;
 namespace Tessera.Game.Tests.Scenario;
 
 /// <summary>The moment between the last piece placed and the end screen: the level is solved but not yet recorded.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class WinUnderWayTests
 {
     [Theory]

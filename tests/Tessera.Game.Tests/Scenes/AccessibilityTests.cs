@@ -12,7 +12,6 @@ using Tessera.Game.UI.EndGame;
 
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class AccessibilityTests
 {
     private static GameRig Launch(string? option = null)

@@ -8,7 +8,6 @@ using Tessera.Game.UI.Playing;
 
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class GameLaunchTests
 {
     private static (LevelWorld w, FakeTemplates templates) Launch(MemoryPreferenceStore? prefs = null)

@@ -17,7 +17,6 @@ internal sealed class GameRig
 {
     public GameRig(GameContent content, MemoryPreferenceStore? prefs = null, string? dataDirectory = null, int seed = 7)
     {
-        Singletons.Clear();
         Prefs = prefs ?? new MemoryPreferenceStore();
         Host = new HeadlessHost(new WorldServices { Prefs = Prefs, Seed = seed, DataDirectory = dataDirectory });
         World.Log.AddListener((_, line) =>
@@ -25,11 +24,14 @@ internal sealed class GameRig
             Lines.Add(line);
             TimedLines.Add((World.Time.time, line));
         });
-        PlayerPrefs.Bind(Prefs);
         GameBuild.Launch(World, content);
         Assert.True(Host.RunUntil(() => World.Scenes.ActiveSceneIndex == GameBuild.GameIndex, 30), "the game scene loads");
         // The loading screen stays up until its row of dots ends, and takes the touches while it does.
         Assert.True(Host.RunUntil(() => SceneLoader.INSTANCE?.LoadingObject?.activeSelf != true, 90), "the loading screen goes");
+        // The advert pause is timed by the wall clock; held still here, so how fast the machine runs the test
+        // never lets an interstitial in (a test that wants one moves the clock itself).
+        var launched = DateTime.Now;
+        MasterControl.Instance!.adsController!.now = () => launched;
         Sink = new RecordingSink(World);
         Assert.NotNull(FireBaseManager.Instance);
         // Events logged so far are still on their way; they reach this sink when their wait ends.
@@ -48,6 +50,9 @@ internal sealed class GameRig
     public NormalLevelMap Map => (NormalLevelMap)Levels.lvMap!;
     public Camera Camera => CameraController.Instance!.UICam!;
 
+    /// <summary>Run after each of this rig's frames (a test steps a second world in turn here).</summary>
+    public Action? AfterEachFrame { get; set; }
+
     public float TimeOf(string line) => TimedLines.Last(l => l.line == line).time;
 
     public void Step(int frames = 1)
@@ -56,6 +61,7 @@ internal sealed class GameRig
         {
             Host.Step();
             CloseAnyAdvert();
+            AfterEachFrame?.Invoke();
         }
     }
 

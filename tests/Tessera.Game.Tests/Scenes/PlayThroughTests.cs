@@ -12,7 +12,6 @@ using Tessera.Game.UI.Popup;
 
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class PlayThroughTests
 {
     private static GameContent Small() => new(new SmallLevels(10), [10], ObjectCatalog.Empty);
@@ -79,7 +78,6 @@ public sealed class PlayThroughTests
     }
 }
 
-[Collection(GameStateCollection.Name)]
 public sealed class CompleteAllTests
 {
     [Fact]
@@ -126,7 +124,6 @@ public sealed class CompleteAllTests
     }
 }
 
-[Collection(GameStateCollection.Name)]
 public sealed class ReplayReloadTests
 {
     [Fact]
@@ -153,7 +150,6 @@ public sealed class ReplayReloadTests
     }
 }
 
-[Collection(GameStateCollection.Name)]
 public sealed class DataFolderRunTests
 {
     [Fact]
@@ -165,10 +161,9 @@ public sealed class DataFolderRunTests
         {
             var log = new Log();
             var prefs = new FilePreferenceStore(folder, log);
-            Singletons.Clear();
             var host = new HeadlessHost(new WorldServices { Prefs = prefs, DataDirectory = folder, Log = log });
-            // Left on another store: the scenes themselves must point the game's saved values at the run's file.
-            PlayerPrefs.Bind(new MemoryPreferenceStore());
+            // Another world current: the scenes themselves must point the game's saved values at the run's file.
+            new World().MakeCurrent();
             GameBuild.Launch(host.World, new GameContent(new SmallLevels(3), [3], ObjectCatalog.Empty));
             host.Step(400);
 

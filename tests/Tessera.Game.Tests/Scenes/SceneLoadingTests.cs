@@ -4,7 +4,6 @@ using Tessera.Game.Level;
 
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class SceneLoadingTests
 {
     private sealed class Build

@@ -7,7 +7,6 @@ using Tessera.Game.UI.Collection;
 
 namespace Tessera.Game.Tests.Screens;
 
-[Collection(GameStateCollection.Name)]
 public class CollectionScreenTests
 {
     private static ScreensRig OpenCollection(int id, bool advertsSwitchedOff = true, Action? before = null)

@@ -5,7 +5,6 @@ using Tessera.Game.UI.LevelSelection;
 
 namespace Tessera.Game.Tests.Screens;
 
-[Collection(GameStateCollection.Name)]
 public class LevelSelectionTests
 {
     /// <summary>Levels 1 to 3 passed, 4 opened, the rest locked, and level 4 current.</summary>

@@ -70,19 +70,20 @@ internal sealed class ScreensRig
 
     public ScreensRig(int levels = 12, bool advertsSwitchedOff = true)
     {
-        Singletons.Clear();
         Prefs = new MemoryPreferenceStore();
         Host = new HeadlessHost(new WorldServices { Prefs = Prefs, Seed = 11 });
         // A device with something to vibrate, so the settings screen offers its vibration switch.
         Host.Audio.CanVibrate = true;
         World.Log.AddListener((_, line) => Lines.Add(line));
-        PlayerPrefs.Bind(Prefs);
 
         new GameObject("FirstOpen", World).AddComponent<FirstOpenController>();
         var services = ServiceObjects.Build(advertsSwitchedOff);
         World.Add(services);
         var control = services.GetComponent<MasterControl>()!;
         control.reachability = new FixedReachability(true, true);
+        // The advert pause is timed by the wall clock; held still, so the machine's speed never lets an interstitial in.
+        var launched = DateTime.Now;
+        control.adsController!.now = () => launched;
         Network = services.GetComponentInChildren<LocalAdNetwork>()!;
         control.firebaseManager!.sink = new RecordingAnalyticsSink(World);
         Sound = SoundManageComposer.Compose(new GameObject("Sound", World));

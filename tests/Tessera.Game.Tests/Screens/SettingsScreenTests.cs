@@ -7,7 +7,6 @@ using Tessera.Game.UI.Settings;
 
 namespace Tessera.Game.Tests.Screens;
 
-[Collection(GameStateCollection.Name)]
 public class SettingsScreenTests
 {
     [Fact]

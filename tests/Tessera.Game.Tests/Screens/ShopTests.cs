@@ -4,7 +4,6 @@ using Tessera.Game.UI.Shop;
 
 namespace Tessera.Game.Tests.Screens;
 
-[Collection(GameStateCollection.Name)]
 public class ShopTests
 {
     private const float Frame = 1f / 60f;

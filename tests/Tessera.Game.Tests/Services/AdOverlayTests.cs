@@ -5,15 +5,12 @@ using Tessera.Game.Services;
 
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public class AdOverlayTests
 {
     [Fact]
     public void The_close_button_is_tapped_through_the_screen_and_the_cover_takes_every_other_touch()
     {
         var host = new HeadlessHost(new WorldServices { Prefs = new MemoryPreferenceStore() });
-        PlayerPrefs.Bind(host.World.Prefs);
-        Singletons.Clear();
         var root = host.World.Add(ServiceObjects.Build());
         host.StepSeconds(0.5f);
         var answers = new List<bool>();
@@ -41,8 +38,6 @@ public class AdOverlayTests
     public void An_interstitial_says_its_close_button_skips_it_and_the_button_does_so_at_once()
     {
         var host = new HeadlessHost(new WorldServices { Prefs = new MemoryPreferenceStore() });
-        PlayerPrefs.Bind(host.World.Prefs);
-        Singletons.Clear();
         var root = host.World.Add(ServiceObjects.Build());
         var network = root.GetComponentInChildren<LocalAdNetwork>()!;
         network.LoadInterstitial();

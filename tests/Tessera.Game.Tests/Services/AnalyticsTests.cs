@@ -4,7 +4,6 @@ using Tessera.Game.Services;
 
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public class AnalyticsTests
 {
     [Theory]

@@ -2,7 +2,6 @@ using Tessera.Game.Services;
 
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public class InterstitialPacingTests
 {
     private static readonly int[] Levels = [2, 15, 35, 60, 100];

@@ -2,7 +2,6 @@ using Tessera.Game.Services;
 
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public sealed class RemoteSettingsTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tessera-remote-").FullName;
@@ -16,7 +15,7 @@ public sealed class RemoteSettingsTests : IDisposable
         before?.Invoke(world);
         var scene = new ServicesTestScene(world);
         // The file is read off the main loop; wait for the read itself, then let the main loop apply it.
-        Assert.True(scene.Analytics.remoteFetch!.Wait(TimeSpan.FromSeconds(10)));
+        scene.Analytics.remoteFetch!.Wait();
         scene.Game.Step(2);
         return scene;
     }

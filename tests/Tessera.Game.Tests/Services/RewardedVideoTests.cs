@@ -2,7 +2,6 @@ using Tessera.Game.Services;
 
 namespace Tessera.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public class RewardedVideoTests
 {
     [Fact]

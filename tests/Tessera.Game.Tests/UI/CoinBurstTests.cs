@@ -4,7 +4,6 @@ using Tessera.Game.Effects;
 
 namespace Tessera.Game.Tests.UI;
 
-[Collection(GameStateCollection.Name)]
 public class CoinBurstTests
 {
     private static (UiRig rig, CoinAddEffectUI effect) Rig()

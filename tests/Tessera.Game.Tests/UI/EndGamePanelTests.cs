@@ -7,7 +7,6 @@ using Tessera.Game.UI.EndGame;
 
 namespace Tessera.Game.Tests.UI;
 
-[Collection(GameStateCollection.Name)]
 public class EndGamePanelTests
 {
     private static UiRig Won(UiRig? rig = null)

@@ -33,7 +33,6 @@ internal sealed class PlacedSlot(Vector3 position) : ISlot
     public void ClearList() => throw new NotImplementedException();
 }
 
-[Collection(GameStateCollection.Name)]
 public class HintHandTests
 {
     private static (UiRig rig, HintUIManage hand, Item piece, PlacedSlot slot) Rig()

@@ -10,7 +10,6 @@ namespace Tessera.Game.Tests.UI;
 
 /// <summary>The screens as laid out in windows of several shapes: everything on screen, nothing overlapping,
 /// every label fitting its box, every button big enough for a thumb.</summary>
-[Collection(GameStateCollection.Name)]
 public class LayoutTests
 {
     private static readonly Dictionary<string, Action<UiRig>> Screens = new()

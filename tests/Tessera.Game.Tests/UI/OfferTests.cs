@@ -5,7 +5,6 @@ using Tessera.Game.Services;
 
 namespace Tessera.Game.Tests.UI;
 
-[Collection(GameStateCollection.Name)]
 public class OfferTests
 {
     [Fact]

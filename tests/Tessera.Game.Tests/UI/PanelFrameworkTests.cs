@@ -6,12 +6,10 @@ using Tessera.Game.UI.Animation;
 
 namespace Tessera.Game.Tests.UI;
 
-[Collection(GameStateCollection.Name)]
 public class PanelFrameworkTests
 {
     private static (World world, BasePanel panel, GameObject content) Bare(bool withAnimator, bool withStates)
     {
-        Singletons.Clear();
         var world = new World();
         var panelObject = new GameObject("Panel", world);
         var content = new GameObject("Content");

@@ -1,7 +1,6 @@
 namespace Tessera.Game.Tests.UI;
 
 /// <summary>Who may touch the pieces: the flag that every screen and the popup set or give back.</summary>
-[Collection(GameStateCollection.Name)]
 public class PlayOnTopTests
 {
     private static void InGame(UiRig rig) => rig.Tap(UiRig.Find(rig.Ui.Playing, "PlayButton"));

@@ -8,7 +8,6 @@ using Tessera.Game.UI.Playing;
 
 namespace Tessera.Game.Tests.UI;
 
-[Collection(GameStateCollection.Name)]
 public class PlayingPanelTests
 {
     private static UiRig InGame(UiRig rig, string button = "PlayButton")

@@ -19,7 +19,6 @@ namespace Tessera.Game.Tests.UI;
 /// Every text on every screen reads: at least 4.5:1 against what is drawn behind it, over the background of every
 /// material pack, light and dark (the room behind the UI is a pack's background).
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class TextContrastTests
 {
     private const float Required = 4.5f;

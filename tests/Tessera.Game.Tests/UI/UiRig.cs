@@ -57,17 +57,18 @@ internal sealed class UiRig
     public UiRig(int levels = 10, bool advertsSwitchedOff = true, bool test = false, MemoryPreferenceStore? prefs = null,
         Action<UiRig>? beforeStart = null)
     {
-        Singletons.Clear();
         Prefs = prefs ?? new MemoryPreferenceStore();
         Host = new HeadlessHost(new WorldServices { Prefs = Prefs, Seed = 7 });
         World.Log.AddListener((_, line) => Lines.Add(line));
-        PlayerPrefs.Bind(Prefs);
 
         new GameObject("FirstOpen", World).AddComponent<FirstOpenController>();
         var services = ServiceObjects.Build(advertsSwitchedOff);
         World.Add(services);
         Control = services.GetComponent<MasterControl>()!;
         Control.reachability = new FixedReachability(true, true);
+        // The advert pause is timed by the wall clock; held still, so the machine's speed never lets an interstitial in.
+        var launched = DateTime.Now;
+        Control.adsController!.now = () => launched;
         Network = services.GetComponentInChildren<LocalAdNetwork>()!;
         Sink = new RecordingAnalyticsSink(World);
         Control.firebaseManager!.sink = Sink;

@@ -11,13 +11,13 @@ public static class LevelsReport
 {
     public const string MarkdownFile = "levels.md", PlotFile = "levels.png";
 
-    public static int Write(string content, string docs, TextWriter output)
+    public static int Write(string content, string docs, TextWriter output) => Write(MeasuredLevels.Of(content), docs, output);
+
+    public static int Write(MeasuredLevels measured, string docs, TextWriter output)
     {
-        var catalog = CatalogLoader.LoadObjects(Path.Combine(CatalogLoader.DirectoryIn(content), CatalogLoader.ObjectsFile));
-        var source = LevelTemplateSource.InContent(content);
-        var paths = ForgeCommands.ShippedPaths(source.LevelsDirectory, out _);
-        var reports = new LevelReport[paths.Count];
-        Parallel.For(0, paths.Count, i => reports[i] = LevelVerifier.Verify(source, paths[i].Path, LevelPlan.Seed(paths[i].Mode, paths[i].Number)));
+        var catalog = measured.Catalog;
+        var paths = measured.Paths;
+        var reports = measured.Reports;
         var unmeasured = reports.Where(static r => r.Measures == null).ToList();
         if (unmeasured.Count > 0)
         {

@@ -10,12 +10,13 @@ namespace Tessera.Game.Effects.Glow;
 /// colour into a screen-sized "_GlowPrePassTex", that copied to half size into "_GlowBlurredTex" and blurred four
 /// times across and down, so <see cref="GlowComposite"/> finds both textures under the names it reads.
 /// </summary>
+[WorldService(LastWins = true)]
 public class GlowController : Component
 {
     private const int BlurIterations = 4;
     private const float BlurTexels = 1.5f;
 
-    private static GlowController? _instance => Singletons.Get<GlowController>();
+    private static GlowController? _instance => World.Current?.Services.Get<GlowController>();
 
     private CommandBuffer _commandBuffer = null!;
     private readonly List<GlowObjectCmd> _glowableObjects = new();
@@ -32,15 +33,11 @@ public class GlowController : Component
     /// never drawn.</summary>
     public static void RegisterObject(GlowObjectCmd glowObj)
     {
-        var controller = _instance;
-        // A controller left over from a scene that is gone does not exist for this one.
-        if (controller == null || controller.IsDestroyed || controller.World != glowObj.World) return;
-        controller._glowableObjects.Add(glowObj);
+        _instance?._glowableObjects.Add(glowObj);
     }
 
     protected override void Awake()
     {
-        Singletons.Replace(this);
         _glowMat = new Material(Shader.Find("Hidden/GlowCmdShader")!, "Glow pre-pass");
         _blurMaterial = new Material(Shader.Find("Hidden/Blur")!, "Glow blur");
         _prePassRenderTexID = Shader.PropertyToID("_GlowPrePassTex");
@@ -50,11 +47,6 @@ public class GlowController : Component
         _glowColorID = Shader.PropertyToID("_GlowColor");
         _commandBuffer = new CommandBuffer { name = "Glowing Objects Buffer" };
         GetComponent<Camera>()?.AddCommandBuffer(CameraEvent.BeforeImageEffects, _commandBuffer);
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
     }
 
     protected override void Update()

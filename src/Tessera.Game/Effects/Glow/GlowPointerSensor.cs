@@ -19,7 +19,7 @@ public sealed class GlowPointerSensor : Component
         if (camera == null) return;
         var pointer = world.Input.mousePosition;
         var ray = camera.ScreenPointToRay(new System.Numerics.Vector3(pointer.X, pointer.Y, 0));
-        bool over = !AdvertCover.IsShownIn(world) && world.Physics.Raycast(ray, out var hit, camera.farClipPlane) && hit.transform.IsChildOf(transform);
+        bool over = !AdvertCover.IsShown && world.Physics.Raycast(ray, out var hit, camera.farClipPlane) && hit.transform.IsChildOf(transform);
         if (over == isOver) return;
         isOver = over;
         if (over) glowObject.OnMouseEnter();

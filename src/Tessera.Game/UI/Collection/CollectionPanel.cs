@@ -3,6 +3,7 @@ using Tessera.Engine;
 using Tessera.Game.Audio;
 using Tessera.Game.Core;
 using Tessera.Game.Level;
+using Tessera.Game.Progress;
 using Tessera.Game.UI.LevelSelection;
 using Tessera.Game.UI.Playing;
 
@@ -13,12 +14,13 @@ namespace Tessera.Game.UI.Collection;
 /// objects. Reached from the home screen, which has turned the level off; closing it sets the level up again and
 /// shows home. Its start hook replaces the panel base's, so the animator and content are what the scene preset.
 /// </summary>
+[WorldService]
 public class CollectionPanel : BasePanel
 {
     public const float WaitLimit = 2f;
     public const string InitLine = "CollectionPanel init buttons";
 
-    public static CollectionPanel? Instance => Singletons.Get<CollectionPanel>();
+    public static CollectionPanel? Instance => World.Current?.Services.Get<CollectionPanel>();
 
     public CollectionButton? collectionButtonTemplate;
     public GameObject? buttonsDad;
@@ -26,19 +28,13 @@ public class CollectionPanel : BasePanel
 
     protected override void Start()
     {
-        Singletons.Claim(this);
         StartCoroutine(WaitInit());
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
     }
 
     private IEnumerator WaitInit()
     {
         float elapsed = 0;
-        while (CollectionStores.Collections(this) == null || CollectionStores.Objects(this) == null)
+        while (ObjectCollectionManage.Instance == null || ObjectManage.Instance == null)
         {
             elapsed += Scene.Time.deltaTime;
             if (elapsed > WaitLimit) yield break;
@@ -49,7 +45,7 @@ public class CollectionPanel : BasePanel
 
     public void InitButton()
     {
-        var store = CollectionStores.Collections(this);
+        var store = ObjectCollectionManage.Instance;
         if (store == null || collectionButtonTemplate == null || buttonsDad == null) return;
         var list = store.listCollectionData;
         while (listButtons.Count < list.Length) listButtons.Add(Instantiate(collectionButtonTemplate, buttonsDad.transform));
@@ -75,7 +71,7 @@ public class CollectionPanel : BasePanel
 
     public void UpdateButton()
     {
-        var store = CollectionStores.Collections(this);
+        var store = ObjectCollectionManage.Instance;
         if (store == null) return;
         var list = store.listCollectionData;
         for (int i = 0; i < listButtons.Count; i++)

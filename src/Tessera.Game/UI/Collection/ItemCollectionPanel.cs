@@ -16,6 +16,7 @@ namespace Tessera.Game.UI.Collection;
 /// Object buttons are made on demand, as many as the largest collection shown so far, and reused; surplus ones
 /// hide. Its start hook replaces the panel base's, so the animator and content are what the scene preset.
 /// </summary>
+[WorldService]
 public class ItemCollectionPanel : BasePanel
 {
     public const string ANIMATION_GIFTBOX_OPEN = "in";
@@ -27,7 +28,7 @@ public class ItemCollectionPanel : BasePanel
     public const int GiftBoxHints = 5;
     public const float WaitLimit = 2f;
 
-    public static ItemCollectionPanel? Instance => Singletons.Get<ItemCollectionPanel>();
+    public static ItemCollectionPanel? Instance => World.Current?.Services.Get<ItemCollectionPanel>();
 
     public ItemCollectionButton? objectButtonTemplate;
     public GameObject? buttonsDad;
@@ -43,16 +44,6 @@ public class ItemCollectionPanel : BasePanel
     public Sprite? Sprite_ButtonAds;
     public ObjectCollection? selectedCollection;
     public int currentCollectionId;
-
-    protected override void Start()
-    {
-        Singletons.Claim(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
-    }
 
     public void ActiveImediately(int collectionId)
     {
@@ -73,7 +64,7 @@ public class ItemCollectionPanel : BasePanel
     public void UpdateData(int collectionID)
     {
         StartCoroutine(ActiveIE());
-        var collection = CollectionStores.Collections(this)?.GetCollection(collectionID);
+        var collection = ObjectCollectionManage.Instance?.GetCollection(collectionID);
         if (collection == null) return;
         if (progressText != null) progressText.text = collection.GetProgressString();
         if (collectionText != null) collectionText.text = collection.collectionName;
@@ -83,7 +74,7 @@ public class ItemCollectionPanel : BasePanel
         var ids = collection.listObjectId;
         if (objectButtonTemplate != null && buttonsDad != null)
             while (listButton.Count < ids.Length) listButton.Add(Instantiate(objectButtonTemplate, buttonsDad.transform));
-        var objects = CollectionStores.Objects(this);
+        var objects = ObjectManage.Instance;
         for (int i = 0; i < listButton.Count; i++)
         {
             var button = listButton[i];
@@ -103,7 +94,7 @@ public class ItemCollectionPanel : BasePanel
 
     public void ButtonBuyObject(int objectID)
     {
-        var objects = CollectionStores.Objects(this);
+        var objects = ObjectManage.Instance;
         if (objects == null || objects.IsObjectOpenned(objectID)) return;
         var data = objects.GetObjectData(objectID);
         if (data == null) return;
@@ -136,14 +127,14 @@ public class ItemCollectionPanel : BasePanel
     {
         if (!RewardedEvents.Granted(earned, RewardEvent)) return;
         SoundManage.Instance?.Play_HappySound();
-        CollectionStores.Objects(this)?.OpenObject(objectID);
+        ObjectManage.Instance?.OpenObject(objectID);
         UpdateData(currentCollectionId);
         ShowOpenEffectOf(objectID);
     }
 
     public void ButtonOpenGiftBox()
     {
-        var store = CollectionStores.Collections(this);
+        var store = ObjectCollectionManage.Instance;
         if (store == null || selectedCollection == null) return;
         if (!store.CanGetReward(selectedCollection.id) || store.IsRewarded(selectedCollection.id)) return;
         HintManage.SetHint(HintManage.GetHint() + GiftBoxHints);
@@ -154,7 +145,7 @@ public class ItemCollectionPanel : BasePanel
     public void DoOpenGiftBox()
     {
         if (selectedCollection == null) return;
-        CollectionStores.Collections(this)?.Rewarded(selectedCollection.id);
+        ObjectCollectionManage.Instance?.Rewarded(selectedCollection.id);
         PlayGiftBox(ANIMATION_GIFTBOX_OPEN);
     }
 
@@ -179,7 +170,7 @@ public class ItemCollectionPanel : BasePanel
 
     private string GiftBoxState()
     {
-        var store = CollectionStores.Collections(this);
+        var store = ObjectCollectionManage.Instance;
         if (store == null) return ANIMATION_GIFTBOX_CLOSE;
         if (store.IsRewarded(currentCollectionId)) return ANIMATION_GIFTBOX_OPENNED;
         return store.CanGetReward(currentCollectionId) ? ANIMATION_GIFTBOX_CANGET : ANIMATION_GIFTBOX_CLOSE;

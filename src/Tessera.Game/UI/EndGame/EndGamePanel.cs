@@ -16,6 +16,7 @@ namespace Tessera.Game.UI.EndGame;
 /// a full bar lets the player open the box for two hints. Next, Home and Replay leave it, each at most once per
 /// opening.
 /// </summary>
+[WorldService]
 public class EndGamePanel : BasePanel
 {
     public const string GiftIdle = "idle";
@@ -37,7 +38,7 @@ public class EndGamePanel : BasePanel
     public const float GiftRevealSeconds = 0.35f;
     public static readonly string GiftRewardCaption = "+" + GiftHints + " HINTS";
 
-    public static EndGamePanel? Instance => Singletons.Get<EndGamePanel>();
+    public static EndGamePanel? Instance => World.Current?.Services.Get<EndGamePanel>();
 
     public GameObject? WinObject;
     public GameObject? LoseObject;
@@ -70,16 +71,6 @@ public class EndGamePanel : BasePanel
     public float nextAloneFont = 72, nextBesideFont = 46;
 
     private bool boxOpenedDuringFill;
-
-    protected override void Awake()
-    {
-        Singletons.Claim(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
-    }
 
     protected override void Start()
     {

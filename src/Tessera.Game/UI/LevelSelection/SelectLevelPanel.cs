@@ -13,6 +13,7 @@ namespace Tessera.Game.UI.LevelSelection;
 /// a locked one ignores the tap. The buttons are made once the level manager is there, and every opening refreshes
 /// them from the saved progress and scrolls toward the current level.
 /// </summary>
+[WorldService]
 public class SelectLevelPanel : BasePanel
 {
     public const float InitWaitLimit = 2f;
@@ -20,7 +21,7 @@ public class SelectLevelPanel : BasePanel
     /// <summary>Buttons per row of the list in a tall window (twice as many in a wide one).</summary>
     public const int ButtonsPerRow = 4;
 
-    public static SelectLevelPanel? instance => Singletons.Get<SelectLevelPanel>();
+    public static SelectLevelPanel? instance => World.Current?.Services.Get<SelectLevelPanel>();
 
     public LevelButton[] listButton = [];
     public GameObject? levelButtonTemplate;
@@ -35,21 +36,15 @@ public class SelectLevelPanel : BasePanel
 
     protected override void Awake() => MakeInstance();
 
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
-    }
-
     protected override void Start()
     {
         Start_BasePanel();
         StartCoroutine(InitIE());
     }
 
-    public void MakeInstance()
-    {
-        Singletons.Claim(this);
-    }
+    /// <summary>Registers this panel as <see cref="instance"/> unless a live one is registered (the world offers
+    /// it the slot as it wakes as well).</summary>
+    public void MakeInstance() => Scene.Services.TryClaim(this);
 
     private IEnumerator InitIE()
     {
@@ -171,9 +166,5 @@ public class SelectLevelPanel : BasePanel
     /// <summary>Bound nowhere; kept for scenes that name it.</summary>
     public void BtnBack() { }
 
-    private LevelManage? Levels()
-    {
-        var levels = LevelManage.Instance;
-        return levels == null || levels.IsDestroyed || levels.World != World ? null : levels;
-    }
+    private static LevelManage? Levels() => LevelManage.Instance;
 }

@@ -11,22 +11,13 @@ namespace Tessera.Game.UI.Offers;
 /// Opens from the collection screen when an object costs more than the player has: a rewarded video earns 200
 /// coins. The collection screen behind it is not play, so the pieces stay untouchable when it closes.
 /// </summary>
+[WorldService]
 public class OutOfCoinPanel : BasePanel
 {
     public const string RewardEvent = "REWARDED_COIN_COLLECTION";
     public const int RewardCoins = 200;
 
-    public static OutOfCoinPanel? Instance => Singletons.Get<OutOfCoinPanel>();
-
-    protected override void Start()
-    {
-        Singletons.Claim(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
-    }
+    public static OutOfCoinPanel? Instance => World.Current?.Services.Get<OutOfCoinPanel>();
 
     public override void Active()
     {

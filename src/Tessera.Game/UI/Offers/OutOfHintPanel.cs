@@ -12,22 +12,12 @@ namespace Tessera.Game.UI.Offers;
 /// pressing the hint button again, so the guide appears as the offer closes. It is only opened during play, so
 /// closing it hands the pieces back.
 /// </summary>
+[WorldService]
 public class OutOfHintPanel : BasePanel
 {
     public const string RewardEvent = "REWARDED_HINT_INGAME";
 
-    public static OutOfHintPanel? Instance => Singletons.Get<OutOfHintPanel>();
-
-    // The start hook only registers: the panel keeps the animator and content the scene preset.
-    protected override void Start()
-    {
-        Singletons.Claim(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
-    }
+    public static OutOfHintPanel? Instance => World.Current?.Services.Get<OutOfHintPanel>();
 
     public override void Active()
     {

@@ -15,6 +15,7 @@ namespace Tessera.Game.UI.Playing;
 /// the game-play part carries the hint, skip, replay and home buttons. Which part shows decides whether pieces
 /// may be touched. Both show the coin count, the level caption and the strip of the five levels of the group.
 /// </summary>
+[WorldService]
 public class PlayingPanel : BasePanel
 {
     public const string SkipStateLoop = "loop";
@@ -28,7 +29,7 @@ public class PlayingPanel : BasePanel
     public const string TapPrompt = "TAP TO PLAY";
     public const int NodeCount = 5;
 
-    public static PlayingPanel? Instance => Singletons.Get<PlayingPanel>();
+    public static PlayingPanel? Instance => World.Current?.Services.Get<PlayingPanel>();
 
     public Text? hintCountText;
     public Text? coinText;
@@ -56,16 +57,6 @@ public class PlayingPanel : BasePanel
     public IPanel? codeScreen;
     /// <summary>The tick on the daily button, shown while today's puzzle is solved.</summary>
     public GameObject? dailySolvedMark;
-
-    protected override void Awake()
-    {
-        Singletons.Claim(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
-    }
 
     // The level manager has set the current level up by now: it started earlier in the scene.
     protected override void Start()

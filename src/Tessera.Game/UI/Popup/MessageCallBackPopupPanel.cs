@@ -10,9 +10,10 @@ namespace Tessera.Game.UI.Popup;
 /// shown and does not close it; while the playing panel's content is up it takes the pieces' touches away and
 /// gives them back when it is answered.
 /// </summary>
+[WorldService]
 public class MessageCallBackPopupPanel : BasePanel
 {
-    public static MessageCallBackPopupPanel? INSTACNE => Singletons.Get<MessageCallBackPopupPanel>();
+    public static MessageCallBackPopupPanel? INSTACNE => World.Current?.Services.Get<MessageCallBackPopupPanel>();
 
     /// <summary>Called with the player's answer; stays set after the call until the next opening replaces it.</summary>
     public Action<bool>? callBackFunc;
@@ -34,16 +35,6 @@ public class MessageCallBackPopupPanel : BasePanel
             question = value ?? "";
             if (questionLabel != null) questionLabel.text = question;
         }
-    }
-
-    protected override void Awake()
-    {
-        Singletons.Claim(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
     }
 
     /// <summary>Shows the last message again, as a message with no answer to give.</summary>

@@ -11,11 +11,12 @@ namespace Tessera.Game.UI.Settings;
 /// the accessibility switches (colour-blind colours, reduced motion), the controls and the game's version. Opened from the
 /// home screen and closed back to it. The settings live in the sound manager; this screen only shows and flips them.
 /// </summary>
+[WorldService]
 public class SettingPanel : BasePanel
 {
     public const string VersionPrefix = "VERSION ";
 
-    public static SettingPanel? Instance => Singletons.Get<SettingPanel>();
+    public static SettingPanel? Instance => World.Current?.Services.Get<SettingPanel>();
 
     public SoundButton? soundButton;
     public VibrateButton? vibrateButton;
@@ -35,12 +36,6 @@ public class SettingPanel : BasePanel
     protected override void Start()
     {
         Start_BasePanel();
-        Singletons.Claim(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
     }
 
     public override void Active()

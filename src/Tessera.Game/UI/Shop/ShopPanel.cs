@@ -14,6 +14,7 @@ namespace Tessera.Game.UI.Shop;
 /// growing pauses and stops on one, which is unlocked. The buy button works only with enough coins when the shop
 /// opens; the shop takes no coins and stores nothing, an item's unlocked state is only its cover.
 /// </summary>
+[WorldService]
 public class ShopPanel : BasePanel
 {
     public const int DefaultCoinRequire = 5000;
@@ -22,7 +23,7 @@ public class ShopPanel : BasePanel
     public const float HighlightSeconds = 2.5f;
     public const float LastHighlightHold = 0.2f;
 
-    public static ShopPanel? Instance => Singletons.Get<ShopPanel>();
+    public static ShopPanel? Instance => World.Current?.Services.Get<ShopPanel>();
 
     public int coinRequire = DefaultCoinRequire;
     public Button? buyButton;
@@ -47,12 +48,6 @@ public class ShopPanel : BasePanel
     protected override void Start()
     {
         Start_BasePanel();
-        Singletons.Claim(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        Singletons.Release(this);
     }
 
     public override void Active()

@@ -3,7 +3,6 @@ using Tessera.Game.Effects.Glow;
 
 namespace Tessera.Game.Tests.Effects.Glow;
 
-[Collection(GameStateCollection.Name)]
 public class GlowColourChangeTests
 {
     private static readonly Color Warm = new(1f, 0.5f, 0.25f, 1f);

@@ -4,7 +4,6 @@ using Tessera.Game.Effects.Glow;
 
 namespace Tessera.Game.Tests.Effects.Glow;
 
-[Collection(GameStateCollection.Name)]
 public class GlowControllerTests
 {
     private static readonly Color Warm = new(1f, 0.5f, 0f, 1f);

@@ -4,7 +4,6 @@ using Tessera.Game.Effects.Glow;
 
 namespace Tessera.Game.Tests.Effects.Glow;
 
-[Collection(GameStateCollection.Name)]
 public class GlowFrameAllocationTests
 {
     [Fact]

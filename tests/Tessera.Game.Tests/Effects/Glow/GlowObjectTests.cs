@@ -4,7 +4,6 @@ using Tessera.Game.Effects.Glow;
 
 namespace Tessera.Game.Tests.Effects.Glow;
 
-[Collection(GameStateCollection.Name)]
 public class GlowObjectTests
 {
     private static readonly Color Warm = new(1f, 0.6f, 0.2f, 1f);

@@ -4,7 +4,6 @@ using Tessera.Game.Effects.Glow;
 
 namespace Tessera.Game.Tests.Effects.Glow;
 
-[Collection(GameStateCollection.Name)]
 public class GlowPrePassTests
 {
     /// <summary>Writes down what an image effect asks of the renderer.</summary>
