@@ -10,7 +10,7 @@ namespace Tessera.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private const int IdleFramesBeforeRelease = 600;
+    private const int IdleFramesBeforeRelease = 1200;
 
     private sealed class Entry
     {
