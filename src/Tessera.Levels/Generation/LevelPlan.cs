@@ -21,13 +21,24 @@ public static class LevelPlan
     /// level, whose neighbours are sized to its figure.</summary>
     public static readonly int[] Breathers = [18, 26, 34, 42, 50, 58, 66, 74, 82, 90, 98];
 
-    /// <summary>The last ten levels' levels made to ask for more than two steps of lookahead, each followed by a
-    /// level that may drop back a step (a wall, then a breather).</summary>
+    /// <summary>The levels made to ask for more than two steps of lookahead, each followed by a level that may drop
+    /// back a step (a wall, then a breather). It comes in the decade before the last: the last decade holds its
+    /// levels to fourteen pieces, and no split into so few was found that deep; the levels on either side of a
+    /// figure are sized to it.</summary>
     public static readonly int[] DeepLevels = [86];
 
-    /// <summary>Visible cells of a level made for depth 3: a nearly square wall (wide windows show it large) of at most
-    /// fourteen pieces (each keeps a colour of its own); it comes in the decade before the last, followed by a wall.</summary>
-    public const int DeepSize = 49;
+    /// <summary>Visible cells of a level made for depth 3: the largest wall, seen head-on. On a wall of 70 cells about
+    /// one split into pieces of four and five cells in five thousand is that deep, and all of them have sixteen or
+    /// more pieces.</summary>
+    public const int DeepSize = 70;
+
+    /// <summary>How many pieces a level made for depth 3 may have.</summary>
+    public static readonly (int min, int max) DeepPieces = (14, 18);
+
+    /// <summary>Where the generator starts on a level made for depth 3: the first attempt at which the forge's search
+    /// (<c>LevelForge deep</c>) found its block split that deep. Without it the generator would try thousands of
+    /// splits first.</summary>
+    public static readonly IReadOnlyDictionary<int, int> DeepAttempts = new Dictionary<int, int> { [86] = 0 };
 
     /// <summary>
     /// The reasoning depth a level is made for. Forcing alone solves levels 1–20; then one level in two asks for a
@@ -67,7 +78,8 @@ public static class LevelPlan
         {
             <= 50 => (0, 1),
             _ when figure => (0, hi),
-            _ when DeepLevels.Contains(n) => (2, 3),
+            // A deep level's split is found by the forge's search, so it never settles for less.
+            _ when DeepLevels.Contains(n) => (3, 3),
             _ => (1, 2),
         };
     }
@@ -240,7 +252,7 @@ public static class LevelPlan
             // A wall beside a figure shows as many cells as the figure, near enough for the level's own range.
             var walls = ShapeCatalog.Walls(decade).Where(c => !keys.Skip(Math.Max(0, keys.Count - (CurveRules.RepeatWindow - 1))).Contains(c.Key)).ToList();
             var fitting = walls.Where(c => (!besideFigure || (WallFace(c) >= Math.Ceiling(size * 0.9) && WallFace(c) <= size * 1.12))
-                && (!DeepLevels.Contains(n) || (WallFace(c) >= DeepSize && c.Voxels.Max(static v => v.x) <= 1.15 * c.Voxels.Max(static v => v.y)))).ToList();
+                && (!DeepLevels.Contains(n) || WallFace(c) >= DeepSize)).ToList();
             // Walls the last levels have not used up; when those that fit are all taken, the nearest others, or, beside
             // a figure, a block of the usual kinds that can match it.
             if (fitting.Count > 0) pool = fitting;
@@ -256,15 +268,17 @@ public static class LevelPlan
         // The last decade's plain levels are all walls seen head-on; its breather shows a block from behind.
         var pose = wide ? PoseKind.Front : n % 10 == 5 ? PoseKind.Below : n % 10 == 9 || (late && breather) ? PoseKind.Back : PoseKind.Three;
         // Early blocks sized up to a figure keep the early ease with larger pieces.
-        int min = breather || late || (besideFigure && n <= 20) ? 4 : 3, max = young || DeepLevels.Contains(n) ? 4 : besideFigure || breather || n > 20 ? 5 : 4;
+        bool deep = DeepLevels.Contains(n);
+        int min = breather || late || deep || (besideFigure && n <= 20) ? 4 : 3, max = young ? 4 : besideFigure || breather || n > 20 ? 5 : 4;
         // A wall's pieces fit in so many places that random dropping nearly never finishes it: it is held below its
         // stretch's ceiling only.
         if (wide) target = (0, target.max);
         return new LevelRecipe(0, n, seed, pick.Name, pick.Voxels, pose, min, max, Success: target, MinOpen: open, Breather: breather,
-            Alternatives: others, Pieces: late || DeepLevels.Contains(n) ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : young ? (3, CurveRules.YoungMaxPieces) : null,
+            Alternatives: others, Pieces: deep ? DeepPieces : late ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : young ? (3, CurveRules.YoungMaxPieces) : null,
             Depth: DepthTarget(n, breather, false), DepthFallback: DepthFallback(n, breather, false),
             Cells: besideFigure && !breather ? ((int)Math.Ceiling(size * 0.9), (int)(size * 1.12))
-                : late ? (CurveRules.LateMinCells, CurveRules.LateMaxCells) : null);
+                : late ? (CurveRules.LateMinCells, CurveRules.LateMaxCells) : null,
+            FirstAttempt: deep ? DeepAttempts.GetValueOrDefault(n) : 0);
     }
 
     /// <summary>

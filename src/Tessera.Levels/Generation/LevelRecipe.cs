@@ -31,6 +31,8 @@ public enum PoseKind
 /// <param name="Alternatives">Blocks to fall back on, in order, when this one cannot meet the recipe.</param>
 /// <param name="Unmeasured">A block made only to be drawn: no measures, no band (counting the solutions of hundreds
 /// of cells is out of reach).</param>
+/// <param name="FirstAttempt">The attempt the generator starts from: a level whose split is rare (the deepest ones)
+/// starts where the forge's search found it, so making it takes seconds; 0 for every other level.</param>
 public sealed record LevelRecipe(
     int Mode,
     int Number,
@@ -53,7 +55,8 @@ public sealed record LevelRecipe(
     bool Unmeasured = false,
     (int min, int max)? Depth = null,
     (int min, int max)? DepthFallback = null,
-    bool Fresh = false)
+    bool Fresh = false,
+    int FirstAttempt = 0)
 {
     /// <summary>The depth an attempt aims at: the recipe's own in the first half of the attempts, its fallback after.</summary>
     public (int min, int max)? DepthFor(int attempt) => attempt >= LevelGenerator.Attempts / 2 && DepthFallback != null ? DepthFallback : Depth;
