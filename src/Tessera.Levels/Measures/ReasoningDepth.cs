@@ -103,6 +103,7 @@ public sealed class ReasoningDepth
     // One scratch state per trial level, so trials allocate nothing after the first.
     private readonly State?[] scratch = new State?[Cap];
     private readonly int[]?[] orders = new int[]?[Cap];
+    private readonly int[]?[] liveCounts = new int[]?[Cap];
 
     private int Measure(int limit)
     {
@@ -200,6 +201,24 @@ public sealed class ReasoningDepth
         }
     }
 
+    /// <summary>The types by their live places, fewest first, ties by type: an insertion sort over a handful of types
+    /// that allocates nothing, where a sort with a comparer allocated on each of the hundreds of thousands of trials
+    /// of a large level.</summary>
+    private void SortByLive(State s, int[] order, int[] counts)
+    {
+        for (int g = 0; g < order.Length; g++) counts[g] = LiveIn(s, g);
+        for (int i = 0; i < order.Length; i++)
+        {
+            int j = i;
+            while (j > 0 && counts[order[j - 1]] > counts[i])
+            {
+                order[j] = order[j - 1];
+                j--;
+            }
+            order[j] = i;
+        }
+    }
+
     /// <summary>Forcing with trials of depth <paramref name="k"/> − 1, to its fixpoint.</summary>
     private Outcome Run(State s, int k)
     {
@@ -207,14 +226,14 @@ public sealed class ReasoningDepth
         if (outcome != Outcome.Stalled || k == 0) return outcome;
         var trial = scratch[k] ??= new State(copies.Length, words);
         var order = orders[k] ??= new int[copies.Length];
+        var counts = liveCounts[k] ??= new int[copies.Length];
         bool struck = true;
         while (struck)
         {
             struck = false;
             // Types with the fewest places left are tried first: their wrong places fail soonest, and each place
             // struck makes the trials after it cheaper. The fixpoint is the same in any order.
-            for (int g = 0; g < order.Length; g++) order[g] = g;
-            Array.Sort(order, (a, b) => LiveIn(s, a) != LiveIn(s, b) ? LiveIn(s, a).CompareTo(LiveIn(s, b)) : a.CompareTo(b));
+            SortByLive(s, order, counts);
             foreach (int g in order)
             {
                 for (int j = start[g]; j < end[g]; j++)
