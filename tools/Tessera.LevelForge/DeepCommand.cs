@@ -16,13 +16,19 @@ public static class DeepCommand
     /// <summary>Where the search gives up on a level.</summary>
     public const int MaxAttempts = 2000;
 
-    public static int Run(string content, TextWriter output)
+    /// <param name="from">Where a search for a new cut starts; null to check the recorded cuts against their seeds.</param>
+    public static int Run(string content, ulong? from, TextWriter output)
     {
         var catalog = CatalogLoader.LoadObjects(Path.Combine(CatalogLoader.DirectoryIn(content), CatalogLoader.ObjectsFile));
         int failed = 0;
         foreach (int n in LevelPlan.DeepLevels)
         {
             var clock = Stopwatch.StartNew();
+            if (LevelPlan.DeepCuts.TryGetValue(n, out var cut))
+            {
+                failed += CheckCut(n, cut.seed, cut.rows, from, output);
+                continue;
+            }
             // The level's own block only: its fallbacks are other walls, searched on their own if ever needed.
             var recipe = LevelPlan.Normal(n, catalog) with { Alternatives = null };
             var found = First(recipe, out var measures);
@@ -36,6 +42,28 @@ public static class DeepCommand
             }
         }
         return failed == 0 ? 0 : 1;
+    }
+
+    /// <summary>Seeds searched for a cut before the search gives up.</summary>
+    public const ulong MaxSeeds = 2_000_000;
+
+    private static int CheckCut(int n, ulong seed, string[] rows, ulong? from, TextWriter output)
+    {
+        var clock = Stopwatch.StartNew();
+        int width = rows[0].Length, height = rows.Length, most = n >= CurveRules.LateFrom ? CurveRules.LateMaxPieces : LevelPlan.DeepPieces.max;
+        if (from is { } start)
+        {
+            var found = WallCuts.Search(width, height, most, start, MaxSeeds);
+            output.WriteLine(found is var (s, r)
+                ? $"level {n}: a {width}x{height} wall cut at depth 3 from seed {s} ({clock.Elapsed.TotalSeconds:0} s): {string.Join(" ", r)}"
+                : $"level {n}: no {width}x{height} wall cut at depth 3 in seeds {start} to {start + MaxSeeds} ({clock.Elapsed.TotalSeconds:0} s)");
+            return found == null ? 1 : 0;
+        }
+        var again = WallCuts.Deep(width, height, seed, most);
+        bool same = again != null && again.SequenceEqual(rows);
+        output.WriteLine(same ? $"level {n}: the cut of seed {seed} is at depth 3, as the plan records it ({clock.Elapsed.TotalSeconds:0.0} s)"
+            : $"level {n}: the cut of seed {seed} is {(again == null ? "not at depth 3" : "not the one the plan records: " + string.Join(" ", again))}");
+        return same ? 0 : 1;
     }
 
     /// <summary>The first attempt at which the generator makes the recipe, with its measures.</summary>

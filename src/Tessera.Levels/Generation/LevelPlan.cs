@@ -22,10 +22,9 @@ public static class LevelPlan
     public static readonly int[] Breathers = [18, 26, 34, 42, 50, 58, 66, 74, 82, 90, 98];
 
     /// <summary>The levels made to ask for more than two steps of lookahead, each followed by a level that may drop
-    /// back a step (a wall, then a breather). It comes in the decade before the last: the last decade holds its
-    /// levels to fourteen pieces, and no split into so few was found that deep; the levels on either side of a
-    /// figure are sized to it.</summary>
-    public static readonly int[] DeepLevels = [86];
+    /// back a step (a wall or a breather; the figures beside them ask for one trial): one in the decade before the
+    /// last, and one just before the finale's breather.</summary>
+    public static readonly int[] DeepLevels = [86, 97];
 
     /// <summary>Visible cells of a level made for depth 3: the largest wall, seen head-on. On a wall of 70 cells about
     /// one split into pieces of four and five cells in five thousand is that deep, and all of them have sixteen or
@@ -39,6 +38,17 @@ public static class LevelPlan
     /// (<c>LevelForge deep</c>) found its block split that deep. Without it the generator would try thousands of
     /// splits first.</summary>
     public static readonly IReadOnlyDictionary<int, int> DeepAttempts = new Dictionary<int, int> { [86] = 0 };
+
+    /// <summary>
+    /// Deep levels whose split the forge's search over seeded splits of a wall's face found (<c>LevelForge deep</c>
+    /// checks each against its seed): the last decade holds its levels to fourteen pieces, and on the largest walls
+    /// about one split in half a million that few is that deep, far beyond what the generator's attempts reach.
+    /// Level 97: a square wall of 64 cells in fourteen pieces; it is followed by a breather.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<int, (ulong seed, string[] rows)> DeepCuts = new Dictionary<int, (ulong, string[])>
+    {
+        [97] = (519_992, ["KKHHHHAA", "KKLFFFAA", "MKLGEFAB", "MLLGEEEB", "MIGGGDEB", "MIIIDDDB", "MNNJJCDC", "NNNJJCCC"]),
+    };
 
     /// <summary>
     /// The reasoning depth a level is made for. Forcing alone solves levels 1–20; then one level in two asks for a
@@ -224,6 +234,8 @@ public static class LevelPlan
             case 5: return new LevelRecipe(0, n, seed, "cube 2", Shapes.Box(2, 2, 2), PoseKind.Three, 4, 4, Success: target);
         }
 
+        if (DeepCuts.TryGetValue(n, out var cut)) return Cut(n, cut.rows);
+
         // Beside a figure the block matches the figure's size, so the special level is no spike; the young levels'
         // figure is seen head-on and sized like them already.
         bool young = n <= CurveRules.YoungTo;
@@ -279,6 +291,17 @@ public static class LevelPlan
             Cells: besideFigure && !breather ? ((int)Math.Ceiling(size * 0.9), (int)(size * 1.12))
                 : late ? (CurveRules.LateMinCells, CurveRules.LateMaxCells) : null,
             FirstAttempt: deep ? DeepAttempts.GetValueOrDefault(n) : 0);
+    }
+
+    /// <summary>A deep level of a cut found by the forge: a wall one cell deep the size of the cut, seen head-on, with no
+    /// block to fall back on (the cut fits its own block only).</summary>
+    private static LevelRecipe Cut(int n, string[] rows)
+    {
+        bool late = n >= CurveRules.LateFrom;
+        int width = rows[0].Length, height = rows.Length;
+        return new LevelRecipe(0, n, Seed(0, n), $"wall {width}x{height}, 1 deep", Shapes.Box(width, height, 1), PoseKind.Front, 4, 5,
+            Success: (0, Target(n).max), MinOpen: 3, Pieces: late ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : DeepPieces,
+            Cells: late ? (CurveRules.LateMinCells, CurveRules.LateMaxCells) : null, Depth: (3, 3), DepthFallback: (3, 3), Cut: rows);
     }
 
     /// <summary>
