@@ -26,7 +26,7 @@ public static class DeepCommand
             var clock = Stopwatch.StartNew();
             if (LevelPlan.DeepCuts.TryGetValue(n, out var cut))
             {
-                failed += CheckCut(n, cut.seed, cut.rows, from, output);
+                failed += CheckCut(n, cut.seed, cut.mirrored, cut.rows, from, output);
                 continue;
             }
             // The level's own block only: its fallbacks are other walls, searched on their own if ever needed.
@@ -47,7 +47,7 @@ public static class DeepCommand
     /// <summary>Seeds searched for a cut before the search gives up.</summary>
     public const ulong MaxSeeds = 2_000_000;
 
-    private static int CheckCut(int n, ulong seed, string[] rows, ulong? from, TextWriter output)
+    private static int CheckCut(int n, ulong seed, bool mirrored, string[] rows, ulong? from, TextWriter output)
     {
         var clock = Stopwatch.StartNew();
         int width = rows[0].Length, height = rows.Length, most = n >= CurveRules.LateFrom ? CurveRules.LateMaxPieces : LevelPlan.DeepPieces.max;
@@ -59,7 +59,8 @@ public static class DeepCommand
                 : $"level {n}: no {width}x{height} wall cut at depth 3 in seeds {start} to {start + MaxSeeds} ({clock.Elapsed.TotalSeconds:0} s)");
             return found == null ? 1 : 0;
         }
-        var again = WallCuts.Deep(width, height, seed, most);
+        var again = WallCuts.Deep(mirrored ? height : width, mirrored ? width : height, seed, most);
+        if (again != null && mirrored) again = WallCuts.Mirror(again);
         bool same = again != null && again.SequenceEqual(rows);
         output.WriteLine(same ? $"level {n}: the cut of seed {seed} is at depth 3, as the plan records it ({clock.Elapsed.TotalSeconds:0.0} s)"
             : $"level {n}: the cut of seed {seed} is {(again == null ? "not at depth 3" : "not the one the plan records: " + string.Join(" ", again))}");

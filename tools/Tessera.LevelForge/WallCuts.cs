@@ -55,6 +55,11 @@ public static class WallCuts
         return Enumerable.Range(0, height).Select(y => new string(letters, y * width, width)).ToArray();
     }
 
+    /// <summary>A cut mirrored about its diagonal: columns become rows. On a wall, where pieces only move, that is the
+    /// same puzzle.</summary>
+    public static string[] Mirror(string[] rows) =>
+        Enumerable.Range(0, rows[0].Length).Select(x => new string(rows.Select(r => r[x]).ToArray())).ToArray();
+
     /// <summary>The first seed from <paramref name="from"/> on whose split is that deep, searched side by side in
     /// batches (the lowest of a batch wins, so the answer does not depend on the machine).</summary>
     public static (ulong seed, string[] rows)? Search(int width, int height, int maxPieces, ulong from, ulong count)

@@ -43,11 +43,13 @@ public static class LevelPlan
     /// Deep levels whose split the forge's search over seeded splits of a wall's face found (<c>LevelForge deep</c>
     /// checks each against its seed): the last decade holds its levels to fourteen pieces, and on the largest walls
     /// about one split in half a million that few is that deep, far beyond what the generator's attempts reach.
-    /// Level 97: a square wall of 64 cells in fourteen pieces; it is followed by a breather.
+    /// A cut may be its seed's split mirrored about the diagonal (the same puzzle): tall pieces then lie down, and the
+    /// tray of a tall window keeps its cells large. Level 97: a square wall of 64 cells in fourteen pieces, mirrored;
+    /// it is followed by a breather.
     /// </summary>
-    public static readonly IReadOnlyDictionary<int, (ulong seed, string[] rows)> DeepCuts = new Dictionary<int, (ulong, string[])>
+    public static readonly IReadOnlyDictionary<int, (ulong seed, bool mirrored, string[] rows)> DeepCuts = new Dictionary<int, (ulong, bool, string[])>
     {
-        [97] = (519_992, ["KKHHHHAA", "KKLFFFAA", "MKLGEFAB", "MLLGEEEB", "MIGGGDEB", "MIIIDDDB", "MNNJJCDC", "NNNJJCCC"]),
+        [97] = (519_992, true, ["KKMMMMMN", "KKKLIINN", "HLLLGINN", "HFGGGIJJ", "HFEEGDJJ", "HFFEDDCC", "AAAEEDDC", "AABBBBCC"]),
     };
 
     /// <summary>
