@@ -9,9 +9,8 @@ const string Usage = """
       report [--docs DIR]      write the measures to docs/levels.md with the curve plotted in docs/levels.png
       code CODE                make the level of a code; print its code, measures and content hash
       daily YYYY-MM-DD [--band N]  print that day's puzzle code (in every band, or in band N)
-      deep [--from SEED]       search each level made for reasoning depth 3 for the first attempt that makes
-                               it, the number the plan records for generate to start from; check the wall
-                               cuts the plan records against their seeds, or search for new ones from SEED
+      deep [--from SEED]       check the wall cuts the plan records for the levels made for reasoning depth 3
+                               against the seeds they were drawn from, or search from SEED for new ones
       stress FILE              write a 10x10x10 cube (600 slots) with its pieces to FILE, for the
                                frame-time goal at 600 slots (run it with Tessera --board FILE)
 
@@ -74,7 +73,7 @@ try
     {
         "generate" => ForgeCommands.Generate(content, only.Count > 0 ? only : null, Console.Out),
         "verify" => ForgeCommands.Verify(content, Console.Out),
-        "deep" => DeepCommand.Run(content, from, Console.Out),
+        "deep" => DeepCommand.Run(from, Console.Out),
         // The docs folder sits beside the content folder at the repository's root.
         "report" => LevelsReport.Write(content, docs ?? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(content).TrimEnd('/'))!, "docs"), Console.Out),
         _ => Unknown(args[0]),

@@ -56,7 +56,7 @@ public static class LevelGenerator
         var surface = new VoxelSurface(voxels);
         string? lastProblem = null;
         var seen = new List<double>();
-        for (int attempt = recipe.FirstAttempt; attempt < recipe.FirstAttempt + attempts; attempt++)
+        for (int attempt = 0; attempt < attempts; attempt++)
         {
             cancel.ThrowIfCancellationRequested();
             var rng = new ForgeRandom(recipe.Seed * 1_000_003UL + (ulong)attempt);

@@ -34,8 +34,6 @@ public enum PoseKind
 /// <param name="Cut">The split itself, as a picture of the block's front face seen head-on (one letter per piece and
 /// cell, rows from the top): a level whose split the forge's search found instead of the seed; null for every other
 /// level.</param>
-/// <param name="FirstAttempt">The attempt the generator starts from: a level whose split is rare (the deepest ones)
-/// starts where the forge's search found it, so making it takes seconds; 0 for every other level.</param>
 public sealed record LevelRecipe(
     int Mode,
     int Number,
@@ -59,7 +57,6 @@ public sealed record LevelRecipe(
     (int min, int max)? Depth = null,
     (int min, int max)? DepthFallback = null,
     bool Fresh = false,
-    int FirstAttempt = 0,
     IReadOnlyList<string>? Cut = null)
 {
     /// <summary>The depth an attempt aims at: the recipe's own in the first half of the attempts, its fallback after.</summary>

@@ -12,14 +12,12 @@ namespace Tessera.Game.Art.Palettes;
 /// </summary>
 public static class PieceColours
 {
-    /// <summary>Relative luminance 0.009 to 0.19: for rooms and blocks of 0.7 and above. Sixteen, as many as the
-    /// pale set: the deepest level has sixteen pieces.</summary>
+    /// <summary>Relative luminance 0.009 to 0.19: for rooms and blocks of 0.7 and above.</summary>
     public static readonly Color[] Deep =
     [
         Color.Hex(0x0000FC), Color.Hex(0x488400), Color.Hex(0xCC4800), Color.Hex(0x18180C), Color.Hex(0x008490),
-        Color.Hex(0xE41884), Color.Hex(0x540054), Color.Hex(0x6C6060), Color.Hex(0x543000), Color.Hex(0x906C00),
-        Color.Hex(0x006CCC), Color.Hex(0x0C2448), Color.Hex(0x18543C), Color.Hex(0x8460A8), Color.Hex(0x300C0C),
-        Color.Hex(0x900018),
+        Color.Hex(0xE41884), Color.Hex(0x480030), Color.Hex(0x6C6060), Color.Hex(0x601800), Color.Hex(0x906C00),
+        Color.Hex(0x006CCC), Color.Hex(0x0C2448), Color.Hex(0x18543C), Color.Hex(0x8460A8),
     ];
 
     /// <summary>Relative luminance 0.28 and above: for rooms and blocks of 0.055 and below.</summary>
