@@ -4,9 +4,9 @@ namespace Tessera.Levels;
 
 /// <summary>
 /// A built level's slots reduced to what the fit test reads (links, place ids, useless marks) and where each slot
-/// sits, read once off a <see cref="BoardWorld"/>. Its fit test replays <see cref="Slot.DoCheck"/> on an empty board
-/// step for step; the generator tries thousands of partitions on it, and the level it keeps is measured again on
-/// the built board with the game's own test.
+/// sits, read once off a <see cref="BoardWorld"/>. Its fit test is the game's own walk (<see cref="FitWalk"/>) on
+/// the empty board; the generator tries thousands of partitions on it, and the level it keeps is measured again on
+/// the built board with the game's own slots.
 /// </summary>
 public sealed class LinkGraph : IFitBoard
 {
@@ -59,52 +59,21 @@ public sealed class LinkGraph : IFitBoard
         return result;
     }
 
-    /// <summary>The game's walk of a shape string from an anchor on the empty board, alternatives ('.'), place
-    /// checks (',') and bare moves ('0') alike.</summary>
-    private bool Walk(string shape, int anchor, List<int> footprint)
+    /// <summary>The game's walk of a shape string from an anchor on the empty board.</summary>
+    private bool Walk(string shape, int anchor, List<int> footprint) => FitWalk.Run(shape, anchor, new GraphCells(this), footprint);
+
+    private readonly struct GraphCells(LinkGraph graph) : IFitCells<int>
     {
-        int current = anchor;
-        bool failed = false;
-        for (int i = 0; i < shape.Length; i++)
+        public bool TryStep(int from, int direction, out int to)
         {
-            char c = shape[i];
-            int move = Direction.OfLetter(c);
-            if (move != 0)
-            {
-                if (failed) continue;
-                if (current < 0) failed = true;
-                else current = Link(current, move);
-            }
-            else if (c == '.')
-            {
-                if (!failed) return true;
-                current = anchor;
-                footprint.Clear();
-                failed = false;
-            }
-            else if (c == ',')
-            {
-                if (i + 1 >= shape.Length)
-                {
-                    failed = true;
-                    break;
-                }
-                char wanted = shape[++i];
-                if (!failed && (current < 0 || placeIds[current] != wanted)) failed = true;
-            }
-            else if (c == '0')
-            {
-                if (!failed && current < 0) failed = true;
-            }
-            else if (!failed)
-            {
-                if (current < 0 || useless[current] || placeIds[current] != c) failed = true;
-                else if (!footprint.Contains(current)) footprint.Add(current);
-            }
+            to = graph.Link(from, direction);
+            return to >= 0;
         }
-        if (!failed) return true;
-        footprint.Clear();
-        return false;
+
+        public char PlaceId(int cell) => graph.placeIds[cell];
+
+        // Nothing is placed on the empty board.
+        public bool Open(int cell) => !graph.useless[cell];
     }
 
     public bool SameShapeAs(List<int> footprint, int anchor, List<int> ownFootprint, int key)
