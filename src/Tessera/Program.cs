@@ -1,4 +1,5 @@
 using Tessera.DevTools.Scenes;
+using Tessera.Game.Content.Levels;
 using Tessera.Game.Scenes;
 
 namespace Tessera;
@@ -29,8 +30,22 @@ public static class Program
             Console.Error.WriteLine("Tessera: --code and --daily open the game; they do not go with --board or another scene");
             return ExitCodes.Usage;
         }
+        LevelTemplate? boardTemplate = null;
+        if (options.BoardFile is { } boardFile)
+        {
+            // Read before anything starts: a file that does not load opens no window and fails the run.
+            try
+            {
+                boardTemplate = LevelTemplateReader.Read(Path.GetFullPath(boardFile));
+            }
+            catch (LevelTemplateException e)
+            {
+                Console.Error.WriteLine($"Tessera: --board {e.Message}");
+                return ExitCodes.Failed;
+            }
+        }
         var scene = options.BoardLevel is { } board ? BoardDevScene.For(board, options.BoardDemo)
-            : options.BoardFile is { } file ? BoardDevScene.ForFile(Path.GetFullPath(file), options.BoardDemo)
+            : boardTemplate != null ? BoardDevScene.ForFile(boardTemplate, Path.GetFullPath(options.BoardFile!), options.BoardDemo)
             : SceneChoice.Find(sceneName, options.OpenFresh);
         if (scene == null)
         {
