@@ -36,8 +36,6 @@ public sealed class LinkGraph : IFitBoard
 
     public int SlotCount => placeIds.Length;
 
-    public bool IsUseless(int slot) => useless[slot];
-
     public int Link(int slot, int code) => code is >= 1 and <= 4 ? links[slot * 4 + code - 1] : -1;
 
     public char PlaceId(int slot) => placeIds[slot];
