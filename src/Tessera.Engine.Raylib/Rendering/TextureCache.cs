@@ -11,7 +11,7 @@ namespace Tessera.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    /// <summary>Frames a texture may go undrawn before its GPU copy is released (ten seconds at 60 fps).</summary>
+    /// <summary>Frames a texture may go undrawn before its GPU copy is released (ten seconds at 60 fps; the release-check scene waits past it).</summary>
     private const int IdleFramesBeforeRelease = 600;
 
     // Held by value in the dictionary: a texture shown again after its copy was released (a button back on screen
