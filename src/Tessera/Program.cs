@@ -31,12 +31,18 @@ public static class Program
             return ExitCodes.Usage;
         }
         LevelTemplate? boardTemplate = null;
-        if (options.BoardFile is { } boardFile)
+        if (options.BoardFile != null || options.BoardLevel != null)
         {
-            // Read before anything starts: a file that does not load opens no window and fails the run.
+            // Read before anything starts: a level that does not load opens no window and fails the run.
             try
             {
-                boardTemplate = LevelTemplateReader.Read(Path.GetFullPath(boardFile));
+                if (options.BoardFile is { } boardFile) boardTemplate = LevelTemplateReader.Read(Path.GetFullPath(boardFile));
+                else if (ContentFolder.Find() is { } content) LevelTemplateSource.InContent(content).ReadTemplate(LevelPaths.Normal(options.BoardLevel!.Value));
+                else
+                {
+                    Console.Error.WriteLine("Tessera: --board: no content folder found");
+                    return ExitCodes.Failed;
+                }
             }
             catch (LevelTemplateException e)
             {

@@ -15,8 +15,9 @@ namespace Tessera.DevTools.Scenes;
 /// <summary>
 /// The board on its own (the --board N flag): level N of the game's sequence in the window, in play, with the
 /// camera at the level's size and the first material pack, and no other screen. Pieces can be picked up, dragged
-/// with their footprint lit, dropped to snap with the outline flash or fly home, and picked up again. A template
-/// that is missing or broken is named in the caption and nothing else is shown.
+/// with their footprint lit, dropped to snap with the outline flash or fly home, and picked up again. The executable
+/// reads the template first and stops on one that does not load; one that fails here all the same is named in the
+/// caption and nothing else is shown.
 /// </summary>
 public static class BoardDevScene
 {
