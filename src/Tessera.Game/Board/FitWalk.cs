@@ -1,17 +1,24 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Tessera.Game.Board;
 
-/// <summary>What the fit test reads of a board: the game's slots, or the level forge's copy of their links.</summary>
-public interface IFitCells<TCell>
+/// <summary>A walk over a board's cells as the fit test reads them: the game's slots, or the level forge's copy of
+/// their links. It stands on one cell at a time and collects the cells a piece covers.</summary>
+public interface IFitCursor
 {
-    /// <summary>The neighbour of <paramref name="from"/> in a direction (1 up … 4 left); false when there is none.</summary>
-    bool TryStep(TCell from, int direction, [MaybeNullWhen(false)] out TCell to);
+    /// <summary>Back to the anchor, with nothing covered.</summary>
+    void Restart();
 
-    char PlaceId(TCell cell);
+    /// <summary>Moves to the neighbour in a direction (1 up … 4 left); false, staying put, when there is none.</summary>
+    bool Step(int direction);
+
+    char PlaceId { get; }
 
     /// <summary>Whether a piece may cover the cell: it is neither covered already nor useless.</summary>
-    bool Open(TCell cell);
+    bool Open { get; }
+
+    /// <summary>Adds the cell to the footprint, once.</summary>
+    void Cover();
+
+    void ClearFootprint();
 }
 
 /// <summary>
@@ -22,14 +29,12 @@ public interface IFitCells<TCell>
 /// </summary>
 public static class FitWalk
 {
-    /// <summary>True when the shape fits at <paramref name="anchor"/>, with the covered cells (each once) in
-    /// <paramref name="footprint"/>; false with it empty. Time linear in the string's length; allocates nothing
-    /// while the footprint list has room.</summary>
-    public static bool Run<TCell, TCells>(string shape, TCell anchor, TCells cells, List<TCell> footprint)
-        where TCells : struct, IFitCells<TCell>
+    /// <summary>True when the shape fits from the cursor's anchor, with the covered cells in its footprint; false
+    /// with the footprint empty. Time linear in the string's length. Generic over a struct only, so each board's
+    /// walk is compiled for its own cursor (no shared generic code, no boxing) and allocates nothing.</summary>
+    public static bool Run<TCursor>(string shape, TCursor cells) where TCursor : struct, IFitCursor
     {
-        footprint.Clear();
-        var current = anchor;
+        cells.Restart();
         bool onBoard = true;
         bool failed = false;
         for (int i = 0; i < shape.Length; i++)
@@ -41,15 +46,13 @@ public static class FitWalk
                 if (failed) continue;
                 if (!onBoard) failed = true;
                 // Off the board the walk keeps its last cell, unread until the alternative fails or ends.
-                else if (cells.TryStep(current, move, out var next)) current = next;
-                else onBoard = false;
+                else onBoard = cells.Step(move);
             }
             else if (c == '.')
             {
                 if (!failed) return true;
-                current = anchor;
+                cells.Restart();
                 onBoard = true;
-                footprint.Clear();
                 failed = false;
             }
             else if (c == ',')
@@ -63,7 +66,7 @@ public static class FitWalk
                     break;
                 }
                 char wanted = shape[++i];
-                if (!failed && (!onBoard || cells.PlaceId(current) != wanted)) failed = true;
+                if (!failed && (!onBoard || cells.PlaceId != wanted)) failed = true;
             }
             else if (c == '0')
             {
@@ -71,12 +74,12 @@ public static class FitWalk
             }
             else if (!failed)
             {
-                if (!onBoard || !cells.Open(current) || cells.PlaceId(current) != c) failed = true;
-                else if (!footprint.Contains(current)) footprint.Add(current);
+                if (!onBoard || !cells.Open || cells.PlaceId != c) failed = true;
+                else cells.Cover();
             }
         }
         if (!failed) return true;
-        footprint.Clear();
+        cells.ClearFootprint();
         return false;
     }
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Tessera.Game.Board;
 
 public partial class Slot
@@ -13,24 +11,42 @@ public partial class Slot
         // A slot that anchors a placed piece without being covered by it (a shape that starts with a place check)
         // keeps that piece's footprint; a second piece anchored there would make it forget the first.
         if (bIsPlaced || bIsChecked || AnchoredPiece != null) return false;
-        ISlot self = GetComponent<ISlot>() ?? this;
-        if (FitWalk.Run(itemCheck.dataString ?? "", self, default(SlotCells), listCheck)) return Succeed();
+        var cells = new SlotCursor(GetComponent<ISlot>() ?? this, listCheck);
+        if (FitWalk.Run(itemCheck.dataString ?? "", cells)) return Succeed();
         bIsChecked = true;
         return false;
     }
 
-    /// <summary>The fit test's view of the game's slots: a destroyed or missing neighbour is off the board.</summary>
-    private readonly struct SlotCells : IFitCells<ISlot>
+    /// <summary>The fit test's walk over the game's slots: a destroyed or missing neighbour is off the board.</summary>
+    private struct SlotCursor(ISlot anchor, List<ISlot> footprint) : IFitCursor
     {
-        public bool TryStep(ISlot from, int direction, [MaybeNullWhen(false)] out ISlot to)
+        private readonly ISlot anchor = anchor;
+        private readonly List<ISlot> footprint = footprint;
+        private ISlot current = anchor;
+
+        public void Restart()
         {
-            to = from.GetSlot(direction);
-            return to != null;
+            current = anchor;
+            footprint.Clear();
         }
 
-        public char PlaceId(ISlot cell) => cell.GetPlaceID();
+        public bool Step(int direction)
+        {
+            if (current.GetSlot(direction) is not { } next) return false;
+            current = next;
+            return true;
+        }
 
-        public bool Open(ISlot cell) => !cell.IsPlaced() && !cell.IsUseLess();
+        public readonly char PlaceId => current.GetPlaceID();
+
+        public readonly bool Open => !current.IsPlaced() && !current.IsUseLess();
+
+        public readonly void Cover()
+        {
+            if (!footprint.Contains(current)) footprint.Add(current);
+        }
+
+        public readonly void ClearFootprint() => footprint.Clear();
     }
 
     private bool Succeed()

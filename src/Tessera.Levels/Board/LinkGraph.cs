@@ -58,20 +58,44 @@ public sealed class LinkGraph : IFitBoard
     }
 
     /// <summary>The game's walk of a shape string from an anchor on the empty board.</summary>
-    private bool Walk(string shape, int anchor, List<int> footprint) => FitWalk.Run(shape, anchor, new GraphCells(this), footprint);
-
-    private readonly struct GraphCells(LinkGraph graph) : IFitCells<int>
+    private bool Walk(string shape, int anchor, List<int> footprint)
     {
-        public bool TryStep(int from, int direction, out int to)
+        var cells = new GraphCursor(this, anchor, footprint);
+        return FitWalk.Run(shape, cells);
+    }
+
+    private struct GraphCursor(LinkGraph graph, int anchor, List<int> footprint) : IFitCursor
+    {
+        private readonly LinkGraph graph = graph;
+        private readonly int anchor = anchor;
+        private readonly List<int> footprint = footprint;
+        private int current = anchor;
+
+        public void Restart()
         {
-            to = graph.Link(from, direction);
-            return to >= 0;
+            current = anchor;
+            footprint.Clear();
         }
 
-        public char PlaceId(int cell) => graph.placeIds[cell];
+        public bool Step(int direction)
+        {
+            int next = graph.Link(current, direction);
+            if (next < 0) return false;
+            current = next;
+            return true;
+        }
+
+        public readonly char PlaceId => graph.placeIds[current];
 
         // Nothing is placed on the empty board.
-        public bool Open(int cell) => !graph.useless[cell];
+        public readonly bool Open => !graph.useless[current];
+
+        public readonly void Cover()
+        {
+            if (!footprint.Contains(current)) footprint.Add(current);
+        }
+
+        public readonly void ClearFootprint() => footprint.Clear();
     }
 
     public bool SameShapeAs(List<int> footprint, int anchor, List<int> ownFootprint, int key)
