@@ -23,6 +23,21 @@ public sealed class ReasoningDepth
     // Bit sets over the places: those each place overlaps (itself included), each group's own, those covering each cell.
     private readonly ulong[][] overlaps, inGroup, covering;
 
+    /// <summary>A worker for trials run side by side: the same places, scratch of its own.</summary>
+    private ReasoningDepth(ReasoningDepth other)
+    {
+        all = other.all;
+        masks = other.masks;
+        groupOf = other.groupOf;
+        start = other.start;
+        end = other.end;
+        copies = other.copies;
+        words = other.words;
+        overlaps = other.overlaps;
+        inGroup = other.inGroup;
+        covering = other.covering;
+    }
+
     private ReasoningDepth(PieceSet set)
     {
         all = set.All;
@@ -117,7 +132,7 @@ public sealed class ReasoningDepth
         // Each depth goes on from where the last stalled: what it ruled out stays ruled out.
         for (int k = 0; k < limit; k++)
         {
-            var outcome = Run(s, k);
+            var outcome = k >= SideBySideFrom ? RunSideBySide(s, k) : Run(s, k);
             if (outcome == Outcome.Solved) return k;
             // A level without a solution is as hard as it gets; the solution count reports it.
             if (outcome == Outcome.Contradiction) return Cap;
@@ -216,6 +231,41 @@ public sealed class ReasoningDepth
                 j--;
             }
             order[j] = i;
+        }
+    }
+
+    /// <summary>From this depth on, the outermost trials run side by side: nested trials of a large level are most of
+    /// its cost (a second on the deepest shipped one, one thread).</summary>
+    private const int SideBySideFrom = 2;
+
+    /// <summary>
+    /// The same fixpoint as <see cref="Run"/>, reached in rounds: every live place is tried against the same state at
+    /// once, each on a worker of its own, then every place that ended in a contradiction is struck and forcing runs.
+    /// Lookahead only learns more from more, so a place struck in one order is struck in any: the rounds end where
+    /// one place at a time would, whatever the order the workers finish in.
+    /// </summary>
+    private Outcome RunSideBySide(State s, int k)
+    {
+        var outcome = Force(s);
+        if (outcome != Outcome.Stalled) return outcome;
+        var live = new List<int>();
+        while (true)
+        {
+            live.Clear();
+            for (int j = 0; j < masks.Length; j++)
+                if (IsLive(s, j)) live.Add(j);
+            var struck = new bool[live.Count];
+            Parallel.For(0, live.Count, () => (worker: new ReasoningDepth(this), trial: new State(copies.Length, words)), (i, _, w) =>
+            {
+                w.trial.CopyFrom(s);
+                struck[i] = !w.worker.Place(w.trial, live[i]) || w.worker.Run(w.trial, k - 1) == Outcome.Contradiction;
+                return w;
+            }, static _ => { });
+            if (!struck.Contains(true)) return Outcome.Stalled;
+            for (int i = 0; i < live.Count; i++)
+                if (struck[i]) Kill(s, live[i]);
+            outcome = Force(s);
+            if (outcome != Outcome.Stalled) return outcome;
         }
     }
 
