@@ -234,8 +234,11 @@ public sealed class ReasoningDepth
         }
     }
 
+    /// <summary>Trials in a row that hold before the outermost ones go side by side.</summary>
+    private const int Patience = 64;
+
     /// <summary>From this depth on, the outermost trials run side by side: nested trials of a large level are most of
-    /// its cost (a second on the deepest shipped one, one thread).</summary>
+    /// its cost (a second on the deepest shipped level on one thread; a quarter of that side by side).</summary>
     private const int SideBySideFrom = 2;
 
     /// <summary>
@@ -246,7 +249,8 @@ public sealed class ReasoningDepth
     /// </summary>
     private Outcome RunSideBySide(State s, int k)
     {
-        var outcome = Force(s);
+        // Most levels give way within a few trials one at a time; only one that holds out long is worth the workers.
+        var outcome = Run(s, k, Patience);
         if (outcome != Outcome.Stalled) return outcome;
         var live = new List<int>();
         while (true)
@@ -269,8 +273,10 @@ public sealed class ReasoningDepth
         }
     }
 
-    /// <summary>Forcing with trials of depth <paramref name="k"/> − 1, to its fixpoint.</summary>
-    private Outcome Run(State s, int k)
+    /// <summary>Forcing with trials of depth <paramref name="k"/> − 1, to its fixpoint; or, given a
+    /// <paramref name="patience"/>, stalled early once that many trials in a row have held (what was struck stays
+    /// struck, so the fixpoint can be reached from there).</summary>
+    private Outcome Run(State s, int k, int patience = int.MaxValue)
     {
         var outcome = Force(s);
         if (outcome != Outcome.Stalled || k == 0) return outcome;
@@ -278,6 +284,7 @@ public sealed class ReasoningDepth
         var order = orders[k] ??= new int[copies.Length];
         var counts = liveCounts[k] ??= new int[copies.Length];
         bool struck = true;
+        int held = 0;
         while (struck)
         {
             struck = false;
@@ -290,7 +297,12 @@ public sealed class ReasoningDepth
                 {
                     if (!IsLive(s, j)) continue;
                     trial.CopyFrom(s);
-                    if (Place(trial, j) && Run(trial, k - 1) != Outcome.Contradiction) continue;
+                    if (Place(trial, j) && Run(trial, k - 1) != Outcome.Contradiction)
+                    {
+                        if (++held >= patience) return Outcome.Stalled;
+                        continue;
+                    }
+                    held = 0;
                     Kill(s, j);
                     struck = true;
                     outcome = Force(s);
