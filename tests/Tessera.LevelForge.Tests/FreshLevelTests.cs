@@ -7,8 +7,8 @@ public class FreshLevelTests
     // Pinned: a change of the generator that moves these hashes changes what every shared code gives, and must
     // come with a new LevelCode.CurrentVersion.
     [Theory]
-    [InlineData(6, "TS2-AHEF-9YC5", "9490443670cd2e18")]
-    [InlineData(10, "TS2-GFTF-BZVN", "6be9ed022f5b3400")]
+    [InlineData(6, "TS3-AHEF-9YX2", "885c6a82777a34c2")]
+    [InlineData(10, "TS3-GFTF-BZAJ", "2bc6c40fc2a624c5")]
     public void A_fixed_day_gives_a_fixed_code_and_a_fixed_level(int band, string code, string hash)
     {
         var daily = DailyPuzzle.CodeFor(new DateOnly(2026, 12, 24), band);
@@ -17,6 +17,15 @@ public class FreshLevelTests
         Assert.Equal(hash, made.Hash);
         Assert.Equal(made.Json, FreshLevelMaker.MakeChecked(daily).Json);
         Assert.Equal(1, made.Measures.Solutions);
+    }
+
+    [Fact]
+    public void A_code_of_an_older_generator_is_refused_with_its_version_and_not_made_differently()
+    {
+        var old = new LevelCode(LevelCode.CurrentVersion - 1, 6, 17566348);
+        Assert.True(LevelCode.TryParse(old.ToString(), out var read, out var error), error);
+        var refused = Assert.Throws<FreshLevelException>(() => FreshLevelMaker.MakeChecked(read));
+        Assert.Contains($"levels version {LevelCode.CurrentVersion - 1}, not {LevelCode.CurrentVersion}", refused.Message);
     }
 
     [Fact]
@@ -88,21 +97,21 @@ public class FreshLevelTests
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        Assert.Equal(0, CodeCommand.Run("ts2 ahef 9yc5", output, error));
+        Assert.Equal(0, CodeCommand.Run("ts3 ahef 9yx2", output, error));
         var text = output.ToString();
-        Assert.Contains("code     TS2-AHEF-9YC5", text);
+        Assert.Contains("code     TS3-AHEF-9YX2", text);
         Assert.Contains("band     6", text);
         Assert.Contains("1 solution", text);
-        Assert.Contains("hash     9490443670cd2e18", text);
+        Assert.Contains("hash     885c6a82777a34c2", text);
 
-        Assert.Equal(2, CodeCommand.Run("TS2-AHEF-9YC0", output, error));
+        Assert.Equal(2, CodeCommand.Run("TS3-AHEF-9YX0", output, error));
         Assert.Contains("typo", error.ToString());
-        Assert.Equal(2, CodeCommand.Run("TS3-AHEF-9YEZ", output, error));
+        Assert.Equal(2, CodeCommand.Run("TS4-AHEF-9YEZ", output, error));
         Assert.Contains("newer version", error.ToString());
     }
 
     [Theory]
-    [InlineData(new[] { "2026-12-24", "--band", "6" }, 0, "TS2-AHEF-9YC5\n")]
+    [InlineData(new[] { "2026-12-24", "--band", "6" }, 0, "TS3-AHEF-9YX2\n")]
     [InlineData(new[] { "2026-12-24", "--band", "11" }, 2, "")]
     [InlineData(new[] { "24.12.2026" }, 2, "")]
     [InlineData(new string[0], 2, "")]
@@ -120,6 +129,6 @@ public class FreshLevelTests
         Assert.Equal(0, DailyCommand.Run(["2026-12-24"], output, new StringWriter()));
         var lines = output.ToString().TrimEnd().Split('\n');
         Assert.Equal(DifficultyBand.Hardest, lines.Length);
-        Assert.Equal("band  6  TS2-AHEF-9YC5", lines[5].TrimEnd());
+        Assert.Equal("band  6  TS3-AHEF-9YX2", lines[5].TrimEnd());
     }
 }

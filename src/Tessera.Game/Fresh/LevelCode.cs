@@ -12,10 +12,10 @@ public readonly record struct LevelCode(int Version, int Band, int Seed)
 {
     public const string Prefix = "TS";
     /// <summary>The version of the generator this game carries; codes of later versions are refused.</summary>
-    public const int CurrentVersion = 2;
+    public const int CurrentVersion = 3;
     public const int SeedBits = 26;
     public const int MaxSeed = (1 << SeedBits) - 1;
-    public const string Example = "TS2-AHEF-9YC5";
+    public const string Example = "TS3-AHEF-9YC5";
 
     /// <summary>A code of this game's generator; the seed is folded into its range.</summary>
     public static LevelCode Make(int band, long seed) => new(CurrentVersion, band, (int)(seed & MaxSeed));
