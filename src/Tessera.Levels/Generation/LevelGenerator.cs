@@ -74,8 +74,6 @@ public static class LevelGenerator
                 problem = null;
                 return made;
             }
-            // Splits are cheap on the link graph: many are drawn on one pose, and only one that meets the recipe
-            // there is built and measured with the game's own fit test.
             // A pose that shows too few or too many cells for the recipe's size or piece count fails every split alike.
             if (!OfSize(sized, board) || !Countable(sized, board))
             {
@@ -83,6 +81,8 @@ public static class LevelGenerator
                     : $"{board.Visible.Count} visible cells, not {sized.Cells!.Value.min}–{sized.Cells.Value.max}";
                 continue;
             }
+            // Splits are cheap on the link graph: many are drawn on one pose, and only one that meets the recipe
+            // there is built and measured with the game's own fit test.
             for (int split = 0; split < splits; split++)
             {
                 cancel.ThrowIfCancellationRequested();
@@ -265,7 +265,7 @@ public static class LevelGenerator
             places[p] = list.ToArray();
         }
         var set = PieceSet.Of(board.Visible.Count, pieces.Select(static p => p.Count).ToArray(), places);
-       problem = Cheap(recipe, set, bent, fullSuccess, out cheap, cancel);
+        problem = Cheap(recipe, set, bent, fullSuccess, out cheap, cancel);
         return problem == null ? pieces.Zip(walks).ToList() : null;
     }
 
@@ -291,15 +291,15 @@ public static class LevelGenerator
             // A quick sample first: a split far outside the band is not worth the full figure.
             quick = Playouts.SuccessShare(set, recipe.Seed, QuickPlayouts);
             double slack = 3 * Math.Sqrt(Math.Max(quick, 1.0 / QuickPlayouts) / QuickPlayouts);
-           if (quick < lo - slack || quick > hi + slack) return $"playout success near {quick:0.####}, outside {lo}–{hi}";
+            if (quick < lo - slack || quick > hi + slack) return $"playout success near {quick:0.####}, outside {lo}–{hi}";
         }
-        // Only as deep as the range's top needs: a depth past it is refused all the same.
-        // A level made while the player waits is measured by its own judges, which its verification asks again.
+        // Only as deep as the range's top needs: a depth past it is refused all the same. A level made while the
+        // player waits is measured by its own judges, whose figures its verification takes up again.
         int depth = !fullSuccess ? FreshMeasures.Depth(set, FreshMeasures.DepthCap(recipe), recipe.Seed, recipe.Success)
             : ReasoningDepth.Of(set, recipe.Depth is var (floor, top) ? top >= ReasoningDepth.Cap ? floor : top + 1 : ReasoningDepth.Cap);
-       if (recipe.Depth is var (dLo, dHi) && (depth < dLo || depth > dHi)) return $"reasoning depth {depth}, not {dLo}–{dHi}";
+        if (recipe.Depth is var (dLo, dHi) && (depth < dLo || depth > dHi)) return $"reasoning depth {depth}, not {dLo}–{dHi}";
         var (success, exact) = fullSuccess ? Playouts.Success(set, recipe.Seed) : FreshMeasures.Success(set, recipe.Seed, recipe.Success, cancel);
-       cheap = new LevelMeasures(set.Cells, set.Sizes, bent, 1, set.Places.Select(static p => p.Length).ToArray(), success, null, depth, exact);
+        cheap = new LevelMeasures(set.Cells, set.Sizes, bent, 1, set.Places.Select(static p => p.Length).ToArray(), success, null, depth, exact);
         if (recipe.Success is var (sLo, sHi) && (success < sLo || success > sHi)) return $"playout success {success:0.####} outside {sLo}–{sHi}";
         if (recipe.SafeFirstDrop && !Solutions.EveryFirstDropSolvable(set)) return "a first drop can block the rest";
         return null;
@@ -401,7 +401,7 @@ public static class LevelGenerator
             var (tiles, origin) = LevelTemplateBuilder.PieceCells(t, p);
             return ScreenRect.Of(PieceOutline.Vertices(tiles, origin, detail), HomeLayout.HomeScale, rotation, Vector3.Zero);
         }).ToList();
-       var fit = HomeLayout.Fit(blockRect, pieceRects);
+        var fit = HomeLayout.Fit(blockRect, pieceRects);
         if (fit == null)
         {
             problem = $"{t.pieces.Count} pieces and the block do not fit a 9:16 view at camera size 20";
