@@ -45,6 +45,8 @@ public static class CodesRun
             });
             foreach (var f in failures.Where(static f => f != null)) output.WriteLine("FAIL  " + f);
             int bandFailed = failures.Count(static f => f != null);
+            int slowest = Array.IndexOf(times, times.Max());
+            var slowestCode = LevelCode.Make(band, slowest + 1);
             Array.Sort(times);
             var histogram = new int[ReasoningDepth.Cap + 1];
             int deepBent = 0, wallCount = 0;
@@ -57,7 +59,7 @@ public static class CodesRun
             }
             int deep = histogram[2] + histogram[3], made = perBand - bandFailed;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"band {band,2}: {bandFailed} failed of {perBand}, {attempts.Count(static a => a > 0)} past their first seed, median {times[perBand / 2]:0} ms, worst {times[^1]:0} ms; " +
+                $"band {band,2}: {bandFailed} failed of {perBand}, {attempts.Count(static a => a > 0)} past their first seed, median {times[perBand / 2]:0} ms, worst {times[^1]:0} ms ({slowestCode}); " +
                 $"depth 0/1/2/3: {string.Join("/", histogram)} ({(made == 0 ? 0 : 100.0 * deep / made):0.0} % at 2 or more, {deepBent} of them with bent pieces), {wallCount} walls seen head-on"));
             failed += bandFailed;
             total += perBand;
