@@ -20,6 +20,37 @@ public class FreshLevelTests
     }
 
     [Fact]
+    public void A_code_that_needs_several_seeds_gives_the_same_level_however_many_are_tried_at_once()
+    {
+        // This code's first two seeds fail, so the seeds after the first run side by side.
+        var code = LevelCode.Make(DifficultyBand.Easiest, 4);
+        var alone = FreshLevelMaker.MakeChecked(code, workers: 1);
+        Assert.True(alone.Attempt >= 2, $"attempt {alone.Attempt}");
+        var side = new CodeLevel[3];
+        Parallel.For(0, side.Length, i => side[i] = FreshLevelMaker.MakeChecked(code, workers: FreshLevelMaker.Workers));
+        foreach (var made in side)
+        {
+            Assert.Equal(alone.Attempt, made.Attempt);
+            Assert.Equal(alone.Hash, made.Hash);
+            Assert.Equal(alone.Measures.Line, made.Measures.Line);
+        }
+    }
+
+    // The sampled success stops as soon as its interval clears the band's edges, and not before.
+    [Theory]
+    [InlineData(0, 4_000, 0.0, 0.0019, false)]
+    [InlineData(0, 16_000, 0.0, 0.0019, true)]
+    [InlineData(40, 8_000, 0.0015, 0.005, false)]
+    [InlineData(1_000, 4_000, 0.32, 0.68, true)]
+    [InlineData(1_300, 4_000, 0.32, 0.68, false)]
+    [InlineData(2_000, 4_000, 0.32, 0.68, true)]
+    [InlineData(2_000, 4_000, 0.006, 0.02, true)]
+    public void The_sampled_success_stops_only_when_the_band_is_clear(long won, long runs, double lo, double hi, bool clear)
+    {
+        Assert.Equal(clear, FreshMeasures.Clear(won, runs, lo, hi));
+    }
+
+    [Fact]
     public void A_code_of_an_older_generator_is_refused_with_its_version_and_not_made_differently()
     {
         var old = new LevelCode(LevelCode.CurrentVersion - 1, 6, 17566348);

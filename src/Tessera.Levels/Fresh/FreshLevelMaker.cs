@@ -33,7 +33,9 @@ public sealed class FreshLevelMaker : IFreshLevelSource
 
     public LevelTemplate Make(LevelCode code, CancellationToken cancel) => MakeChecked(code, cancel).Template;
 
-    public static CodeLevel MakeChecked(LevelCode code, CancellationToken cancel = default)
+    /// <param name="workers">Seeds tried side by side after the first (at most one fewer than the cores); the level
+    /// does not depend on it.</param>
+    public static CodeLevel MakeChecked(LevelCode code, CancellationToken cancel = default, int workers = Workers)
     {
         if (code.Version != LevelCode.CurrentVersion) throw new FreshLevelException($"{code} is for levels version {code.Version}, not {LevelCode.CurrentVersion}");
         // Most codes pass on their first seed: it runs alone, so that the others do not slow it down.
@@ -41,7 +43,7 @@ public sealed class FreshLevelMaker : IFreshLevelSource
         var first = TryMake(code, 0, out var problem, cancel);
         if (first != null) return first;
         var search = new Search(code, cancel);
-        int workers = Math.Clamp(Environment.ProcessorCount - 1, 1, Workers);
+        workers = Math.Clamp(Math.Min(workers, Environment.ProcessorCount - 1), 1, Workers);
         var others = new Task[workers - 1];
         for (int i = 0; i < others.Length; i++) others[i] = Task.Run(search.Work, CancellationToken.None);
         search.Work();
