@@ -69,7 +69,7 @@ public sealed class FreshLevelSessionTests
         s.Tap(screen, "PlayButton");
         Assert.True(screen.IsActive, "a mistyped code stays on the screen");
         Assert.Contains("typo", screen.messageText!.text);
-        s.Host.Input.Type("\b5");
+        s.Host.Input.Type("\b2");
         s.Step(2);
         s.Tap(screen, "PlayButton");
         Made(s);
