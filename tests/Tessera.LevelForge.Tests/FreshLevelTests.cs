@@ -111,6 +111,10 @@ public class FreshLevelTests
             Assert.True(m.Measures.PieceSizes.Max() <= (recipe.Number <= CurveRules.YoungTo ? CurveRules.YoungPieceMax : CurveRules.BigPieceMax), $"{m.Code}: {m.Measures.Line}");
             if (m.Code.Band == DifficultyBand.Easiest) Assert.InRange(m.Measures.Pieces, 3, CurveRules.YoungMaxPieces);
         }
+        // Late bands ask for lookahead as their decades do: two steps in a fifth of bands 6–8, in half of 9–10.
+        double Deep(int from, int to) => made.Where(m => m.Code.Band >= from && m.Code.Band <= to).Average(static m => m.Measures.Depth >= 2 ? 1.0 : 0.0);
+        Assert.True(Deep(6, 8) >= 0.2, $"bands 6–8: {Deep(6, 8):P0} at depth 2 or more");
+        Assert.True(Deep(9, 10) >= 0.5, $"bands 9–10: {Deep(9, 10):P0} at depth 2 or more");
     }
 
     [Fact]

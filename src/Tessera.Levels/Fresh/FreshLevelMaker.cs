@@ -27,6 +27,9 @@ public sealed class FreshLevelMaker : IFreshLevelSource
     /// soon, rather than after the shipped levels' long search.</summary>
     public const int SplitsPerPose = 80;
 
+    /// <summary>Splits of one pose whose success is worked out in full, the dearest check, before the next pose.</summary>
+    public const int WeighingsPerPose = 6;
+
     /// <summary>Derived seeds tried side by side. The level is always the lowest-numbered seed that passes, so it is
     /// the same however many run at once and whichever finishes first.</summary>
     public const int Workers = 4;
@@ -120,7 +123,8 @@ public sealed class FreshLevelMaker : IFreshLevelSource
         try
         {
             // The generator checks its split on the link graph only; the one full verification is below.
-            generated = LevelGenerator.Generate(recipe, out _, attempts: PosesPerSeed, measureBuilt: false, cancel: cancel, splits: SplitsPerPose);
+            generated = LevelGenerator.Generate(recipe, out _, attempts: PosesPerSeed, measureBuilt: false, cancel: cancel, splits: SplitsPerPose,
+                weighings: WeighingsPerPose);
         }
         catch (GenerationException e)
         {

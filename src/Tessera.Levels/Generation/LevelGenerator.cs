@@ -31,14 +31,16 @@ public static class LevelGenerator
     /// and gets the link graph's measures.</param>
     /// <param name="cancel">Checked between attempts: a level the player stopped waiting for ends there.</param>
     /// <param name="splits">Splits drawn on one pose before the next; the game gives fewer and more seeds instead.</param>
+    /// <param name="weighings">Splits of one pose whose full success figure may be worked out before the next pose: a
+    /// block whose splits all sit just outside the band gives way soon.</param>
     public static LevelTemplate Generate(LevelRecipe recipe, out LevelMeasures measures, int attempts = Attempts, bool measureBuilt = true,
-        CancellationToken cancel = default, int splits = Splits)
+        CancellationToken cancel = default, int splits = Splits, int weighings = int.MaxValue)
     {
         // A block that cannot meet its recipe gives way to the next of the plan's alternatives.
         var problems = new List<string>();
         foreach (var shape in new[] { (recipe.ShapeName, recipe.Voxels) }.Concat(recipe.Alternatives ?? []))
         {
-            var made = TryShape(recipe with { ShapeName = shape.Item1, Voxels = shape.Item2 }, attempts, splits, measureBuilt, cancel, out var m, out var problem);
+            var made = TryShape(recipe with { ShapeName = shape.Item1, Voxels = shape.Item2 }, attempts, splits, weighings, measureBuilt, cancel, out var m, out var problem);
             if (made != null)
             {
                 measures = m!;
@@ -49,7 +51,7 @@ public static class LevelGenerator
         throw new GenerationException($"{recipe.Path}: {string.Join("; then ", problems)}");
     }
 
-    private static LevelTemplate? TryShape(LevelRecipe recipe, int attempts, int splits, bool measureBuilt, CancellationToken cancel, out LevelMeasures? measures,
+    private static LevelTemplate? TryShape(LevelRecipe recipe, int attempts, int splits, int weighings, bool measureBuilt, CancellationToken cancel, out LevelMeasures? measures,
         out string? problem)
     {
         var (voxels, paint, undo, note) = SideAxis.Settle(recipe.Voxels, recipe.Paint);
@@ -66,7 +68,8 @@ public static class LevelGenerator
             var board = Prepare(sized, surface, rng, undo);
             if (recipe.Unmeasured)
             {
-                var drawn = Split(sized, board, rng, attempt, false, out _, out lastProblem);
+                int unweighed = 0;
+                var drawn = Split(sized, board, rng, attempt, false, out _, out lastProblem, ref unweighed);
                 if (drawn == null) continue;
                 var made = Finish(sized, board, drawn, attempt, note, out _, out lastProblem);
                 if (made == null) continue;
@@ -83,10 +86,11 @@ public static class LevelGenerator
             }
             // Splits are cheap on the link graph: many are drawn on one pose, and only one that meets the recipe
             // there is built and measured with the game's own fit test.
-            for (int split = 0; split < splits; split++)
+            int weighed = 0;
+            for (int split = 0; split < splits && weighed < weighings; split++)
             {
                 cancel.ThrowIfCancellationRequested();
-                var pieces = Split(sized, board, rng, attempt, measureBuilt, out var cheap, out lastProblem, cancel);
+                var pieces = Split(sized, board, rng, attempt, measureBuilt, out var cheap, out lastProblem, ref weighed, cancel);
                 if (pieces == null) continue;
                 if (cheap is { Solutions: 1 }) seen.Add(cheap.Success);
                 var made = Finish(sized, board, pieces, attempt, note, out var built, out lastProblem, build: measureBuilt);
@@ -201,7 +205,7 @@ public static class LevelGenerator
     /// <summary>A split of the visible cells into pieces with their shape strings, checked on the link graph from
     /// the cheapest check to the dearest; null and why when it misses the recipe.</summary>
     private static List<(List<int> cells, WalkScore walk)>? Split(LevelRecipe recipe, PreparedBoard board, ForgeRandom rng, int attempt,
-        bool fullSuccess, out LevelMeasures? cheap, out string? problem, CancellationToken cancel = default)
+        bool fullSuccess, out LevelMeasures? cheap, out string? problem, ref int weighed, CancellationToken cancel = default)
     {
         cheap = null;
         var slots = board.Slots;
@@ -265,7 +269,7 @@ public static class LevelGenerator
             places[p] = list.ToArray();
         }
         var set = PieceSet.Of(board.Visible.Count, pieces.Select(static p => p.Count).ToArray(), places);
-        problem = Cheap(recipe, set, bent, fullSuccess, out cheap, cancel);
+        problem = Cheap(recipe, set, bent, fullSuccess, out cheap, ref weighed, cancel);
         return problem == null ? pieces.Zip(walks).ToList() : null;
     }
 
@@ -279,7 +283,7 @@ public static class LevelGenerator
     private static bool OfSize(LevelRecipe recipe, PreparedBoard board) =>
         recipe.Unmeasured || recipe.Cells is not var (lo, hi) || (board.Visible.Count >= lo && board.Visible.Count <= hi);
 
-    private static string? Cheap(LevelRecipe recipe, PieceSet set, int bent, bool fullSuccess, out LevelMeasures? cheap, CancellationToken cancel)
+    private static string? Cheap(LevelRecipe recipe, PieceSet set, int bent, bool fullSuccess, out LevelMeasures? cheap, ref int weighed, CancellationToken cancel)
     {
         cheap = null;
         int open = set.Places.Count(static p => p.Length >= 3);
@@ -298,6 +302,7 @@ public static class LevelGenerator
         int depth = !fullSuccess ? FreshMeasures.Depth(set, FreshMeasures.DepthCap(recipe), recipe.Seed, recipe.Success)
             : ReasoningDepth.Of(set, recipe.Depth is var (floor, top) ? top >= ReasoningDepth.Cap ? floor : top + 1 : ReasoningDepth.Cap);
         if (recipe.Depth is var (dLo, dHi) && (depth < dLo || depth > dHi)) return $"reasoning depth {depth}, not {dLo}–{dHi}";
+        weighed++;
         var (success, exact) = fullSuccess ? Playouts.Success(set, recipe.Seed) : FreshMeasures.Success(set, recipe.Seed, recipe.Success, cancel);
         cheap = new LevelMeasures(set.Cells, set.Sizes, bent, 1, set.Places.Select(static p => p.Length).ToArray(), success, null, depth, exact);
         if (recipe.Success is var (sLo, sHi) && (success < sLo || success > sHi)) return $"playout success {success:0.####} outside {sLo}–{sHi}";

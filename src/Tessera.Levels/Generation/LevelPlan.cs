@@ -283,7 +283,9 @@ public static class LevelPlan
         var kind = FreshKind(n, seed);
         var depth = FreshDepth(n, seed);
         bool wall = kind != FreshBlock.Block;
-        var pool = (wall ? ShapeCatalog.Walls((n - 1) / 10) : ShapeCatalog.Upto((n - 1) / 10)).ToList();
+        // A wall turned to show three faces is neither: its wide face gives many solutions, its edges few places.
+        var pool = (wall ? ShapeCatalog.Walls((n - 1) / 10)
+            : ShapeCatalog.Upto((n - 1) / 10).Where(static c => SourceLine.FamilyOf(c.Name) != ShapeCatalog.WallFamily)).ToList();
         Func<ShapeChoice, int> estimate = kind switch
         {
             FreshBlock.Wall => static c => WallFace(c),
@@ -299,9 +301,9 @@ public static class LevelPlan
         {
             FreshBlock.Wall => [PoseKind.Front],
             FreshBlock.TurnedWall => [PoseKind.Top, PoseKind.Side],
-            // A young level's few small pieces need the block's wide faces: seen from below or behind, its small
-            // faces leave each piece a single place.
-            _ when young => [PoseKind.Three],
+            // Pieces of at most four cells need the block's wide faces: seen from below or behind, its small faces
+            // leave each piece a single place.
+            _ when n <= 20 => [PoseKind.Three],
             _ => [PoseKind.Three, PoseKind.Three, PoseKind.Three, PoseKind.Below, PoseKind.Back],
         };
         return new LevelRecipe(0, n, seed, pick.Name, pick.Voxels, rng.Pick(poses), late ? 4 : 3, n <= 20 ? 4 : 5,
@@ -326,32 +328,34 @@ public static class LevelPlan
     // One roll of the seed decides both the kind and the depth, so they always agree.
     private static int FreshRoll(ulong seed) => (int)(seed >> 40 & 0xFF) % 10;
 
-    /// <summary>The block a fresh level is made on: from level 51 half of each stretch (more toward the end) is a wall
-    /// seen head-on and made for two steps of lookahead, as the shipped walls are; some walls are turned for variety,
-    /// and the rest are the decade's blocks.</summary>
+    /// <summary>The block a fresh level is made on: from level 51 about half of each stretch (nine in ten at the end)
+    /// is a wall seen head-on and made for two steps of lookahead, as the shipped walls are; one or two in ten are walls
+    /// turned to show a second face, whose pieces bend over its edge; the rest are the decade's blocks.</summary>
     public static FreshBlock FreshKind(int n, ulong seed)
     {
         int roll = FreshRoll(seed);
         return n switch
         {
             <= 50 => FreshBlock.Block,
-            <= 80 => roll < 5 ? FreshBlock.Wall : roll == 5 ? FreshBlock.TurnedWall : FreshBlock.Block,
-            <= 90 => roll < 8 ? FreshBlock.Wall : roll == 8 ? FreshBlock.TurnedWall : FreshBlock.Block,
+            <= 60 => roll < 5 ? FreshBlock.Wall : roll == 5 ? FreshBlock.TurnedWall : FreshBlock.Block,
+            <= 80 => roll < 4 ? FreshBlock.Wall : roll < 6 ? FreshBlock.TurnedWall : FreshBlock.Block,
+            <= 90 => roll < 6 ? FreshBlock.Wall : roll < 8 ? FreshBlock.TurnedWall : FreshBlock.Block,
             _ => roll < 9 ? FreshBlock.Wall : FreshBlock.TurnedWall,
         };
     }
 
     /// <summary>The depth a fresh level is made for: drawn from its seed so that a band's levels spread over depths as
-    /// its decade's do. Walls seen head-on ask for two steps (from 81 a third is welcome); every other block late on
-    /// asks for one or two.</summary>
+    /// its decade's do. Walls seen head-on ask for two steps (from 81 a third is welcome), and so do turned walls from
+    /// 61 to 90, where their bent pieces still leave room for it; every other block late on asks for one or two.</summary>
     public static (int min, int max) FreshDepth(int n, ulong seed)
     {
         int roll = FreshRoll(seed);
+        var kind = FreshKind(n, seed);
         return n switch
         {
             <= 20 => (0, 0),
             <= 50 => roll < 5 ? (1, 1) : (0, 1),
-            _ when FreshKind(n, seed) == FreshBlock.Wall => n <= 80 ? (2, 2) : (2, 3),
+            _ when kind == FreshBlock.Wall || (kind == FreshBlock.TurnedWall && n > 60 && n <= 90) => n <= 80 ? (2, 2) : (2, 3),
             _ => (1, 2),
         };
     }
