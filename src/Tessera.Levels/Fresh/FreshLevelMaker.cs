@@ -54,9 +54,11 @@ public sealed class FreshLevelMaker : IFreshLevelSource
         {
             Task.WaitAll(others);
         }
-        catch (AggregateException e) when (e.InnerExceptions.Count == 1)
+        catch (AggregateException e)
         {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException!).Throw();
+            // Stopped by the player, every worker ends the same way; anything else is the first worker's fault.
+            cancel.ThrowIfCancellationRequested();
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
         }
         cancel.ThrowIfCancellationRequested();
         if (search.Best < Attempts) return search.Results[search.Best]!;
