@@ -47,12 +47,11 @@ public sealed class FreshLevelMaker : IFreshLevelSource
         if (first != null) return first;
         var search = new Search(code, cancel);
         workers = Math.Clamp(Math.Min(workers, Environment.ProcessorCount - 1), 1, Workers);
-        var others = new Task[workers - 1];
-        for (int i = 0; i < others.Length; i++) others[i] = Task.Run(search.Work, CancellationToken.None);
-        search.Work();
         try
         {
-            Task.WaitAll(others);
+            // The calling thread works too and takes up any worker the pool has no thread for, so a busy pool
+            // (many codes made at once) slows the search down but never stalls it.
+            Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, _ => search.Work());
         }
         catch (AggregateException e)
         {
