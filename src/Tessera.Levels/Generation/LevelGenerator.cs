@@ -273,16 +273,19 @@ public static class LevelGenerator
         return problem == null ? pieces.Zip(walks).ToList() : null;
     }
 
-    /// <summary>The recipe's checks on a split's places, cheapest first: open pieces, one solution, a quick sample of
-    /// playouts, depth, and only then the full success figure (for a level made for a code, <see cref="FreshMeasures"/>'
-    /// figures, which its verification takes up again).</summary>
+    /// <summary>Whether a pose's visible cells can make the recipe's piece count: pieces have at least the smallest size
+    /// and at most the largest.</summary>
     private static bool Countable(LevelRecipe recipe, PreparedBoard board) =>
         recipe.Unmeasured || recipe.Pieces is not var (lo, hi)
         || ((board.Visible.Count + recipe.MaxPiece - 1) / recipe.MaxPiece <= hi && board.Visible.Count / recipe.MinPiece >= lo);
 
+    /// <summary>Whether a pose shows as many visible cells as the recipe allows.</summary>
     private static bool OfSize(LevelRecipe recipe, PreparedBoard board) =>
         recipe.Unmeasured || recipe.Cells is not var (lo, hi) || (board.Visible.Count >= lo && board.Visible.Count <= hi);
 
+    /// <summary>The recipe's checks on a split's places, cheapest first: open pieces, one solution, a quick sample of
+    /// playouts, depth, and only then the full success figure (for a level made for a code, <see cref="FreshMeasures"/>'
+    /// figures, which its verification takes up again).</summary>
     private static string? Cheap(LevelRecipe recipe, PieceSet set, int bent, bool fullSuccess, out LevelMeasures? cheap, ref int weighed, CancellationToken cancel)
     {
         cheap = null;
