@@ -309,35 +309,91 @@ public static class LevelPlan
         // room to have places to choose from.
         int size = n <= CurveRules.YoungTo ? YoungFreshSize : SizeTarget(n);
         bool late = n >= CurveRules.LateFrom, young = n <= CurveRules.YoungTo;
+        var kind = FreshKind(n, seed);
         var depth = FreshDepth(n, seed);
-        bool wide = depth.min >= 2;
-        var pool = (wide ? ShapeCatalog.Walls((n - 1) / 10) : ShapeCatalog.Upto((n - 1) / 10)).ToList();
-        Func<ShapeChoice, int> estimate = wide ? static c => WallFace(c) : static c => c.Estimate;
+        bool wall = kind != FreshBlock.Block;
+        // A wall turned to show three faces is neither: its wide face gives many solutions, its edges few places.
+        var pool = (wall ? ShapeCatalog.Walls((n - 1) / 10)
+            : ShapeCatalog.Upto((n - 1) / 10).Where(static c => SourceLine.FamilyOf(c.Name) != ShapeCatalog.WallFamily)).ToList();
+        Func<ShapeChoice, int> estimate = kind switch
+        {
+            FreshBlock.Wall => static c => WallFace(c),
+            FreshBlock.TurnedWall => static c => WallFace(c) + TopFace(c),
+            _ => static c => c.Estimate,
+        };
         var near = pool.Where(c => Math.Abs(estimate(c) - size) <= Math.Max(3, size * 0.15)).ToList();
         if (near.Count == 0) near = pool.OrderBy(c => Math.Abs(estimate(c) - size)).Take(3).ToList();
         var pick = rng.Pick(near);
         var others = near.Where(c => c != pick).OrderBy(_ => rng.NextULong()).Take(Fallbacks)
             .Select(static c => (c.Name, (IReadOnlyList<VoxelCell>)c.Voxels)).ToList();
-        PoseKind[] poses = wide ? [PoseKind.Front] : [PoseKind.Three, PoseKind.Three, PoseKind.Three, PoseKind.Below, PoseKind.Back];
+        PoseKind[] poses = kind switch
+        {
+            FreshBlock.Wall => [PoseKind.Front],
+            FreshBlock.TurnedWall => [PoseKind.Top, PoseKind.Side],
+            // Pieces of at most four cells need the block's wide faces: seen from below or behind, its small faces
+            // leave each piece a single place.
+            _ when n <= 20 => [PoseKind.Three],
+            _ => [PoseKind.Three, PoseKind.Three, PoseKind.Three, PoseKind.Below, PoseKind.Back],
+        };
         return new LevelRecipe(0, n, seed, pick.Name, pick.Voxels, rng.Pick(poses), late ? 4 : 3, n <= 20 ? 4 : 5,
-            Success: wide ? (0, Target(n).max) : Target(n), MinOpen: 3, Alternatives: others,
+            Success: wall ? (0, Target(n).max) : Target(n), MinOpen: 3, Alternatives: others,
             Pieces: late ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : young ? (3, CurveRules.YoungMaxPieces) : null,
             Depth: depth, Fresh: true,
             Cells: late ? (CurveRules.LateMinCells, CurveRules.LateMaxCells) : null);
     }
 
+    /// <summary>The kind of block a fresh level is made on.</summary>
+    public enum FreshBlock
+    {
+        /// <summary>Any block of the decade's kinds, turned to show three faces.</summary>
+        Block,
+        /// <summary>A wall seen head-on: its many-placed pieces are what asks for two steps of lookahead.</summary>
+        Wall,
+        /// <summary>A wall turned to show its top or a side too: pieces bend over the edge, for variety among the
+        /// late levels.</summary>
+        TurnedWall,
+    }
+
+    // One roll of the seed decides both the kind and the depth, so they always agree.
+    private static int FreshRoll(ulong seed) => (int)(seed >> 40 & 0xFF) % 10;
+
+    /// <summary>The block a fresh level is made on: from level 51 about half of each stretch (nine in ten at the end)
+    /// is a wall seen head-on and made for two steps of lookahead, as the shipped walls are; one or two in ten are walls
+    /// turned to show a second face, whose pieces bend over its edge; the rest are the decade's blocks.</summary>
+    public static FreshBlock FreshKind(int n, ulong seed)
+    {
+        int roll = FreshRoll(seed);
+        return n switch
+        {
+            <= 50 => FreshBlock.Block,
+            <= 60 => roll < 5 ? FreshBlock.Wall : roll == 5 ? FreshBlock.TurnedWall : FreshBlock.Block,
+            <= 80 => roll < 4 ? FreshBlock.Wall : roll < 6 ? FreshBlock.TurnedWall : FreshBlock.Block,
+            <= 90 => roll < 6 ? FreshBlock.Wall : roll < 8 ? FreshBlock.TurnedWall : FreshBlock.Block,
+            _ => roll < 9 ? FreshBlock.Wall : FreshBlock.TurnedWall,
+        };
+    }
+
     /// <summary>The depth a fresh level is made for: drawn from its seed so that a band's levels spread over depths as
-    /// its decade's do, and a little deeper late on.</summary>
+    /// its decade's do. Walls seen head-on ask for two steps (from 81 a third is welcome), and so do turned walls from
+    /// 61 to 90, where their bent pieces still leave room for it; every other block late on asks for one or two.</summary>
     public static (int min, int max) FreshDepth(int n, ulong seed)
     {
-        int roll = (int)(seed >> 40 & 0xFF) % 10;
+        int roll = FreshRoll(seed);
+        var kind = FreshKind(n, seed);
         return n switch
         {
             <= 20 => (0, 0),
             <= 50 => roll < 5 ? (1, 1) : (0, 1),
-            <= 80 => roll < 3 ? (2, 2) : (1, 2),
-            _ => roll < 6 ? (2, 2) : (1, 3),
+            _ when kind == FreshBlock.Wall || (kind == FreshBlock.TurnedWall && n > 60 && n <= 90) => n <= 80 ? (2, 2) : (2, 3),
+            _ => (1, 2),
         };
+    }
+
+    /// <summary>The cells of a wall's top face, shown beside its front when it is turned.</summary>
+    public static int TopFace(ShapeChoice wall)
+    {
+        int top = wall.Voxels.Max(static v => v.y);
+        return wall.Voxels.Count(v => v.y == top);
     }
 
     /// <summary>The cells a wall shows head-on: its front face.</summary>
