@@ -91,6 +91,8 @@ public static class LevelGenerator
             {
                 cancel.ThrowIfCancellationRequested();
                 var pieces = Split(sized, board, rng, attempt, measureBuilt, out var cheap, out lastProblem, ref weighed, cancel);
+                // A cut given whole is the same on every split.
+                if (pieces == null && recipe.Cut != null) break;
                 if (pieces == null) continue;
                 if (cheap is { Solutions: 1 }) seen.Add(cheap.Success);
                 var made = Finish(sized, board, pieces, attempt, note, out var built, out lastProblem, build: measureBuilt);
@@ -106,6 +108,8 @@ public static class LevelGenerator
                 if (lastProblem != null)
                 {
                     board.Reset();
+                    // A cut given whole is the same on every split.
+                    if (recipe.Cut != null) break;
                     continue;
                 }
                 measures = measured;
@@ -214,7 +218,10 @@ public static class LevelGenerator
             problem = $"{board.Visible.Count} visible cells, not {recipe.Cells!.Value.min}–{recipe.Cells.Value.max}";
             return null;
         }
-        var pieces = Partition.Split(board.Visible, board.Neighbours, recipe.MinPiece, recipe.MaxPiece, rng, attempts: 40, keyable: board.Keyable);
+        problem = null;
+        var pieces = recipe.Cut != null ? CutPieces(recipe.Cut, board, out problem)
+            : Partition.Split(board.Visible, board.Neighbours, recipe.MinPiece, recipe.MaxPiece, rng, attempts: 40, keyable: board.Keyable);
+        if (pieces == null && recipe.Cut != null) return null;
         if (pieces == null)
         {
             problem = $"the {board.Visible.Count} visible cells do not split into pieces of {recipe.MinPiece} to {recipe.MaxPiece}";
@@ -271,6 +278,28 @@ public static class LevelGenerator
         var set = PieceSet.Of(board.Visible.Count, pieces.Select(static p => p.Count).ToArray(), places);
         problem = Cheap(recipe, set, bent, fullSuccess, out cheap, ref weighed, cancel);
         return problem == null ? pieces.Zip(walks).ToList() : null;
+    }
+
+    /// <summary>The pieces a picture of the front face cuts the visible cells into; null and why when a visible cell
+    /// is not on the front face or not in the picture.</summary>
+    private static List<List<int>>? CutPieces(IReadOnlyList<string> rows, PreparedBoard board, out string? problem)
+    {
+        var byLetter = new SortedDictionary<char, List<int>>();
+        foreach (int i in board.Visible)
+        {
+            var slot = board.Slots[i];
+            int row = rows.Count - 1 - slot.cell.y;
+            if (slot.direction != FaceDirection.NegZ || row < 0 || row >= rows.Count || slot.cell.x < 0 || slot.cell.x >= rows[row].Length)
+            {
+                problem = $"the cut does not cover the visible cell {slot.cell} facing {slot.direction}";
+                return null;
+            }
+            char letter = rows[row][slot.cell.x];
+            if (!byLetter.TryGetValue(letter, out var cells)) byLetter[letter] = cells = new List<int>();
+            cells.Add(i);
+        }
+        problem = null;
+        return byLetter.Values.ToList();
     }
 
     /// <summary>Whether a pose's visible cells can make the recipe's piece count: pieces have at least the smallest size

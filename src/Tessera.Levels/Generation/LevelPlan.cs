@@ -21,13 +21,27 @@ public static class LevelPlan
     /// level, whose neighbours are sized to its figure.</summary>
     public static readonly int[] Breathers = [18, 26, 34, 42, 50, 58, 66, 74, 82, 90, 98];
 
-    /// <summary>The last ten levels' levels made to ask for more than two steps of lookahead, each followed by a
-    /// level that may drop back a step (a wall, then a breather).</summary>
-    public static readonly int[] DeepLevels = [86];
+    /// <summary>
+    /// The levels made to ask for more than two steps of lookahead, each followed by a level that may drop back a step
+    /// (here the finale's breather). Their splits are cuts the forge's search over seeded splits of a wall's face
+    /// found (<c>LevelForge deep</c> checks each against its seed): the last decade holds its levels to fourteen
+    /// pieces, and on the largest walls about one split in half a million that few is that deep, far beyond what
+    /// the generator's attempts reach. A cut may be its seed's split mirrored about the diagonal (the same puzzle):
+    /// tall pieces then lie down, and the tray of a tall window keeps its cells large. Level 97: a square wall of 64
+    /// cells in fourteen pieces, mirrored.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<int, (ulong seed, bool mirrored, string[] rows)> DeepCuts = new Dictionary<int, (ulong, bool, string[])>
+    {
+        [97] = (519_992, true, ["KKMMMMMN", "KKKLIINN", "HLLLGINN", "HFGGGIJJ", "HFEEGDJJ", "HFFEDDCC", "AAAEEDDC", "AABBBBCC"]),
+    };
 
-    /// <summary>Visible cells of a level made for depth 3: a nearly square wall (wide windows show it large) of at most
-    /// fourteen pieces (each keeps a colour of its own); it comes in the decade before the last, followed by a wall.</summary>
-    public const int DeepSize = 49;
+    public static IEnumerable<int> DeepLevels => DeepCuts.Keys;
+
+    /// <summary>Plain levels of the decade before the last on the squarest large wall (at least 49 cells, about as wide
+    /// as high, which wide windows show large), at two trials.</summary>
+    public static readonly int[] SquareWalls = [86];
+
+    public const int SquareWallSize = 49;
 
     /// <summary>
     /// The reasoning depth a level is made for. Forcing alone solves levels 1–20; then one level in two asks for a
@@ -53,7 +67,7 @@ public static class LevelPlan
     {
         <= 50 => false,
         <= 80 => n % 3 == 0,
-        <= 90 => n % 3 == 0 || n == 83 || DeepLevels.Contains(n),
+        <= 90 => n % 3 == 0 || n == 83 || SquareWalls.Contains(n),
         _ => true,
     };
 
@@ -67,7 +81,8 @@ public static class LevelPlan
         {
             <= 50 => (0, 1),
             _ when figure => (0, hi),
-            _ when DeepLevels.Contains(n) => (2, 3),
+            // A deep level's split is found by the forge's search, so it never settles for less.
+            _ when DeepLevels.Contains(n) => (3, 3),
             _ => (1, 2),
         };
     }
@@ -212,6 +227,8 @@ public static class LevelPlan
             case 5: return new LevelRecipe(0, n, seed, "cube 2", Shapes.Box(2, 2, 2), PoseKind.Three, 4, 4, Success: target);
         }
 
+        if (DeepCuts.TryGetValue(n, out var cut)) return Cut(n, cut.rows);
+
         // Beside a figure the block matches the figure's size, so the special level is no spike; the young levels'
         // figure is seen head-on and sized like them already.
         bool young = n <= CurveRules.YoungTo;
@@ -234,13 +251,13 @@ public static class LevelPlan
         // A level that asks for two steps of lookahead is a wall seen head-on: pieces on one wide face fit in many
         // places, where on a turned block each face and edge pins them down.
         bool wide = Wide(n) && !breather && n != opener;
-        if (DeepLevels.Contains(n)) size = DeepSize;
+        if (SquareWalls.Contains(n)) size = SquareWallSize;
         if (wide)
         {
             // A wall beside a figure shows as many cells as the figure, near enough for the level's own range.
             var walls = ShapeCatalog.Walls(decade).Where(c => !keys.Skip(Math.Max(0, keys.Count - (CurveRules.RepeatWindow - 1))).Contains(c.Key)).ToList();
             var fitting = walls.Where(c => (!besideFigure || (WallFace(c) >= Math.Ceiling(size * 0.9) && WallFace(c) <= size * 1.12))
-                && (!DeepLevels.Contains(n) || (WallFace(c) >= DeepSize && c.Voxels.Max(static v => v.x) <= 1.15 * c.Voxels.Max(static v => v.y)))).ToList();
+                && (!SquareWalls.Contains(n) || (WallFace(c) >= SquareWallSize && c.Voxels.Max(static v => v.x) <= 1.15 * c.Voxels.Max(static v => v.y)))).ToList();
             // Walls the last levels have not used up; when those that fit are all taken, the nearest others, or, beside
             // a figure, a block of the usual kinds that can match it.
             if (fitting.Count > 0) pool = fitting;
@@ -256,15 +273,27 @@ public static class LevelPlan
         // The last decade's plain levels are all walls seen head-on; its breather shows a block from behind.
         var pose = wide ? PoseKind.Front : n % 10 == 5 ? PoseKind.Below : n % 10 == 9 || (late && breather) ? PoseKind.Back : PoseKind.Three;
         // Early blocks sized up to a figure keep the early ease with larger pieces.
-        int min = breather || late || (besideFigure && n <= 20) ? 4 : 3, max = young || DeepLevels.Contains(n) ? 4 : besideFigure || breather || n > 20 ? 5 : 4;
+        bool square = SquareWalls.Contains(n);
+        int min = breather || late || square || (besideFigure && n <= 20) ? 4 : 3, max = young ? 4 : besideFigure || breather || n > 20 ? 5 : 4;
         // A wall's pieces fit in so many places that random dropping nearly never finishes it: it is held below its
         // stretch's ceiling only.
         if (wide) target = (0, target.max);
         return new LevelRecipe(0, n, seed, pick.Name, pick.Voxels, pose, min, max, Success: target, MinOpen: open, Breather: breather,
-            Alternatives: others, Pieces: late || DeepLevels.Contains(n) ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : young ? (3, CurveRules.YoungMaxPieces) : null,
+            Alternatives: others, Pieces: late || square ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : young ? (3, CurveRules.YoungMaxPieces) : null,
             Depth: DepthTarget(n, breather, false), DepthFallback: DepthFallback(n, breather, false),
             Cells: besideFigure && !breather ? ((int)Math.Ceiling(size * 0.9), (int)(size * 1.12))
                 : late ? (CurveRules.LateMinCells, CurveRules.LateMaxCells) : null);
+    }
+
+    /// <summary>A deep level of a cut found by the forge: a wall one cell deep the size of the cut, seen head-on, with no
+    /// block to fall back on (the cut fits its own block only).</summary>
+    private static LevelRecipe Cut(int n, string[] rows)
+    {
+        bool late = n >= CurveRules.LateFrom;
+        int width = rows[0].Length, height = rows.Length;
+        return new LevelRecipe(0, n, Seed(0, n), $"wall {width}x{height}, 1 deep", Shapes.Box(width, height, 1), PoseKind.Front, 4, 5,
+            Success: (0, Target(n).max), MinOpen: 3, Pieces: (CurveRules.LateMinPieces, late ? CurveRules.LateMaxPieces : rows.Length * rows[0].Length / 4),
+            Cells: late ? (CurveRules.LateMinCells, CurveRules.LateMaxCells) : null, Depth: (3, 3), DepthFallback: (3, 3), Cut: rows);
     }
 
     /// <summary>
