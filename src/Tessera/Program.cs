@@ -1,4 +1,5 @@
 using Tessera.DevTools.Scenes;
+using Tessera.Engine;
 using Tessera.Game.Scenes;
 
 namespace Tessera;
@@ -10,6 +11,7 @@ public static class Program
     {
         // First of all: a signal during start-up must end the run as the close button does, not kill it.
         using var signals = StopSignals.Listen();
+        LaunchTimeline.Mark("main");
         var options = LaunchOptions.Parse(args, out var error);
         if (options == null)
         {

@@ -52,6 +52,7 @@ public static class GameStart
         if (!CatalogLoader.TryLoad(CatalogLoader.DirectoryIn(contentRoot), out var catalog, out var error))
             log.Error("Catalogue: " + error);
         log.Info($"Content: {counts[0]} levels, {counts[1]} bonus levels, {catalog.objects.Length} collectible objects");
+        LaunchTimeline.Mark("content read");
         return new GameContent(levels, counts, catalog);
     }
 }
