@@ -22,9 +22,9 @@ internal static class GameRun
         // only later screens need waits for the first frame, so it takes no core from the window's opening.
         var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         if (options.Headless) firstFrame.SetResult();
+        else LaunchPhase.AfterFirstFrame = firstFrame.Task;
         _ = ArtWarmup.Start(firstFrame.Task);
-        if (Environment.GetEnvironmentVariable("LEVELEARLY") != null) _ = LevelLoadWarmup.Start();
-        else _ = firstFrame.Task.ContinueWith(static _ => LevelLoadWarmup.Start(), TaskScheduler.Default);
+        _ = firstFrame.Task.ContinueWith(static _ => LevelLoadWarmup.Start(), TaskScheduler.Default);
         LaunchTimeline.Mark("warm-ups started");
         var dataDir = DataFolder.Resolve(options.DataDir);
         // Before anything is written: two copies saving one folder would overwrite each other's progress.

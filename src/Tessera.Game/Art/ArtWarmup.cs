@@ -26,8 +26,10 @@ public static class ArtWarmup
     /// window's opening. The sound manager fills its clips when the bank arrives.</summary>
     public static Task Start(Task later)
     {
-        var home = Task.Run(() => Parallel.Invoke([() => _ = AppIcon.Window, .. Painters(typeof(UiSprites))]))
-            .ContinueWith(static _ => LaunchTimeline.Mark("home art painted"), TaskScheduler.Default);
+        if (later.IsCompleted)
+            return Task.Run(() => Parallel.Invoke([() => _ = SoundBank.Shared, () => _ = AppIcon.Window, .. Painters(typeof(UiSprites)), .. Painters(typeof(SettingsSprites)),
+                .. Painters(typeof(LevelSelectionSprites)), .. Painters(typeof(ShopSprites)), .. Painters(typeof(CollectionSprites))]));
+        var home = Task.Run(() => Parallel.Invoke([() => _ = AppIcon.Window, .. Painters(typeof(UiSprites))]));
         var sounds = SoundBank.MakeAfter(later);
         var rest = later.ContinueWith(static _ => Parallel.Invoke([.. Painters(typeof(SettingsSprites)), .. Painters(typeof(LevelSelectionSprites)),
             .. Painters(typeof(ShopSprites)), .. Painters(typeof(CollectionSprites))]), TaskScheduler.Default);
