@@ -26,7 +26,7 @@ internal sealed class LaunchProbe : Component
         if (waiting) return;
         var home = PlayingPanel.Instance?.HomePart;
         if (home == null || !home.activeInHierarchy) return;
-        bool visible = SceneLoader.INSTANCE?.LoadingObject is not { activeInHierarchy: true };
+        bool visible = SceneLoader.INSTANCE?.IndicatorShown != true;
         if (homeSeen && !visible) return;
         waiting = true;
         StartCoroutine(StampAfterRender(visible));

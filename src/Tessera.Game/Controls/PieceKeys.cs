@@ -68,11 +68,26 @@ public sealed class PieceKeys : Component
         var hinted = HintUIManage.Instance is { IsShowing: true, item: { IsDestroyed: false } h } ? h : null;
         if (Held == null && hinted != null && hinted != lastHinted) selected = hinted;
         lastHinted = hinted;
+        FollowPointerDrop(map!);
         ShowSelection(Scene.Input.lastDevice != InputDevice.Mouse && Held == null && dragged == null);
     }
 
     private bool wasPlaying;
     private Item? lastHinted;
+    private Item? watched;
+    private bool watchedPlaced;
+
+    // A piece the pointer placed is done with: the keys go on from the next loose piece, as after their own drop,
+    // so the first Enter after the mouse lifts a piece still to place. A placed piece chosen by Tab stays chosen.
+    private void FollowPointerDrop(NormalLevelMap map)
+    {
+        if (Held != null) return;
+        var current = Selected;
+        if (current != null && current == watched && !watchedPlaced && current.bIsPlaced)
+            selected = NextLoose(map, Array.IndexOf(map.listItem, current)) ?? current;
+        watched = Selected;
+        watchedPlaced = watched?.bIsPlaced ?? false;
+    }
 
     protected override void OnDisable() => ShowSelection(false);
 

@@ -23,6 +23,9 @@ public class SceneLoader : Component
     public Text? text;
     public bool isLoading;
 
+    /// <summary>The loading indicator is up and takes the touches.</summary>
+    public bool IndicatorShown => LoadingObject is { IsDestroyed: false, activeInHierarchy: true };
+
     protected override void Awake()
     {
         if (!Scene.Services.Holds(this)) Destroy(gameObject);
@@ -50,22 +53,32 @@ public class SceneLoader : Component
         }
     }
 
-    // The test comes before each run of five dots, so the indicator can stay up to 0.75 s after the load is done.
+    // The test comes before each run of five dots, so the indicator can stay up to 0.75 s after the load is done,
+    // unless the new scene replaced it first.
     private IEnumerator Interface()
     {
-        LoadingObject?.SetActive(true);
+        Show(true);
         while (true)
         {
-            if (!isLoading)
+            if (!isLoading || Replaced)
             {
-                LoadingObject?.SetActive(false);
+                Show(false);
                 yield break;
             }
             foreach (var dots in Dots)
             {
-                if (text != null) text.text = dots;
+                if (Replaced) break;
+                text!.text = dots;
                 yield return dotWait;
             }
         }
+    }
+
+    /// <summary>The indicator went with the scene it belonged to.</summary>
+    private bool Replaced => LoadingObject is { IsDestroyed: true } || text is { gameObject.IsDestroyed: true };
+
+    private void Show(bool shown)
+    {
+        if (LoadingObject is { IsDestroyed: false } indicator) indicator.SetActive(shown);
     }
 }

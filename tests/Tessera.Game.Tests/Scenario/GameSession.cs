@@ -41,8 +41,10 @@ internal sealed class GameSession : IDisposable
             int[] counts = [GameContent.CountLevels(levels, 0, World.Log), content.LevelCounts[1]];
             GameBuild.Launch(World, new GameContent(levels, counts, content.Catalog) { FreshLevels = fresh });
         }
-        Assert.True(Host.RunUntil(() => World.Scenes.ActiveSceneIndex == GameBuild.GameIndex && World.Time.frameCount > 0, 60), "the game scene loads and starts");
-        Assert.True(Host.RunUntil(() => SceneLoader.INSTANCE?.LoadingObject?.activeSelf != true, 120), "the loading screen goes");
+        Assert.True(Host.RunUntil(() => World.Scenes.ActiveSceneIndex == GameBuild.GameIndex, 60), "the game scene loads");
+        Assert.True(Host.RunUntil(() => SceneLoader.INSTANCE?.IndicatorShown != true && PlayingPanel.Instance?.HomePart is { activeInHierarchy: true }, 120), "home shows");
+        // The managers start on the frame after the scene is in; a player's first press lands after that.
+        Host.Step(2);
         // The advert pause is timed by the wall clock; held still here, so how fast the machine runs the test
         // never lets an interstitial in (a test that wants one moves the clock itself).
         var launched = DateTime.Now;

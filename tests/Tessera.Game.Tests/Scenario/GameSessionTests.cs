@@ -112,7 +112,7 @@ public sealed class GameSessionTests
         s.Tap(s.EndGame, "ReplayButton");
         Assert.Contains("Load scene: 1", s.Lines);
         Assert.True(s.StepUntil(() => oldPanel.IsDestroyed && PlayingPanel.Instance is { IsActive: true }, 5), "the game scene is loaded again");
-        Assert.True(s.StepUntil(() => SceneLoader.INSTANCE?.LoadingObject?.activeSelf != true, 3));
+        Assert.True(s.StepUntil(() => SceneLoader.INSTANCE?.IndicatorShown != true, 3));
 
         // The reloaded scene starts where the saved progress says: level 2, on the home screen.
         Assert.True(s.Playing.HomePart!.activeSelf);

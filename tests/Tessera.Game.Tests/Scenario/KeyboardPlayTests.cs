@@ -113,6 +113,23 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void After_the_mouse_places_the_selected_piece_Enter_lifts_the_next_loose_one()
+    {
+        using var s = AtLevel(4);
+        Press(s, Key.Enter);
+        Assert.True(s.StepUntil(() => GameController.Instance!.IsPlaying, 2));
+        s.StepSeconds(0.8f);
+        var pieces = Pieces(s);
+        var first = pieces.Selected!;
+        Assert.True(s.Drag(first, PieceDrag.KeySlotFor(s.Map, first)!), "the mouse places the selected piece");
+        s.StepSeconds(0.5f);
+        Press(s, Key.Enter);
+        Assert.NotNull(pieces.Held);
+        Assert.NotSame(first, pieces.Held);
+        Assert.True(first.bIsPlaced, "the piece the mouse placed stays where it was put");
+    }
+
+    [Fact]
     public void H_points_the_selection_at_the_hinted_piece_and_lifting_it_starts_on_the_hinted_place()
     {
         using var s = AtLevel(4);

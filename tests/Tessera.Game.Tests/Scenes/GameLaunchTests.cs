@@ -40,6 +40,18 @@ public sealed class GameLaunchTests
     }
 
     [Fact]
+    public void Home_is_drawn_uncovered_from_its_first_frame_and_the_loader_stays_for_the_replay()
+    {
+        var w = new LevelWorld();
+        GameBuild.Launch(w.World, new GameContent(new FakeTemplates(10), [10], ObjectCatalog.Empty));
+        Assert.True(w.StepUntil(() => PlayingPanel.Instance?.HomePart is { activeInHierarchy: true }, 30));
+        Assert.DoesNotContain(w.World.Roots, r => r.name == "LoadingScreen");
+        Assert.False(SceneLoader.INSTANCE!.IndicatorShown, "no loading screen over home");
+        w.Step(60);
+        Assert.DoesNotContain(w.Lines, l => l.Contains("Exception"));
+    }
+
+    [Fact]
     public void Every_object_of_the_launched_game_counts_as_active_exactly_when_its_whole_parent_chain_is()
     {
         var (w, _) = Launch();

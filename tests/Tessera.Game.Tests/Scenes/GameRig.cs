@@ -6,6 +6,7 @@ using Tessera.Game.Level;
 using Tessera.Game.Object;
 using Tessera.Game.Scenes;
 using Tessera.Game.Services;
+using Tessera.Game.UI.Playing;
 
 namespace Tessera.Game.Tests;
 
@@ -25,12 +26,11 @@ internal sealed class GameRig
             TimedLines.Add((World.Time.time, line));
         });
         GameBuild.Launch(World, content);
-        Assert.True(Host.RunUntil(() => World.Scenes.ActiveSceneIndex == GameBuild.GameIndex && World.Time.frameCount > 0, 30), "the game scene loads and starts");
-        // A launch shows no loading screen; one would stay up until its row of dots ends and take the touches.
-        Assert.True(Host.RunUntil(() => SceneLoader.INSTANCE?.LoadingObject?.activeSelf != true, 90), "the loading screen goes");
-        // The time a player takes to reach for the first button: the level's own objects have started, and the
-        // advert network has loaded its first advert.
-        Host.StepSeconds(0.75f);
+        Assert.True(Host.RunUntil(() => World.Scenes.ActiveSceneIndex == GameBuild.GameIndex, 30), "the game scene loads");
+        // The loading screen goes with the start-up scene; while it shows it takes the touches.
+        Assert.True(Host.RunUntil(() => SceneLoader.INSTANCE?.IndicatorShown != true && PlayingPanel.Instance?.HomePart is { activeInHierarchy: true }, 90), "home shows");
+        // The managers start on the frame after the scene is in; a player's first press lands after that.
+        Host.Step(2);
         // The advert pause is timed by the wall clock; held still here, so how fast the machine runs the test
         // never lets an interstitial in (a test that wants one moves the clock itself).
         var launched = DateTime.Now;

@@ -112,8 +112,9 @@ public sealed class TextContrastTests
             case "message": MessageCallBackPopupPanel.INSTACNE!.Active(GameController.CompleteAllMessage); break;
             case "waiting": Find(rig, "PleaseWaitPanel").SetActive(true); break;
             case "loading":
-                SceneLoader.INSTANCE!.LoadingObject!.SetActive(true);
-                SceneLoader.INSTANCE.text!.text = "...";
+                var (indicator, dots) = StartupScene.AddLoadingScreen(rig.World);
+                indicator.SetActive(true);
+                dots.text = "...";
                 break;
             case "advert" or "advert-interstitial":
                 var network = rig.World.FindObjectOfType<LocalAdNetwork>()!;
@@ -125,7 +126,7 @@ public sealed class TextContrastTests
                     Assert.True(network.ShowInterstitial());
                 }
                 // Stepped straight on the host: the rig's own steps close any advert.
-                Assert.True(rig.Host.RunUntil(() => network.IsShowing, 5));
+                Assert.True(rig.Host.RunUntil(() => network.IsShowing, 120));
                 rig.Host.Step(30);
                 return;
         }
