@@ -67,8 +67,12 @@ public sealed unsafe class FontLibrary : IDisposable
                 Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
                 font = new Font
                 {
-                    BaseSize = RasterSize, GlyphCount = Codepoints.Length, GlyphPadding = GlyphPadding,
-                    Texture = texture, Recs = raster.Recs, Glyphs = raster.Glyphs,
+                    BaseSize = RasterSize,
+                    GlyphCount = Codepoints.Length,
+                    GlyphPadding = GlyphPadding,
+                    Texture = texture,
+                    Recs = raster.Recs,
+                    Glyphs = raster.Glyphs,
                 };
                 owned = true;
                 FontPath = raster.Path;
