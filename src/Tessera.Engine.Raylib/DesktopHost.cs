@@ -68,7 +68,9 @@ public sealed class DesktopHost
             LaunchTimeline.Mark("renderer made");
             // Opened beside the first frames rather than before them.
             audio = OpeningAudioBackend.Start(world.Log);
+            LaunchTimeline.Mark("audio opening");
             input = new RaylibInputSource();
+            LaunchTimeline.Mark("input made");
             if (PadMappingFile.Read(options.PadMappingsFile, world.Log) is { } mappings) RaylibInputSource.AddPadMappings(mappings);
             WorldReady?.GetAwaiter().GetResult();
             LaunchTimeline.Mark("world ready");
