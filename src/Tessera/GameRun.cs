@@ -16,8 +16,6 @@ internal static class GameRun
 
     public static int Run(LaunchOptions options, StartScene scene, StopSignals signals)
     {
-        // First: the window waits for this answer, and queued behind the warm-ups it started up to 100 ms late.
-        if (!options.Headless) DesktopHost.BeginDisplayCheck();
         // Home's sprites are painted on other threads while this one opens the window and reads the content; what
         // only later screens need waits for the first frame, so it takes no core from the window's opening.
         var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);

@@ -1,5 +1,6 @@
 using Tessera.DevTools.Scenes;
 using Tessera.Engine;
+using Tessera.Engine.Raylib;
 using Tessera.Game.Scenes;
 
 namespace Tessera;
@@ -25,6 +26,9 @@ public static class Program
             Console.Out.Write(SceneChoice.Listing());
             return ExitCodes.Ok;
         }
+        // As soon as a window is known to be wanted, ahead of every warm-up: the window waits for this answer (queued
+        // behind the warm-ups it started up to 100 ms late).
+        if (!options.Headless) DesktopHost.BeginDisplayCheck();
         var sceneName = options.SceneName ?? StartScenes.DefaultName;
         if (options.OpenFresh != null && (options.BoardLevel != null || options.BoardFile != null || !string.Equals(sceneName, StartScenes.DefaultName, StringComparison.OrdinalIgnoreCase)))
         {
