@@ -69,8 +69,9 @@ public sealed record LaunchOptions
           --help             show this text
 
         Exit codes: 0 ended normally (also by SIGTERM, SIGHUP or Ctrl+C, and a second copy that
-        brought the running one's window to the front), 1 error, 2 bad flags, 3 the data folder is
-        in use by another copy, 4 the display offers no OpenGL 3.3.
+        brought the running one's window to the front), 1 error (also a --board level or FILE that
+        does not load), 2 bad flags, 3 the data folder is in use by another copy, 4 the display
+        offers no OpenGL 3.3.
 
         """;
 

@@ -1,6 +1,7 @@
 using Tessera.DevTools.Scenes;
 using Tessera.Engine;
 using Tessera.Engine.Raylib;
+using Tessera.Game.Content.Levels;
 using Tessera.Game.Scenes;
 
 namespace Tessera;
@@ -35,8 +36,28 @@ public static class Program
             Console.Error.WriteLine("Tessera: --code and --daily open the game; they do not go with --board or another scene");
             return ExitCodes.Usage;
         }
+        LevelTemplate? boardTemplate = null;
+        if (options.BoardFile != null || options.BoardLevel != null)
+        {
+            // Read before anything starts: a level that does not load opens no window and fails the run.
+            try
+            {
+                if (options.BoardFile is { } boardFile) boardTemplate = LevelTemplateReader.Read(Path.GetFullPath(boardFile));
+                else if (ContentFolder.Find() is { } content) LevelTemplateSource.InContent(content).ReadTemplate(LevelPaths.Normal(options.BoardLevel!.Value));
+                else
+                {
+                    Console.Error.WriteLine("Tessera: --board: no content folder found");
+                    return ExitCodes.Failed;
+                }
+            }
+            catch (LevelTemplateException e)
+            {
+                Console.Error.WriteLine($"Tessera: --board {e.Message}");
+                return ExitCodes.Failed;
+            }
+        }
         var scene = options.BoardLevel is { } board ? BoardDevScene.For(board, options.BoardDemo)
-            : options.BoardFile is { } file ? BoardDevScene.ForFile(Path.GetFullPath(file), options.BoardDemo)
+            : boardTemplate != null ? BoardDevScene.ForFile(boardTemplate, Path.GetFullPath(options.BoardFile!), options.BoardDemo)
             : SceneChoice.Find(sceneName, options.OpenFresh);
         if (scene == null)
         {

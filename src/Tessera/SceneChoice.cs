@@ -19,6 +19,7 @@ internal static class SceneChoice
         new("glow-check", "glow highlight through a command buffer: one block glowing, one not (development)", w => GlowCheckScene.Compose(w, commandBuffer: true)),
         new("glow-check-replace", "glow highlight through a replacement pre-pass camera (development)", w => GlowCheckScene.Compose(w, commandBuffer: false)),
         new("outline-check", "outline around a two-cell piece: a rim only, none on its faces (development)", OutlineCheckScene.Compose),
+        new("release-check", "a block and a picture hidden until their GPU copies are released, then quits (development)", ReleaseCheckScene.Compose),
         .. ScreensDevScene.All,
     ];
 

@@ -61,6 +61,34 @@ public sealed class CommandLineTests(GameBuildFixture build)
     }
 
     [Theory]
+    [InlineData(null, "(file): not found")]
+    [InlineData("{\"format\": ", "(file): not valid JSON")]
+    [InlineData("{\"format\": \"tessera-level\"}", "format: expected \"tessera.level\"")]
+    public void A_board_file_that_does_not_load_exits_with_code_1_and_names_the_file_once(string? text, string problem)
+    {
+        build.AssertBuilt();
+        using var temp = new TempFolder();
+        var file = temp["board.json"];
+        if (text != null) File.WriteAllText(file, text);
+        var result = GameProcess.Run(["--headless", "--board", file, "--frames", "3", "--data-dir", temp["data"]], display: null);
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.StartsWith($"Tessera: --board {file}: ", result.Errors);
+        Assert.Contains(problem, result.Errors);
+        Assert.Equal(result.Errors.IndexOf(file, StringComparison.Ordinal), result.Errors.LastIndexOf(file, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_board_level_that_is_not_there_exits_with_code_1_and_names_it()
+    {
+        build.AssertBuilt();
+        using var temp = new TempFolder();
+        var result = GameProcess.Run(["--headless", "--board", "999", "--frames", "3", "--data-dir", temp["data"]], display: null);
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.StartsWith("Tessera: --board ", result.Errors);
+        Assert.Contains("Level (999).json: (file): not found", result.Errors);
+    }
+
+    [Theory]
     [InlineData("--code", "ts2-ahef-9yc5", "Setup code TS2-AHEF-9YC5")]
     [InlineData("--daily", "2026-12-24", "Setup code TS2-8MF7-TGFW")]
     public void A_code_or_a_day_opens_that_made_level_and_autoplay_wins_it(string flag, string value, string line)

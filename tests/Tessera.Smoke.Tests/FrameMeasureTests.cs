@@ -21,12 +21,14 @@ public sealed class FrameMeasureTests(GameBuildFixture build, ITestOutputHelper 
     [InlineData("--scene screens-shop")]
     [InlineData("--scene screens-code")]
     [InlineData("--scene game-self-play")]
+    // The renderer's first release of idle GPU copies, inside the measured frames; it quits by itself.
+    [InlineData("--scene release-check")]
     public void Steady_frames_in_the_window_allocate_nothing_and_blend_little_UI(string scene)
     {
         using var temp = new TempFolder();
         var stats = temp["stats/frames.txt"];
         var dump = temp["frame.bin"];
-        bool endsItself = scene.EndsWith("self-play", StringComparison.Ordinal);
+        bool endsItself = scene.EndsWith("self-play", StringComparison.Ordinal) || scene.EndsWith("release-check", StringComparison.Ordinal);
         // Measured from frame 300: on a busy machine the launch's last one-off work (warm-ups finishing, the first
         // deliveries) can reach well past the default 120.
         string[] length = endsItself ? ["--frames", "100000"] : ["--frames", "600", "--warmup-frames", "300"];

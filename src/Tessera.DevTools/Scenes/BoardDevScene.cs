@@ -15,17 +15,19 @@ namespace Tessera.DevTools.Scenes;
 /// <summary>
 /// The board on its own (the --board N flag): level N of the game's sequence in the window, in play, with the
 /// camera at the level's size and the first material pack, and no other screen. Pieces can be picked up, dragged
-/// with their footprint lit, dropped to snap with the outline flash or fly home, and picked up again. A template
-/// that is missing or broken is named in the caption and nothing else is shown.
+/// with their footprint lit, dropped to snap with the outline flash or fly home, and picked up again. The executable
+/// reads the template first and stops on one that does not load; one that fails here all the same is named in the
+/// caption and nothing else is shown.
 /// </summary>
 public static class BoardDevScene
 {
     public static StartScene For(int level, bool demo = false) =>
         new("board", $"level {level} on its own, in play (development)", world => Compose(world, level, demo));
 
-    /// <summary>The board view of a level template file outside the content (--board FILE), e.g. the stress level.</summary>
-    public static StartScene ForFile(string file, bool demo = false) =>
-        new("board", $"the level in {file} on its own, in play (development)", world => ComposeFile(world, file, demo));
+    /// <summary>The board view of a level template read from a file outside the content (--board FILE), e.g. the
+    /// stress level.</summary>
+    public static StartScene ForFile(LevelTemplate template, string file, bool demo = false) =>
+        new("board", $"the level in {file} on its own, in play (development)", world => ComposeFile(world, template, file, demo));
 
     public static void Compose(World world, int level, bool demo = false)
     {
@@ -38,19 +40,19 @@ public static class BoardDevScene
         Compose(world, template, $"Level {level}", problem, demo);
     }
 
-    private static void ComposeFile(World world, string file, bool demo)
+    private static void ComposeFile(World world, LevelTemplate level, string file, bool demo)
     {
         world.MakeCurrent();
         GameObject? template = null;
         try
         {
-            template = LevelTemplateBuilder.Build(LevelTemplateReader.Read(file));
+            template = LevelTemplateBuilder.Build(level);
         }
-        catch (Exception e) when (e is LevelTemplateException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
             world.Log.Error($"Board view: {file}: {e.Message}");
         }
-        Compose(world, template, Path.GetFileNameWithoutExtension(file), template == null ? $"{Path.GetFileName(file)} could not be loaded" : null, demo);
+        Compose(world, template, Path.GetFileNameWithoutExtension(file), template == null ? $"{Path.GetFileName(file)} could not be built" : null, demo);
     }
 
     private static void Compose(World world, GameObject? template, string title, string? problem, bool demo)

@@ -10,8 +10,8 @@ namespace Tessera.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
-    /// <summary>Frames a mesh may go undrawn before its GPU copy is released (twenty seconds at 60 fps: the first scene's resources outlast the self-played celebration, whose release frame allocated 80 B).</summary>
-    private const int IdleFramesBeforeRelease = 1200;
+    /// <summary>Frames a mesh may go undrawn before its GPU copy is released (ten seconds at 60 fps; a release allocates nothing, see <see cref="ReleaseCalls"/>, so it may land in any frame; the release-check scene waits past it).</summary>
+    private const int IdleFramesBeforeRelease = 600;
 
     private sealed class Entry
     {

@@ -29,6 +29,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public RaylibRenderer(Log log)
     {
         this.log = log;
+        ReleaseCalls.Bind();
         shaders = new ShaderLibrary();
         meshes = new MeshCache(log);
         textures = new TextureCache();

@@ -40,9 +40,6 @@ internal sealed class SceneDrawer
     /// <summary>Off (--draw-per-cell), every opaque mesh is drawn on its own, as a reference for the merged sets.</summary>
     public bool MergeStatic { get; set; } = true;
 
-    /// <summary>The merged sets and their rebuilds, for tests.</summary>
-    internal StaticBatcher Batcher => batcher;
-
     /// <summary>Releases the merged meshes; before the window closes.</summary>
     public void Dispose() => batcher.Dispose();
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RImage = Raylib_cs.Image;
 
@@ -10,9 +11,12 @@ namespace Tessera.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private const int IdleFramesBeforeRelease = 1200;
+    /// <summary>Frames a texture may go undrawn before its GPU copy is released (ten seconds at 60 fps; the release-check scene waits past it).</summary>
+    private const int IdleFramesBeforeRelease = 600;
 
-    private sealed class Entry
+    // Held by value in the dictionary: a texture shown again after its copy was released (a button back on screen
+    // after ten seconds away) is uploaded again without allocating.
+    private struct Entry
     {
         public Texture2D gpu;
         public int version;
@@ -44,11 +48,8 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         if (texture == null) return White;
         if (texture is RenderTexture rt) return GetTarget(rt).Texture;
-        if (!textures.TryGetValue(texture, out var entry))
-        {
-            entry = new Entry { gpu = Upload(texture), version = texture.Version };
-            textures[texture] = entry;
-        }
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(textures, texture, out bool known);
+        if (!known) entry = new Entry { gpu = Upload(texture), version = texture.Version };
         else if (entry.version != texture.Version)
         {
             fixed (byte* p = texture.pixels) Rl.UpdateTexture(entry.gpu, p);

@@ -21,16 +21,7 @@ public static class HintGrowth
         var mesh = piece.GetComponent<MeshRenderer>()?.mesh;
         if (mesh == null || mesh.vertices.Length == 0) return null;
         // The turn it rests in, not the one it may still be easing through.
-        var rotation = piece.RestRotation;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var v in mesh.vertices)
-        {
-            var p = Vector3.Transform(v, rotation);
-            min = Vector2.Min(min, new Vector2(p.X, p.Y));
-            max = Vector2.Max(max, new Vector2(p.X, p.Y));
-        }
-        return (min, max);
+        return PlaneExtent.Of(mesh.vertices, piece.RestRotation);
     }
 
     /// <summary>The block's outline on the screen plane (every cell and edge mesh but the slots' marks).</summary>

@@ -45,15 +45,7 @@ public partial class Item
             return;
         }
         trayRotation = PieceTurn.FacingCamera(LargestFace(mesh), boardRotation);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var v in mesh.vertices)
-        {
-            var p = Vector3.Transform(v, trayRotation);
-            min = Vector2.Min(min, new Vector2(p.X, p.Y));
-            max = Vector2.Max(max, new Vector2(p.X, p.Y));
-        }
-        (trayMin, trayMax) = (min, max);
+        (trayMin, trayMax) = PlaneExtent.Of(mesh.vertices, trayRotation);
     }
 
     /// <summary>The outward normal, in the piece's own frame, of the axis direction its faces cover most.</summary>

@@ -3,63 +3,50 @@ namespace Tessera.Game.Board;
 public partial class Slot
 {
     /// <summary>
-    /// Walks the piece's shape string from this slot. Runs once per hover (the latch), in time linear in the string's
-    /// length, and reuses <see cref="listCheck"/>, so it allocates nothing.
+    /// Walks the piece's shape string from this slot (<see cref="FitWalk"/>) and lights the footprint on success.
+    /// Runs once per hover (the latch) and reuses <see cref="listCheck"/>, so it allocates nothing.
     /// </summary>
     public bool DoCheck(Item itemCheck)
     {
         // A slot that anchors a placed piece without being covered by it (a shape that starts with a place check)
         // keeps that piece's footprint; a second piece anchored there would make it forget the first.
         if (bIsPlaced || bIsChecked || AnchoredPiece != null) return false;
-        listCheck.Clear();
-        ISlot self = GetComponent<ISlot>() ?? this;
-        ISlot? current = self;
-        bool failed = false;
-        string shape = itemCheck.dataString ?? "";
-        for (int i = 0; i < shape.Length; i++)
-        {
-            char c = shape[i];
-            int move = Direction.OfLetter(c);
-            if (move != 0)
-            {
-                if (failed) continue;
-                if (current == null) failed = true;
-                else current = current.GetSlot(move);
-            }
-            else if (c == '.')
-            {
-                if (!failed) return Succeed();
-                current = self;
-                listCheck.Clear();
-                failed = false;
-            }
-            else if (c == ',')
-            {
-                // A ',' always takes the next character as the place id, even inside a failed alternative, so a '.'
-                // right after it is read as an id and not as the end of the alternative. A string that ends on ','
-                // has no id to compare: that check cannot pass, and the alternative fails.
-                if (i + 1 >= shape.Length)
-                {
-                    failed = true;
-                    break;
-                }
-                char wanted = shape[++i];
-                if (!failed && (current == null || current.GetPlaceID() != wanted)) failed = true;
-            }
-            else if (c == '0')
-            {
-                if (!failed && current == null) failed = true;
-            }
-            else if (!failed)
-            {
-                if (current == null || current.IsPlaced() || current.IsUseLess() || current.GetPlaceID() != c) failed = true;
-                else if (!listCheck.Contains(current)) listCheck.Add(current);
-            }
-        }
-        if (!failed) return Succeed();
-        listCheck.Clear();
+        var cells = new SlotCursor(GetComponent<ISlot>() ?? this, listCheck);
+        if (FitWalk.Run(itemCheck.dataString ?? "", cells)) return Succeed();
         bIsChecked = true;
         return false;
+    }
+
+    /// <summary>The fit test's walk over the game's slots: a destroyed or missing neighbour is off the board.</summary>
+    private struct SlotCursor(ISlot anchor, List<ISlot> footprint) : IFitCursor
+    {
+        private readonly ISlot anchor = anchor;
+        private readonly List<ISlot> footprint = footprint;
+        private ISlot current = anchor;
+
+        public void Restart()
+        {
+            current = anchor;
+            footprint.Clear();
+        }
+
+        public bool Step(int direction)
+        {
+            if (current.GetSlot(direction) is not { } next) return false;
+            current = next;
+            return true;
+        }
+
+        public readonly char PlaceId => current.GetPlaceID();
+
+        public readonly bool Open => !current.IsPlaced() && !current.IsUseLess();
+
+        public readonly void Cover()
+        {
+            if (!footprint.Contains(current)) footprint.Add(current);
+        }
+
+        public readonly void ClearFootprint() => footprint.Clear();
     }
 
     private bool Succeed()

@@ -1,8 +1,8 @@
 namespace Tessera.Levels;
 
 /// <summary>What a shape string meets on an empty board: slot links, place ids and the fit test. The built level
-/// (<see cref="BoardWorld"/>) runs the game's own test; the generator's <see cref="LinkGraph"/> replays it on a
-/// copy of the links, so a partition can be tried without building anything.</summary>
+/// (<see cref="BoardWorld"/>) runs the game's own test; the generator's <see cref="LinkGraph"/> runs the same walk
+/// (<see cref="FitWalk"/>) on a copy of the links, so a partition can be tried without building anything.</summary>
 public interface IFitBoard
 {
     int SlotCount { get; }

@@ -4,9 +4,9 @@ namespace Tessera.Levels;
 
 /// <summary>
 /// A built level's slots reduced to what the fit test reads (links, place ids, useless marks) and where each slot
-/// sits, read once off a <see cref="BoardWorld"/>. Its fit test replays <see cref="Slot.DoCheck"/> on an empty board
-/// step for step; the generator tries thousands of partitions on it, and the level it keeps is measured again on
-/// the built board with the game's own test.
+/// sits, read once off a <see cref="BoardWorld"/>. Its fit test is the game's own walk (<see cref="FitWalk"/>) on
+/// the empty board; the generator tries thousands of partitions on it, and the level it keeps is measured again on
+/// the built board with the game's own slots.
 /// </summary>
 public sealed class LinkGraph : IFitBoard
 {
@@ -36,8 +36,6 @@ public sealed class LinkGraph : IFitBoard
 
     public int SlotCount => placeIds.Length;
 
-    public bool IsUseless(int slot) => useless[slot];
-
     public int Link(int slot, int code) => code is >= 1 and <= 4 ? links[slot * 4 + code - 1] : -1;
 
     public char PlaceId(int slot) => placeIds[slot];
@@ -59,52 +57,45 @@ public sealed class LinkGraph : IFitBoard
         return result;
     }
 
-    /// <summary>The game's walk of a shape string from an anchor on the empty board, alternatives ('.'), place
-    /// checks (',') and bare moves ('0') alike.</summary>
+    /// <summary>The game's walk of a shape string from an anchor on the empty board.</summary>
     private bool Walk(string shape, int anchor, List<int> footprint)
     {
-        int current = anchor;
-        bool failed = false;
-        for (int i = 0; i < shape.Length; i++)
+        var cells = new GraphCursor(this, anchor, footprint);
+        return FitWalk.Run(shape, cells);
+    }
+
+    private struct GraphCursor(LinkGraph graph, int anchor, List<int> footprint) : IFitCursor
+    {
+        private readonly LinkGraph graph = graph;
+        private readonly int anchor = anchor;
+        private readonly List<int> footprint = footprint;
+        private int current = anchor;
+
+        public void Restart()
         {
-            char c = shape[i];
-            int move = Direction.OfLetter(c);
-            if (move != 0)
-            {
-                if (failed) continue;
-                if (current < 0) failed = true;
-                else current = Link(current, move);
-            }
-            else if (c == '.')
-            {
-                if (!failed) return true;
-                current = anchor;
-                footprint.Clear();
-                failed = false;
-            }
-            else if (c == ',')
-            {
-                if (i + 1 >= shape.Length)
-                {
-                    failed = true;
-                    break;
-                }
-                char wanted = shape[++i];
-                if (!failed && (current < 0 || placeIds[current] != wanted)) failed = true;
-            }
-            else if (c == '0')
-            {
-                if (!failed && current < 0) failed = true;
-            }
-            else if (!failed)
-            {
-                if (current < 0 || useless[current] || placeIds[current] != c) failed = true;
-                else if (!footprint.Contains(current)) footprint.Add(current);
-            }
+            current = anchor;
+            footprint.Clear();
         }
-        if (!failed) return true;
-        footprint.Clear();
-        return false;
+
+        public bool Step(int direction)
+        {
+            int next = graph.Link(current, direction);
+            if (next < 0) return false;
+            current = next;
+            return true;
+        }
+
+        public readonly char PlaceId => graph.placeIds[current];
+
+        // Nothing is placed on the empty board.
+        public readonly bool Open => !graph.useless[current];
+
+        public readonly void Cover()
+        {
+            if (!footprint.Contains(current)) footprint.Add(current);
+        }
+
+        public readonly void ClearFootprint() => footprint.Clear();
     }
 
     public bool SameShapeAs(List<int> footprint, int anchor, List<int> ownFootprint, int key)

@@ -1,4 +1,5 @@
 using Tessera.Engine;
+using Tessera.Game.Tests.Effects;
 
 namespace Tessera.Game.Tests.Art;
 
@@ -8,8 +9,8 @@ public static class Ciede2000
 {
     public static double Difference(Color x, Color y)
     {
-        var (l1, a1, b1) = Lab(x);
-        var (l2, a2, b2) = Lab(y);
+        var (l1, a1, b1) = ColorDifference.Lab(x);
+        var (l2, a2, b2) = ColorDifference.Lab(y);
         double c1 = Math.Sqrt(a1 * a1 + b1 * b1), c2 = Math.Sqrt(a2 * a2 + b2 * b2), cMean = (c1 + c2) / 2;
         double g = 0.5 * (1 - Math.Sqrt(Math.Pow(cMean, 7) / (Math.Pow(cMean, 7) + Math.Pow(25, 7))));
         double a1p = (1 + g) * a1, a2p = (1 + g) * a2;
@@ -39,17 +40,6 @@ public static class Ciede2000
         return h < 0 ? h + 360 : h;
     }
 
-    private static (double l, double a, double b) Lab(Color c)
-    {
-        double r = Linear(c.r), g = Linear(c.g), bl = Linear(c.b);
-        double x = (0.4124 * r + 0.3576 * g + 0.1805 * bl) / 0.95047;
-        double y = 0.2126 * r + 0.7152 * g + 0.0722 * bl;
-        double z = (0.0193 * r + 0.1192 * g + 0.9505 * bl) / 1.08883;
-        return (116 * F(y) - 16, 500 * (F(x) - F(y)), 200 * (F(y) - F(z)));
-    }
-
-    private static double Linear(double v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
-    private static double F(double t) => t > 0.008856 ? Math.Cbrt(t) : 7.787 * t + 16.0 / 116;
     private static double Rad(double degrees) => degrees * Math.PI / 180;
     private static double Sq(double v) => v * v;
 }

@@ -25,6 +25,26 @@ public class FitTestTests
         Assert.True(slot.bIsChecked);
     }
 
+    [Fact]
+    public void A_fit_test_allocates_nothing_once_its_footprint_list_has_grown()
+    {
+        var grid = new SlotGrid(3, 2);
+        var slot = grid['A'];
+        var pieces = new[] { SlotGrid.Piece("1r1r1r1.1d1"), SlotGrid.Piece("1r1r1d1l1l1"), SlotGrid.Piece("1u1.1r1,") };
+        foreach (var piece in pieces)
+        {
+            slot.DoCheck(piece);
+            slot.OnRelease();
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var piece in pieces)
+        {
+            slot.DoCheck(piece);
+            slot.OnRelease();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData("1r1,")]
     [InlineData(",")]

@@ -16,7 +16,8 @@ public static class ColorDifference
     public static Color Shaded(Color c, float light) =>
         new(Math.Min(1, c.r * light), Math.Min(1, c.g * light), Math.Min(1, c.b * light));
 
-    private static (double l, double a, double b) Lab(Color c)
+    /// <summary>An sRGB colour in CIE L*a*b* under D65.</summary>
+    public static (double l, double a, double b) Lab(Color c)
     {
         double r = Linear(c.r), g = Linear(c.g), bl = Linear(c.b);
         double x = (0.4124 * r + 0.3576 * g + 0.1805 * bl) / 0.95047;

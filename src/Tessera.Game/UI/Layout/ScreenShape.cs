@@ -35,7 +35,6 @@ public static class ScreenShape
     public const float PortraitEndTop = 860;
     /// <summary>The anchor of the right-hand column: the middle of the canvas's right edge.</summary>
     public static readonly Vector2 RightMiddle = new(1f, 0.5f);
-    public static readonly Vector2 LeftMiddle = new(0f, 0.5f);
 
     public static bool IsLandscape(float width, float height) => width > height;
 
