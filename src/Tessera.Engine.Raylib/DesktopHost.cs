@@ -53,6 +53,8 @@ public sealed class DesktopHost
         if (world.QuitRequested) return 0;
         world.MakeCurrent();
         using var window = GameWindow.Open(options, world.Log);
+        // Its own X connection, opened beside the renderer's making: the window's library has made Xlib thread-safe.
+        var rawReleases = Task.Run(X11ButtonReleases.Open);
         RaylibRenderer? renderer = null;
         IAudioBackend? audio = null;
         IAudioBackend? previousAudio = null;
@@ -69,7 +71,7 @@ public sealed class DesktopHost
             // Opened beside the first frames rather than before them.
             audio = OpeningAudioBackend.Start(world.Log);
             LaunchTimeline.Mark("audio opening");
-            input = new RaylibInputSource();
+            input = new RaylibInputSource(rawReleases);
             LaunchTimeline.Mark("input made");
             if (PadMappingFile.Read(options.PadMappingsFile, world.Log) is { } mappings) RaylibInputSource.AddPadMappings(mappings);
             WorldReady?.GetAwaiter().GetResult();
