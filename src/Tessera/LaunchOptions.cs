@@ -55,7 +55,7 @@ public sealed record LaunchOptions
                              (exit code 1 when it ends on an error before that)
           --autoplay-stop AT with --autoplay: end the run on home, hint, end or out-of-hints
                              (with --screenshot, that screen is the one saved)
-          --code CODE        open the level of a code such as TS2-AHEF-9YC5
+          --code CODE        open the level of a code such as TS3-AHEF-9YX2
           --daily YYYY-MM-DD open that day's daily puzzle (UTC dates)
           --uncapped         draw as fast as possible instead of at the game's frame rate
           --frame-stats PATH write each frame's update, render and present times and bytes

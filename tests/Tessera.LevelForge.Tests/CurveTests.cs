@@ -61,6 +61,7 @@ public class CurveTests
         { "depth falling by two", static l => Set(Set(l, 70, e => With(e, depth: 3)), 71, e => With(e, depth: 1)), "level 71: reasoning depth falls from 3 to 1" },
         { "a shallow middle", static l => l.Select(e => e.Number is > 50 and <= 80 ? With(e, depth: Math.Min(1, e.Measures.Depth)) : e).ToList(), "levels 51–80: 0 of 30 at reasoning depth 2" },
         { "a shallow end", static l => l.Select(e => e.Number > 80 ? With(e, depth: Math.Min(1, e.Measures.Depth)) : e).ToList(), "levels 81–100: 0 of 20 at reasoning depth 2" },
+        { "nothing deeper than two trials", static l => l.Select(e => With(e, depth: Math.Min(2, e.Measures.Depth))).ToList(), "levels 81–100: none at reasoning depth 3" },
         { "a breather as deep as its neighbours", static l => l.Select(e => e.Number is >= 61 and <= 71 ? With(e, depth: 2) : e).ToList(), "level 66: a planned breather at reasoning depth 2" },
     };
 

@@ -7,8 +7,8 @@ public class FreshLevelTests
     // Pinned: a change of the generator that moves these hashes changes what every shared code gives, and must
     // come with a new LevelCode.CurrentVersion.
     [Theory]
-    [InlineData(6, "TS2-AHEF-9YC5", "9490443670cd2e18")]
-    [InlineData(10, "TS2-GFTF-BZVN", "6be9ed022f5b3400")]
+    [InlineData(6, "TS3-AHEF-9YX2", "885c6a82777a34c2")]
+    [InlineData(10, "TS3-GFTF-BZAJ", "2bc6c40fc2a624c5")]
     public void A_fixed_day_gives_a_fixed_code_and_a_fixed_level(int band, string code, string hash)
     {
         var daily = DailyPuzzle.CodeFor(new DateOnly(2026, 12, 24), band);
@@ -17,6 +17,46 @@ public class FreshLevelTests
         Assert.Equal(hash, made.Hash);
         Assert.Equal(made.Json, FreshLevelMaker.MakeChecked(daily).Json);
         Assert.Equal(1, made.Measures.Solutions);
+    }
+
+    [Fact]
+    public void A_code_that_needs_several_seeds_gives_the_same_level_however_many_are_tried_at_once()
+    {
+        // This code's first two seeds fail, so the seeds after the first run side by side.
+        var code = LevelCode.Make(DifficultyBand.Easiest, 4);
+        var alone = FreshLevelMaker.MakeChecked(code, workers: 1);
+        Assert.True(alone.Attempt >= 2, $"attempt {alone.Attempt}");
+        var side = new CodeLevel[3];
+        Parallel.For(0, side.Length, i => side[i] = FreshLevelMaker.MakeChecked(code, workers: FreshLevelMaker.Workers));
+        foreach (var made in side)
+        {
+            Assert.Equal(alone.Attempt, made.Attempt);
+            Assert.Equal(alone.Hash, made.Hash);
+            Assert.Equal(alone.Measures.Line, made.Measures.Line);
+        }
+    }
+
+    // The sampled success stops as soon as its interval clears the band's edges, and not before.
+    [Theory]
+    [InlineData(0, 4_000, 0.0, 0.0019, false)]
+    [InlineData(0, 16_000, 0.0, 0.0019, true)]
+    [InlineData(40, 8_000, 0.0015, 0.005, false)]
+    [InlineData(1_000, 4_000, 0.32, 0.68, true)]
+    [InlineData(1_300, 4_000, 0.32, 0.68, false)]
+    [InlineData(2_000, 4_000, 0.32, 0.68, true)]
+    [InlineData(2_000, 4_000, 0.006, 0.02, true)]
+    public void The_sampled_success_stops_only_when_the_band_is_clear(long won, long runs, double lo, double hi, bool clear)
+    {
+        Assert.Equal(clear, FreshMeasures.Clear(won, runs, lo, hi));
+    }
+
+    [Fact]
+    public void A_code_of_an_older_generator_is_refused_with_its_version_and_not_made_differently()
+    {
+        var old = new LevelCode(LevelCode.CurrentVersion - 1, 6, 17566348);
+        Assert.True(LevelCode.TryParse(old.ToString(), out var read, out var error), error);
+        var refused = Assert.Throws<FreshLevelException>(() => FreshLevelMaker.MakeChecked(read));
+        Assert.Contains($"levels version {LevelCode.CurrentVersion - 1}, not {LevelCode.CurrentVersion}", refused.Message);
     }
 
     [Fact]
@@ -71,6 +111,10 @@ public class FreshLevelTests
             Assert.True(m.Measures.PieceSizes.Max() <= (recipe.Number <= CurveRules.YoungTo ? CurveRules.YoungPieceMax : CurveRules.BigPieceMax), $"{m.Code}: {m.Measures.Line}");
             if (m.Code.Band == DifficultyBand.Easiest) Assert.InRange(m.Measures.Pieces, 3, CurveRules.YoungMaxPieces);
         }
+        // Late bands ask for lookahead as their decades do: two steps in a fifth of bands 6–8, in half of 9–10.
+        double Deep(int from, int to) => made.Where(m => m.Code.Band >= from && m.Code.Band <= to).Average(static m => m.Measures.Depth >= 2 ? 1.0 : 0.0);
+        Assert.True(Deep(6, 8) >= 0.2, $"bands 6–8: {Deep(6, 8):P0} at depth 2 or more");
+        Assert.True(Deep(9, 10) >= 0.5, $"bands 9–10: {Deep(9, 10):P0} at depth 2 or more");
     }
 
     [Fact]
@@ -88,21 +132,21 @@ public class FreshLevelTests
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        Assert.Equal(0, CodeCommand.Run("ts2 ahef 9yc5", output, error));
+        Assert.Equal(0, CodeCommand.Run("ts3 ahef 9yx2", output, error));
         var text = output.ToString();
-        Assert.Contains("code     TS2-AHEF-9YC5", text);
+        Assert.Contains("code     TS3-AHEF-9YX2", text);
         Assert.Contains("band     6", text);
         Assert.Contains("1 solution", text);
-        Assert.Contains("hash     9490443670cd2e18", text);
+        Assert.Contains("hash     885c6a82777a34c2", text);
 
-        Assert.Equal(2, CodeCommand.Run("TS2-AHEF-9YC0", output, error));
+        Assert.Equal(2, CodeCommand.Run("TS3-AHEF-9YX0", output, error));
         Assert.Contains("typo", error.ToString());
-        Assert.Equal(2, CodeCommand.Run("TS3-AHEF-9YEZ", output, error));
+        Assert.Equal(2, CodeCommand.Run("TS4-AHEF-9YEZ", output, error));
         Assert.Contains("newer version", error.ToString());
     }
 
     [Theory]
-    [InlineData(new[] { "2026-12-24", "--band", "6" }, 0, "TS2-AHEF-9YC5\n")]
+    [InlineData(new[] { "2026-12-24", "--band", "6" }, 0, "TS3-AHEF-9YX2\n")]
     [InlineData(new[] { "2026-12-24", "--band", "11" }, 2, "")]
     [InlineData(new[] { "24.12.2026" }, 2, "")]
     [InlineData(new string[0], 2, "")]
@@ -120,6 +164,6 @@ public class FreshLevelTests
         Assert.Equal(0, DailyCommand.Run(["2026-12-24"], output, new StringWriter()));
         var lines = output.ToString().TrimEnd().Split('\n');
         Assert.Equal(DifficultyBand.Hardest, lines.Length);
-        Assert.Equal("band  6  TS2-AHEF-9YC5", lines[5].TrimEnd());
+        Assert.Equal("band  6  TS3-AHEF-9YX2", lines[5].TrimEnd());
     }
 }

@@ -9,6 +9,7 @@ public class GenerationTests
     [InlineData(0, 8)]
     [InlineData(0, 48)]
     [InlineData(0, 64)]
+    [InlineData(0, 97)]
     [InlineData(0, 100)]
     [InlineData(1, 5)]
     public void Generating_from_the_seed_gives_the_shipped_file(int mode, int number)
@@ -17,6 +18,16 @@ public class GenerationTests
         var recipe = mode == 0 ? LevelPlan.Normal(number, catalog) : LevelPlan.Ads(number);
         var text = LevelTemplateWriter.Write(LevelGenerator.Generate(recipe));
         Assert.Equal(ShippedContent.Text(recipe.Path), text);
+    }
+
+    // The depth-3 levels' cuts are recorded in the plan; each must be what its seed draws, so the search can be run
+    // again and a changed split or depth measure shows.
+    [Fact]
+    public void Every_recorded_deep_cut_is_the_split_its_seed_draws_at_depth_3()
+    {
+        var output = new StringWriter();
+        Assert.True(DeepCommand.Run(null, output) == 0, output.ToString());
+        Assert.Equal(LevelPlan.DeepCuts.Count, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
     }
 
     [Fact]

@@ -49,11 +49,13 @@ public class MeasureTests
 
     // Slabs of known reasoning depth, each with exactly one solution. Depth 0: forcing alone places everything. Depth 1:
     // forcing stalls, but one trial placement that leads straight to a contradiction breaks it open. Depth 2: forcing and
-    // every single trial stall; only a trial inside a trial finds the contradiction.
+    // every single trial stall; only a trial inside a trial finds the contradiction. Depth 3: forcing with trials
+    // inside trials stalls too (the smallest found: fourteen pieces on a square of 64 cells, level 97's cut).
     [Theory]
     [InlineData(new[] { "ABBCC", "AABBC" }, 0)]
     [InlineData(new[] { "AAACC", "ABBBB" }, 1)]
     [InlineData(new[] { "FFFEGG", "DDDECC", "DABEEC", "AABBBC" }, 2)]
+    [InlineData(new[] { "KKMMMMMN", "KKKLIINN", "HLLLGINN", "HFGGGIJJ", "HFEEGDJJ", "HFFEDDCC", "AAAEEDDC", "AABBBBCC" }, 3)]
     public void Reasoning_depth_counts_the_lookahead_a_careful_player_needs(string[] rows, int depth)
     {
         var m = LevelMeasures.Of(Slab(rows), 7, out var problem);

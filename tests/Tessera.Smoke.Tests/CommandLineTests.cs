@@ -48,8 +48,8 @@ public sealed class CommandLineTests(GameBuildFixture build)
     [InlineData("--frames needs a whole number", "--frames", "0")]
     [InlineData("--screenshot needs a value", "--headless", "--screenshot")]
     [InlineData("unknown scene 'nowhere'", "--scene", "nowhere")]
-    [InlineData("its letters do not add up", "--code", "TS2-AHEF-9YC0")]
-    [InlineData("newer version of Tessera", "--code", "TS3-AHEF-9YEZ")]
+    [InlineData("its letters do not add up", "--code", "TS3-AHEF-9YX0")]
+    [InlineData("newer version of Tessera", "--code", "TS4-AHEF-9YEZ")]
     [InlineData("--daily needs a date as YYYY-MM-DD", "--daily", "2026-12-32")]
     [InlineData("they do not go with --board", "--board", "3", "--daily", "2026-12-24")]
     public void Bad_flags_exit_with_code_2_and_say_what_is_wrong(string message, params string[] args)
@@ -89,8 +89,8 @@ public sealed class CommandLineTests(GameBuildFixture build)
     }
 
     [Theory]
-    [InlineData("--code", "ts2-ahef-9yc5", "Setup code TS2-AHEF-9YC5")]
-    [InlineData("--daily", "2026-12-24", "Setup code TS2-8MF7-TGFW")]
+    [InlineData("--code", "ts3-ahef-9yx2", "Setup code TS3-AHEF-9YX2")]
+    [InlineData("--daily", "2026-12-24", "Setup code TS3-8MF7-TGYV")]
     public void A_code_or_a_day_opens_that_made_level_and_autoplay_wins_it(string flag, string value, string line)
     {
         build.AssertBuilt();

@@ -13,12 +13,12 @@ public sealed class MadeLevelScreenshotTests(GameBuildFixture build, ITestOutput
         build.AssertBuilt();
         using var temp = new TempFolder();
         var png = temp["shots/made-end.png"];
-        var result = GameProcess.Run(["--code", "TS2-GFTF-BZVN", "--autoplay", "1", "--autoplay-stop", "end", "--screenshot", png, "--data-dir", temp["data"]], display);
+        var result = GameProcess.Run(["--code", "TS3-GFTF-BZAJ", "--autoplay", "1", "--autoplay-stop", "end", "--screenshot", png, "--data-dir", temp["data"]], display);
         output.WriteLine(result.ToString());
         Assert.True(result.ExitCode == 0, result.ToString());
         var log = File.ReadAllText(temp["data/tessera.log"]);
         Assert.DoesNotContain(" ERROR ", log);
-        Assert.Contains("Setup code TS2-GFTF-BZVN", log);
+        Assert.Contains("Setup code TS3-GFTF-BZAJ", log);
         Assert.Contains("End game: Win", log);
 
         var image = PngImage.Read(png);

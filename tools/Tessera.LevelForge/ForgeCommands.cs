@@ -105,8 +105,9 @@ public static class ForgeCommands
                 $"depth {depth}+ in levels {from}–{to}: {deep} of {stretch.Count} ({(stretch.Count == 0 ? 0 : deep / (double)stretch.Count):P0}; at least {share:P0})"));
         }
         var deepest = entries.Where(static e => e.Measures.Depth >= ReasoningDepth.Cap).Select(static e => e.Number).ToList();
-        output.WriteLine($"depth {ReasoningDepth.Cap} at levels: {(deepest.Count == 0 ? "none" : string.Join(", ", deepest))}");
-        if (CurveRules.Shortfall(entries) is { } shortfall) output.WriteLine("SHORT " + shortfall);
+        int late = deepest.Count(static n => n >= CurveRules.DeepFrom && n <= CurveRules.LevelCount);
+        output.WriteLine($"depth {ReasoningDepth.Cap} at levels: {(deepest.Count == 0 ? "none" : string.Join(", ", deepest))} " +
+                         $"({late} in levels {CurveRules.DeepFrom}–{CurveRules.LevelCount}; at least one)");
     }
 
     private static List<string> Curve(MeasuredLevels measured, out List<CurveEntry> entries)

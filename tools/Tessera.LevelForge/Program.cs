@@ -9,6 +9,8 @@ const string Usage = """
       report [--docs DIR]      write the measures to docs/levels.md with the curve plotted in docs/levels.png
       code CODE                make the level of a code; print its code, measures and content hash
       daily YYYY-MM-DD [--band N]  print that day's puzzle code (in every band, or in band N)
+      deep [--from SEED]       check the wall cuts the plan records for the levels made for reasoning depth 3
+                               against the seeds they were drawn from, or search from SEED for new ones
       stress FILE              write a 10x10x10 cube (600 slots) with its pieces to FILE, for the
                                frame-time goal at 600 slots (run it with Tessera --board FILE)
 
@@ -37,10 +39,16 @@ if (args[0] == "code") return CodeCommand.Run(args[1], Console.Out, Console.Erro
 if (args[0] == "daily") return DailyCommand.Run(args[1..], Console.Out, Console.Error);
 string? content = null, docs = null;
 var only = new HashSet<int>();
+ulong? from = null;
 for (int i = 1; i < args.Length; i++)
 {
     if (args[i] == "--content" && i + 1 < args.Length) content = args[++i];
     else if (args[i] == "--docs" && i + 1 < args.Length) docs = args[++i];
+    else if (args[i] == "--from" && i + 1 < args.Length && ulong.TryParse(args[i + 1], out ulong f))
+    {
+        from = f;
+        i++;
+    }
     else if (args[i] == "--level" && i + 1 < args.Length && int.TryParse(args[i + 1], out int n) && n > 0)
     {
         only.Add(n);
@@ -65,6 +73,7 @@ try
     {
         "generate" => ForgeCommands.Generate(content, only.Count > 0 ? only : null, Console.Out),
         "verify" => ForgeCommands.Verify(content, Console.Out),
+        "deep" => DeepCommand.Run(from, Console.Out),
         // The docs folder sits beside the content folder at the repository's root.
         "report" => LevelsReport.Write(content, docs ?? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(content).TrimEnd('/'))!, "docs"), Console.Out),
         _ => Unknown(args[0]),

@@ -11,7 +11,7 @@ public class DepthBenchmarks
 {
     private PieceSet set = null!;
 
-    [Params(30, 60, 95, 99)]
+    [Params(30, 60, 97, 99)]
     public int Level { get; set; }
 
     [GlobalSetup]

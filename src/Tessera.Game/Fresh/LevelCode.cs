@@ -5,17 +5,17 @@ namespace Tessera.Game.Fresh;
 
 /// <summary>
 /// A level that is made on the player's machine rather than shipped, named by a short text such as
-/// "TS2-AHEF-9YC5": "TS", the generator version, then eight letters and digits that hold the difficulty band,
+/// "TS3-AHEF-9YX2": "TS", the generator version, then eight letters and digits that hold the difficulty band,
 /// the seed and check bits. The same code gives the same level on every machine with that generator version.
 /// </summary>
 public readonly record struct LevelCode(int Version, int Band, int Seed)
 {
     public const string Prefix = "TS";
     /// <summary>The version of the generator this game carries; codes of later versions are refused.</summary>
-    public const int CurrentVersion = 2;
+    public const int CurrentVersion = 3;
     public const int SeedBits = 26;
     public const int MaxSeed = (1 << SeedBits) - 1;
-    public const string Example = "TS2-AHEF-9YC5";
+    public const string Example = "TS3-AHEF-9YX2";
 
     /// <summary>A code of this game's generator; the seed is folded into its range.</summary>
     public static LevelCode Make(int band, long seed) => new(CurrentVersion, band, (int)(seed & MaxSeed));

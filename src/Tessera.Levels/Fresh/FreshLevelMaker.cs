@@ -23,20 +23,95 @@ public sealed class FreshLevelMaker : IFreshLevelSource
     /// <summary>Poses of the block one derived seed tries, each with the generator's many splits, before the next seed.</summary>
     public const int PosesPerSeed = 4;
 
+    /// <summary>Splits drawn on one pose: a block that cannot meet its targets gives way to the next pose and seed
+    /// soon, rather than after the shipped levels' long search.</summary>
+    public const int SplitsPerPose = 80;
+
+    /// <summary>Splits of one pose whose success is worked out in full, the dearest check, before the next pose.</summary>
+    public const int WeighingsPerPose = 6;
+
+    /// <summary>Derived seeds tried side by side. The level is always the lowest-numbered seed that passes, so it is
+    /// the same however many run at once and whichever finishes first.</summary>
+    public const int Workers = 4;
+
     public LevelTemplate Make(LevelCode code, CancellationToken cancel) => MakeChecked(code, cancel).Template;
 
-    public static CodeLevel MakeChecked(LevelCode code, CancellationToken cancel = default)
+    /// <param name="workers">Seeds tried side by side after the first (at most one fewer than the cores); the level
+    /// does not depend on it.</param>
+    public static CodeLevel MakeChecked(LevelCode code, CancellationToken cancel = default, int workers = Workers)
     {
         if (code.Version != LevelCode.CurrentVersion) throw new FreshLevelException($"{code} is for levels version {code.Version}, not {LevelCode.CurrentVersion}");
-        var problems = new List<string>();
-        for (int attempt = 0; attempt < Attempts; attempt++)
+        // Most codes pass on their first seed: it runs alone, so that the others do not slow it down.
+        cancel.ThrowIfCancellationRequested();
+        var first = TryMake(code, 0, out var problem, cancel);
+        if (first != null) return first;
+        var search = new Search(code, cancel);
+        workers = Math.Clamp(Math.Min(workers, Environment.ProcessorCount - 1), 1, Workers);
+        try
         {
-            cancel.ThrowIfCancellationRequested();
-            var made = TryMake(code, attempt, out var problem, cancel);
-            if (made != null) return made;
-            problems.Add(problem!);
+            // The calling thread works too and takes up any worker the pool has no thread for, so a busy pool
+            // (many codes made at once) slows the search down but never stalls it.
+            Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, _ => search.Work());
         }
-        throw new FreshLevelException($"{code}: no level passed its checks in {Attempts} attempts (last: {problems[^1]})");
+        catch (AggregateException e)
+        {
+            // Stopped by the player, every worker ends the same way; anything else is the first worker's fault.
+            cancel.ThrowIfCancellationRequested();
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
+        }
+        cancel.ThrowIfCancellationRequested();
+        if (search.Best < Attempts) return search.Results[search.Best]!;
+        throw new FreshLevelException($"{code}: no level passed its checks in {Attempts} attempts (last: {search.Problems[^1] ?? problem})");
+    }
+
+    /// <summary>The derived seeds of one code, handed out in order; a seed still running when a lower one has passed
+    /// is stopped, since it can no longer be the one given out.</summary>
+    private sealed class Search(LevelCode code, CancellationToken cancel)
+    {
+        private readonly object gate = new();
+        private readonly CancellationTokenSource?[] running = new CancellationTokenSource?[Attempts];
+        private int next;
+
+        public CodeLevel?[] Results { get; } = new CodeLevel?[Attempts];
+        public string?[] Problems { get; } = new string?[Attempts];
+        public int Best { get; private set; } = Attempts;
+
+        public void Work()
+        {
+            while (true)
+            {
+                int attempt = Interlocked.Increment(ref next);
+                if (attempt >= Attempts || cancel.IsCancellationRequested) return;
+                using var stop = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+                lock (gate)
+                {
+                    if (attempt > Best) return;
+                    running[attempt] = stop;
+                }
+                CodeLevel? made;
+                try
+                {
+                    made = TryMake(code, attempt, out Problems[attempt], stop.Token);
+                }
+                catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
+                {
+                    // Overtaken: a lower seed passed.
+                    return;
+                }
+                finally
+                {
+                    lock (gate) running[attempt] = null;
+                }
+                if (made == null) continue;
+                Results[attempt] = made;
+                lock (gate)
+                {
+                    if (attempt < Best) Best = attempt;
+                    for (int later = attempt + 1; later < Attempts; later++) running[later]?.Cancel();
+                }
+                return;
+            }
+        }
     }
 
     private static CodeLevel? TryMake(LevelCode code, int attempt, out string? problem, CancellationToken cancel) =>
@@ -49,7 +124,8 @@ public sealed class FreshLevelMaker : IFreshLevelSource
         try
         {
             // The generator checks its split on the link graph only; the one full verification is below.
-            generated = LevelGenerator.Generate(recipe, out _, attempts: PosesPerSeed, measureBuilt: false, cancel: cancel);
+            generated = LevelGenerator.Generate(recipe, out _, attempts: PosesPerSeed, measureBuilt: false, cancel: cancel, splits: SplitsPerPose,
+                weighings: WeighingsPerPose);
         }
         catch (GenerationException e)
         {
@@ -71,7 +147,7 @@ public sealed class FreshLevelMaker : IFreshLevelSource
             problem = e.Message;
             return null;
         }
-        var report = LevelVerifier.Verify(template, path, recipe.Seed, firstDrops: recipe.SafeFirstDrop);
+        var report = LevelVerifier.Verify(template, path, recipe.Seed, firstDrops: recipe.SafeFirstDrop, quick: FreshMeasures.For(recipe));
         if (!report.Ok || report.Measures is not { } measures)
         {
             problem = report.Line;

@@ -30,14 +30,17 @@ public static class LevelGenerator
     /// test; a caller that verifies the level in full itself (a level made for a code) leaves that to its verification,
     /// and gets the link graph's measures.</param>
     /// <param name="cancel">Checked between attempts: a level the player stopped waiting for ends there.</param>
+    /// <param name="splits">Splits drawn on one pose before the next; the game gives fewer and more seeds instead.</param>
+    /// <param name="weighings">Splits of one pose whose full success figure may be worked out before the next pose: a
+    /// block whose splits all sit just outside the band gives way soon.</param>
     public static LevelTemplate Generate(LevelRecipe recipe, out LevelMeasures measures, int attempts = Attempts, bool measureBuilt = true,
-        CancellationToken cancel = default)
+        CancellationToken cancel = default, int splits = Splits, int weighings = int.MaxValue)
     {
         // A block that cannot meet its recipe gives way to the next of the plan's alternatives.
         var problems = new List<string>();
         foreach (var shape in new[] { (recipe.ShapeName, recipe.Voxels) }.Concat(recipe.Alternatives ?? []))
         {
-            var made = TryShape(recipe with { ShapeName = shape.Item1, Voxels = shape.Item2 }, attempts, measureBuilt, cancel, out var m, out var problem);
+            var made = TryShape(recipe with { ShapeName = shape.Item1, Voxels = shape.Item2 }, attempts, splits, weighings, measureBuilt, cancel, out var m, out var problem);
             if (made != null)
             {
                 measures = m!;
@@ -48,7 +51,7 @@ public static class LevelGenerator
         throw new GenerationException($"{recipe.Path}: {string.Join("; then ", problems)}");
     }
 
-    private static LevelTemplate? TryShape(LevelRecipe recipe, int attempts, bool measureBuilt, CancellationToken cancel, out LevelMeasures? measures,
+    private static LevelTemplate? TryShape(LevelRecipe recipe, int attempts, int splits, int weighings, bool measureBuilt, CancellationToken cancel, out LevelMeasures? measures,
         out string? problem)
     {
         var (voxels, paint, undo, note) = SideAxis.Settle(recipe.Voxels, recipe.Paint);
@@ -65,7 +68,8 @@ public static class LevelGenerator
             var board = Prepare(sized, surface, rng, undo);
             if (recipe.Unmeasured)
             {
-                var drawn = Split(sized, board, rng, attempt, false, out _, out lastProblem);
+                int unweighed = 0;
+                var drawn = Split(sized, board, rng, attempt, false, out _, out lastProblem, ref unweighed);
                 if (drawn == null) continue;
                 var made = Finish(sized, board, drawn, attempt, note, out _, out lastProblem);
                 if (made == null) continue;
@@ -73,14 +77,25 @@ public static class LevelGenerator
                 problem = null;
                 return made;
             }
+            // A pose that shows too few or too many cells for the recipe's size or piece count fails every split alike.
+            if (!OfSize(sized, board) || !Countable(sized, board))
+            {
+                lastProblem = OfSize(sized, board) ? $"{board.Visible.Count} visible cells do not make {sized.Pieces!.Value.min}–{sized.Pieces.Value.max} pieces of {sized.MinPiece} to {sized.MaxPiece}"
+                    : $"{board.Visible.Count} visible cells, not {sized.Cells!.Value.min}–{sized.Cells.Value.max}";
+                continue;
+            }
             // Splits are cheap on the link graph: many are drawn on one pose, and only one that meets the recipe
             // there is built and measured with the game's own fit test.
-            for (int split = 0; split < Splits; split++)
+            int weighed = 0;
+            for (int split = 0; split < splits && weighed < weighings; split++)
             {
-                var pieces = Split(sized, board, rng, attempt, measureBuilt, out var cheap, out lastProblem);
+                cancel.ThrowIfCancellationRequested();
+                var pieces = Split(sized, board, rng, attempt, measureBuilt, out var cheap, out lastProblem, ref weighed, cancel);
+                // A cut given whole is the same on every split.
+                if (pieces == null && recipe.Cut != null) break;
                 if (pieces == null) continue;
                 if (cheap is { Solutions: 1 }) seen.Add(cheap.Success);
-                var made = Finish(sized, board, pieces, attempt, note, out var built, out lastProblem);
+                var made = Finish(sized, board, pieces, attempt, note, out var built, out lastProblem, build: measureBuilt);
                 if (made == null) continue;
                 if (!measureBuilt)
                 {
@@ -93,6 +108,8 @@ public static class LevelGenerator
                 if (lastProblem != null)
                 {
                     board.Reset();
+                    // A cut given whole is the same on every split.
+                    if (recipe.Cut != null) break;
                     continue;
                 }
                 measures = measured;
@@ -192,16 +209,19 @@ public static class LevelGenerator
     /// <summary>A split of the visible cells into pieces with their shape strings, checked on the link graph from
     /// the cheapest check to the dearest; null and why when it misses the recipe.</summary>
     private static List<(List<int> cells, WalkScore walk)>? Split(LevelRecipe recipe, PreparedBoard board, ForgeRandom rng, int attempt,
-        bool fullSuccess, out LevelMeasures? cheap, out string? problem)
+        bool fullSuccess, out LevelMeasures? cheap, out string? problem, ref int weighed, CancellationToken cancel = default)
     {
         cheap = null;
         var slots = board.Slots;
-        if (recipe.Cells is var (cLo, cHi) && (board.Visible.Count < cLo || board.Visible.Count > cHi) && !recipe.Unmeasured)
+        if (!OfSize(recipe, board))
         {
-            problem = $"{board.Visible.Count} visible cells, not {cLo}–{cHi}";
+            problem = $"{board.Visible.Count} visible cells, not {recipe.Cells!.Value.min}–{recipe.Cells.Value.max}";
             return null;
         }
-        var pieces = Partition.Split(board.Visible, board.Neighbours, recipe.MinPiece, recipe.MaxPiece, rng, attempts: 40, keyable: board.Keyable);
+        problem = null;
+        var pieces = recipe.Cut != null ? CutPieces(recipe.Cut, board, out problem)
+            : Partition.Split(board.Visible, board.Neighbours, recipe.MinPiece, recipe.MaxPiece, rng, attempts: 40, keyable: board.Keyable);
+        if (pieces == null && recipe.Cut != null) return null;
         if (pieces == null)
         {
             problem = $"the {board.Visible.Count} visible cells do not split into pieces of {recipe.MinPiece} to {recipe.MaxPiece}";
@@ -256,14 +276,46 @@ public static class LevelGenerator
             places[p] = list.ToArray();
         }
         var set = PieceSet.Of(board.Visible.Count, pieces.Select(static p => p.Count).ToArray(), places);
-        problem = Cheap(recipe, set, bent, fullSuccess, out cheap);
+        problem = Cheap(recipe, set, bent, fullSuccess, out cheap, ref weighed, cancel);
         return problem == null ? pieces.Zip(walks).ToList() : null;
     }
 
+    /// <summary>The pieces a picture of the front face cuts the visible cells into; null and why when a visible cell
+    /// is not on the front face or not in the picture.</summary>
+    private static List<List<int>>? CutPieces(IReadOnlyList<string> rows, PreparedBoard board, out string? problem)
+    {
+        var byLetter = new SortedDictionary<char, List<int>>();
+        foreach (int i in board.Visible)
+        {
+            var slot = board.Slots[i];
+            int row = rows.Count - 1 - slot.cell.y;
+            if (slot.direction != FaceDirection.NegZ || row < 0 || row >= rows.Count || slot.cell.x < 0 || slot.cell.x >= rows[row].Length)
+            {
+                problem = $"the cut does not cover the visible cell {slot.cell} facing {slot.direction}";
+                return null;
+            }
+            char letter = rows[row][slot.cell.x];
+            if (!byLetter.TryGetValue(letter, out var cells)) byLetter[letter] = cells = new List<int>();
+            cells.Add(i);
+        }
+        problem = null;
+        return byLetter.Values.ToList();
+    }
+
+    /// <summary>Whether a pose's visible cells can make the recipe's piece count: pieces have at least the smallest size
+    /// and at most the largest.</summary>
+    private static bool Countable(LevelRecipe recipe, PreparedBoard board) =>
+        recipe.Unmeasured || recipe.Pieces is not var (lo, hi)
+        || ((board.Visible.Count + recipe.MaxPiece - 1) / recipe.MaxPiece <= hi && board.Visible.Count / recipe.MinPiece >= lo);
+
+    /// <summary>Whether a pose shows as many visible cells as the recipe allows.</summary>
+    private static bool OfSize(LevelRecipe recipe, PreparedBoard board) =>
+        recipe.Unmeasured || recipe.Cells is not var (lo, hi) || (board.Visible.Count >= lo && board.Visible.Count <= hi);
+
     /// <summary>The recipe's checks on a split's places, cheapest first: open pieces, one solution, a quick sample of
-    /// playouts, depth, and only then the full success figure (left to the caller's own verification when it makes
-    /// one, as a level made for a code does).</summary>
-    private static string? Cheap(LevelRecipe recipe, PieceSet set, int bent, bool fullSuccess, out LevelMeasures? cheap)
+    /// playouts, depth, and only then the full success figure (for a level made for a code, <see cref="FreshMeasures"/>'
+    /// figures, which its verification takes up again).</summary>
+    private static string? Cheap(LevelRecipe recipe, PieceSet set, int bent, bool fullSuccess, out LevelMeasures? cheap, ref int weighed, CancellationToken cancel)
     {
         cheap = null;
         int open = set.Places.Count(static p => p.Length >= 3);
@@ -277,13 +329,13 @@ public static class LevelGenerator
             double slack = 3 * Math.Sqrt(Math.Max(quick, 1.0 / QuickPlayouts) / QuickPlayouts);
             if (quick < lo - slack || quick > hi + slack) return $"playout success near {quick:0.####}, outside {lo}–{hi}";
         }
-        // Only as deep as the range's top needs: a depth past it is refused all the same.
-        int depth = ReasoningDepth.Of(set, recipe.Depth is var (floor, top) ? top >= ReasoningDepth.Cap ? floor : top + 1 : ReasoningDepth.Cap);
+        // Only as deep as the range's top needs: a depth past it is refused all the same. A level made while the
+        // player waits is measured by its own judges, whose figures its verification takes up again.
+        int depth = !fullSuccess ? FreshMeasures.Depth(set, FreshMeasures.DepthCap(recipe), recipe.Seed, recipe.Success)
+            : ReasoningDepth.Of(set, recipe.Depth is var (floor, top) ? top >= ReasoningDepth.Cap ? floor : top + 1 : ReasoningDepth.Cap);
         if (recipe.Depth is var (dLo, dHi) && (depth < dLo || depth > dHi)) return $"reasoning depth {depth}, not {dLo}–{dHi}";
-        // Without the full figure, the exact one where it is quick to work out, else the quick sample, stands in; the
-        // caller's verification works out the full one.
-        var (success, exact) = fullSuccess ? Playouts.Success(set, recipe.Seed)
-            : Playouts.Exact(set, QuickExactStates) is { } p ? (p, true) : (quick, false);
+        weighed++;
+        var (success, exact) = fullSuccess ? Playouts.Success(set, recipe.Seed) : FreshMeasures.Success(set, recipe.Seed, recipe.Success, cancel);
         cheap = new LevelMeasures(set.Cells, set.Sizes, bent, 1, set.Places.Select(static p => p.Length).ToArray(), success, null, depth, exact);
         if (recipe.Success is var (sLo, sHi) && (success < sLo || success > sHi)) return $"playout success {success:0.####} outside {sLo}–{sHi}";
         if (recipe.SafeFirstDrop && !Solutions.EveryFirstDropSolvable(set)) return "a first drop can block the rest";
@@ -292,8 +344,6 @@ public static class LevelGenerator
 
     /// <summary>Playouts of the quick first look at a split's success.</summary>
     public const int QuickPlayouts = 1500;
-    /// <summary>Positions the exact success figure may visit where the caller verifies the level itself.</summary>
-    public const int QuickExactStates = 20_000;
 
     private static UInt128? Mask(IEnumerable<int> slots, int[] bit)
     {
@@ -308,8 +358,9 @@ public static class LevelGenerator
 
     /// <summary>Writes a split into the template, lays out the pieces at home and builds the level; null and why when
     /// the layout does not fit (the template is then reset).</summary>
+    /// <param name="build">Whether to hand back the built level (a caller that verifies the level itself builds its own).</param>
     private static LevelTemplate? Finish(LevelRecipe recipe, PreparedBoard board, List<(List<int> cells, WalkScore walk)> split, int attempt, string note,
-        out BoardWorld? built, out string? problem)
+        out BoardWorld? built, out string? problem, bool build = true)
     {
         built = null;
         var t = board.Template;
@@ -338,7 +389,7 @@ public static class LevelGenerator
             return null;
         }
         // Built again with the pieces at home: the discovery's rays would meet pieces left on top of the block.
-        built = new BoardWorld(t);
+        if (build) built = new BoardWorld(t);
         t.source = $"LevelForge seed {recipe.Seed}, attempt {attempt}: {recipe.ShapeName}{note}, {recipe.Pose} pose, " +
                    $"{pieces.Count} pieces of {recipe.MinPiece} to {recipe.MaxPiece}";
         problem = null;

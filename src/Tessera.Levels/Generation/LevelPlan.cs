@@ -21,13 +21,27 @@ public static class LevelPlan
     /// level, whose neighbours are sized to its figure.</summary>
     public static readonly int[] Breathers = [18, 26, 34, 42, 50, 58, 66, 74, 82, 90, 98];
 
-    /// <summary>The last ten levels' levels made to ask for more than two steps of lookahead, each followed by a
-    /// level that may drop back a step (a wall, then a breather).</summary>
-    public static readonly int[] DeepLevels = [86];
+    /// <summary>
+    /// The levels made to ask for more than two steps of lookahead, each followed by a level that may drop back a step
+    /// (here the finale's breather). Their splits are cuts the forge's search over seeded splits of a wall's face
+    /// found (<c>LevelForge deep</c> checks each against its seed): the last decade holds its levels to fourteen
+    /// pieces, and on the largest walls about one split in half a million that few is that deep, far beyond what
+    /// the generator's attempts reach. A cut may be its seed's split mirrored about the diagonal (the same puzzle):
+    /// tall pieces then lie down, and the tray of a tall window keeps its cells large. Level 97: a square wall of 64
+    /// cells in fourteen pieces, mirrored.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<int, (ulong seed, bool mirrored, string[] rows)> DeepCuts = new Dictionary<int, (ulong, bool, string[])>
+    {
+        [97] = (519_992, true, ["KKMMMMMN", "KKKLIINN", "HLLLGINN", "HFGGGIJJ", "HFEEGDJJ", "HFFEDDCC", "AAAEEDDC", "AABBBBCC"]),
+    };
 
-    /// <summary>Visible cells of a level made for depth 3: a nearly square wall (wide windows show it large) of at most
-    /// fourteen pieces (each keeps a colour of its own); it comes in the decade before the last, followed by a wall.</summary>
-    public const int DeepSize = 49;
+    public static IEnumerable<int> DeepLevels => DeepCuts.Keys;
+
+    /// <summary>Plain levels of the decade before the last on the squarest large wall (at least 49 cells, about as wide
+    /// as high, which wide windows show large), at two trials.</summary>
+    public static readonly int[] SquareWalls = [86];
+
+    public const int SquareWallSize = 49;
 
     /// <summary>
     /// The reasoning depth a level is made for. Forcing alone solves levels 1–20; then one level in two asks for a
@@ -53,7 +67,7 @@ public static class LevelPlan
     {
         <= 50 => false,
         <= 80 => n % 3 == 0,
-        <= 90 => n % 3 == 0 || n == 83 || DeepLevels.Contains(n),
+        <= 90 => n % 3 == 0 || n == 83 || SquareWalls.Contains(n),
         _ => true,
     };
 
@@ -67,7 +81,8 @@ public static class LevelPlan
         {
             <= 50 => (0, 1),
             _ when figure => (0, hi),
-            _ when DeepLevels.Contains(n) => (2, 3),
+            // A deep level's split is found by the forge's search, so it never settles for less.
+            _ when DeepLevels.Contains(n) => (3, 3),
             _ => (1, 2),
         };
     }
@@ -212,6 +227,8 @@ public static class LevelPlan
             case 5: return new LevelRecipe(0, n, seed, "cube 2", Shapes.Box(2, 2, 2), PoseKind.Three, 4, 4, Success: target);
         }
 
+        if (DeepCuts.TryGetValue(n, out var cut)) return Cut(n, cut.rows);
+
         // Beside a figure the block matches the figure's size, so the special level is no spike; the young levels'
         // figure is seen head-on and sized like them already.
         bool young = n <= CurveRules.YoungTo;
@@ -234,13 +251,13 @@ public static class LevelPlan
         // A level that asks for two steps of lookahead is a wall seen head-on: pieces on one wide face fit in many
         // places, where on a turned block each face and edge pins them down.
         bool wide = Wide(n) && !breather && n != opener;
-        if (DeepLevels.Contains(n)) size = DeepSize;
+        if (SquareWalls.Contains(n)) size = SquareWallSize;
         if (wide)
         {
             // A wall beside a figure shows as many cells as the figure, near enough for the level's own range.
             var walls = ShapeCatalog.Walls(decade).Where(c => !keys.Skip(Math.Max(0, keys.Count - (CurveRules.RepeatWindow - 1))).Contains(c.Key)).ToList();
             var fitting = walls.Where(c => (!besideFigure || (WallFace(c) >= Math.Ceiling(size * 0.9) && WallFace(c) <= size * 1.12))
-                && (!DeepLevels.Contains(n) || (WallFace(c) >= DeepSize && c.Voxels.Max(static v => v.x) <= 1.15 * c.Voxels.Max(static v => v.y)))).ToList();
+                && (!SquareWalls.Contains(n) || (WallFace(c) >= SquareWallSize && c.Voxels.Max(static v => v.x) <= 1.15 * c.Voxels.Max(static v => v.y)))).ToList();
             // Walls the last levels have not used up; when those that fit are all taken, the nearest others, or, beside
             // a figure, a block of the usual kinds that can match it.
             if (fitting.Count > 0) pool = fitting;
@@ -256,15 +273,27 @@ public static class LevelPlan
         // The last decade's plain levels are all walls seen head-on; its breather shows a block from behind.
         var pose = wide ? PoseKind.Front : n % 10 == 5 ? PoseKind.Below : n % 10 == 9 || (late && breather) ? PoseKind.Back : PoseKind.Three;
         // Early blocks sized up to a figure keep the early ease with larger pieces.
-        int min = breather || late || (besideFigure && n <= 20) ? 4 : 3, max = young || DeepLevels.Contains(n) ? 4 : besideFigure || breather || n > 20 ? 5 : 4;
+        bool square = SquareWalls.Contains(n);
+        int min = breather || late || square || (besideFigure && n <= 20) ? 4 : 3, max = young ? 4 : besideFigure || breather || n > 20 ? 5 : 4;
         // A wall's pieces fit in so many places that random dropping nearly never finishes it: it is held below its
         // stretch's ceiling only.
         if (wide) target = (0, target.max);
         return new LevelRecipe(0, n, seed, pick.Name, pick.Voxels, pose, min, max, Success: target, MinOpen: open, Breather: breather,
-            Alternatives: others, Pieces: late || DeepLevels.Contains(n) ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : young ? (3, CurveRules.YoungMaxPieces) : null,
+            Alternatives: others, Pieces: late || square ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : young ? (3, CurveRules.YoungMaxPieces) : null,
             Depth: DepthTarget(n, breather, false), DepthFallback: DepthFallback(n, breather, false),
             Cells: besideFigure && !breather ? ((int)Math.Ceiling(size * 0.9), (int)(size * 1.12))
                 : late ? (CurveRules.LateMinCells, CurveRules.LateMaxCells) : null);
+    }
+
+    /// <summary>A deep level of a cut found by the forge: a wall one cell deep the size of the cut, seen head-on, with no
+    /// block to fall back on (the cut fits its own block only).</summary>
+    private static LevelRecipe Cut(int n, string[] rows)
+    {
+        bool late = n >= CurveRules.LateFrom;
+        int width = rows[0].Length, height = rows.Length;
+        return new LevelRecipe(0, n, Seed(0, n), $"wall {width}x{height}, 1 deep", Shapes.Box(width, height, 1), PoseKind.Front, 4, 5,
+            Success: (0, Target(n).max), MinOpen: 3, Pieces: (CurveRules.LateMinPieces, late ? CurveRules.LateMaxPieces : rows.Length * rows[0].Length / 4),
+            Cells: late ? (CurveRules.LateMinCells, CurveRules.LateMaxCells) : null, Depth: (3, 3), DepthFallback: (3, 3), Cut: rows);
     }
 
     /// <summary>
@@ -280,35 +309,91 @@ public static class LevelPlan
         // room to have places to choose from.
         int size = n <= CurveRules.YoungTo ? YoungFreshSize : SizeTarget(n);
         bool late = n >= CurveRules.LateFrom, young = n <= CurveRules.YoungTo;
+        var kind = FreshKind(n, seed);
         var depth = FreshDepth(n, seed);
-        bool wide = depth.min >= 2;
-        var pool = (wide ? ShapeCatalog.Walls((n - 1) / 10) : ShapeCatalog.Upto((n - 1) / 10)).ToList();
-        Func<ShapeChoice, int> estimate = wide ? static c => WallFace(c) : static c => c.Estimate;
+        bool wall = kind != FreshBlock.Block;
+        // A wall turned to show three faces is neither: its wide face gives many solutions, its edges few places.
+        var pool = (wall ? ShapeCatalog.Walls((n - 1) / 10)
+            : ShapeCatalog.Upto((n - 1) / 10).Where(static c => SourceLine.FamilyOf(c.Name) != ShapeCatalog.WallFamily)).ToList();
+        Func<ShapeChoice, int> estimate = kind switch
+        {
+            FreshBlock.Wall => static c => WallFace(c),
+            FreshBlock.TurnedWall => static c => WallFace(c) + TopFace(c),
+            _ => static c => c.Estimate,
+        };
         var near = pool.Where(c => Math.Abs(estimate(c) - size) <= Math.Max(3, size * 0.15)).ToList();
         if (near.Count == 0) near = pool.OrderBy(c => Math.Abs(estimate(c) - size)).Take(3).ToList();
         var pick = rng.Pick(near);
         var others = near.Where(c => c != pick).OrderBy(_ => rng.NextULong()).Take(Fallbacks)
             .Select(static c => (c.Name, (IReadOnlyList<VoxelCell>)c.Voxels)).ToList();
-        PoseKind[] poses = wide ? [PoseKind.Front] : [PoseKind.Three, PoseKind.Three, PoseKind.Three, PoseKind.Below, PoseKind.Back];
+        PoseKind[] poses = kind switch
+        {
+            FreshBlock.Wall => [PoseKind.Front],
+            FreshBlock.TurnedWall => [PoseKind.Top, PoseKind.Side],
+            // Pieces of at most four cells need the block's wide faces: seen from below or behind, its small faces
+            // leave each piece a single place.
+            _ when n <= 20 => [PoseKind.Three],
+            _ => [PoseKind.Three, PoseKind.Three, PoseKind.Three, PoseKind.Below, PoseKind.Back],
+        };
         return new LevelRecipe(0, n, seed, pick.Name, pick.Voxels, rng.Pick(poses), late ? 4 : 3, n <= 20 ? 4 : 5,
-            Success: wide ? (0, Target(n).max) : Target(n), MinOpen: 3, Alternatives: others,
+            Success: wall ? (0, Target(n).max) : Target(n), MinOpen: 3, Alternatives: others,
             Pieces: late ? (CurveRules.LateMinPieces, CurveRules.LateMaxPieces) : young ? (3, CurveRules.YoungMaxPieces) : null,
             Depth: depth, Fresh: true,
             Cells: late ? (CurveRules.LateMinCells, CurveRules.LateMaxCells) : null);
     }
 
+    /// <summary>The kind of block a fresh level is made on.</summary>
+    public enum FreshBlock
+    {
+        /// <summary>Any block of the decade's kinds, turned to show three faces.</summary>
+        Block,
+        /// <summary>A wall seen head-on: its many-placed pieces are what asks for two steps of lookahead.</summary>
+        Wall,
+        /// <summary>A wall turned to show its top or a side too: pieces bend over the edge, for variety among the
+        /// late levels.</summary>
+        TurnedWall,
+    }
+
+    // One roll of the seed decides both the kind and the depth, so they always agree.
+    private static int FreshRoll(ulong seed) => (int)(seed >> 40 & 0xFF) % 10;
+
+    /// <summary>The block a fresh level is made on: from level 51 about half of each stretch (nine in ten at the end)
+    /// is a wall seen head-on and made for two steps of lookahead, as the shipped walls are; one or two in ten are walls
+    /// turned to show a second face, whose pieces bend over its edge; the rest are the decade's blocks.</summary>
+    public static FreshBlock FreshKind(int n, ulong seed)
+    {
+        int roll = FreshRoll(seed);
+        return n switch
+        {
+            <= 50 => FreshBlock.Block,
+            <= 60 => roll < 5 ? FreshBlock.Wall : roll == 5 ? FreshBlock.TurnedWall : FreshBlock.Block,
+            <= 80 => roll < 4 ? FreshBlock.Wall : roll < 6 ? FreshBlock.TurnedWall : FreshBlock.Block,
+            <= 90 => roll < 6 ? FreshBlock.Wall : roll < 8 ? FreshBlock.TurnedWall : FreshBlock.Block,
+            _ => roll < 9 ? FreshBlock.Wall : FreshBlock.TurnedWall,
+        };
+    }
+
     /// <summary>The depth a fresh level is made for: drawn from its seed so that a band's levels spread over depths as
-    /// its decade's do, and a little deeper late on.</summary>
+    /// its decade's do. Walls seen head-on ask for two steps (from 81 a third is welcome), and so do turned walls from
+    /// 61 to 90, where their bent pieces still leave room for it; every other block late on asks for one or two.</summary>
     public static (int min, int max) FreshDepth(int n, ulong seed)
     {
-        int roll = (int)(seed >> 40 & 0xFF) % 10;
+        int roll = FreshRoll(seed);
+        var kind = FreshKind(n, seed);
         return n switch
         {
             <= 20 => (0, 0),
             <= 50 => roll < 5 ? (1, 1) : (0, 1),
-            <= 80 => roll < 3 ? (2, 2) : (1, 2),
-            _ => roll < 6 ? (2, 2) : (1, 3),
+            _ when kind == FreshBlock.Wall || (kind == FreshBlock.TurnedWall && n > 60 && n <= 90) => n <= 80 ? (2, 2) : (2, 3),
+            _ => (1, 2),
         };
+    }
+
+    /// <summary>The cells of a wall's top face, shown beside its front when it is turned.</summary>
+    public static int TopFace(ShapeChoice wall)
+    {
+        int top = wall.Voxels.Max(static v => v.y);
+        return wall.Voxels.Count(v => v.y == top);
     }
 
     /// <summary>The cells a wall shows head-on: its front face.</summary>

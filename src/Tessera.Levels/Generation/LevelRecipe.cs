@@ -31,6 +31,9 @@ public enum PoseKind
 /// <param name="Alternatives">Blocks to fall back on, in order, when this one cannot meet the recipe.</param>
 /// <param name="Unmeasured">A block made only to be drawn: no measures, no band (counting the solutions of hundreds
 /// of cells is out of reach).</param>
+/// <param name="Cut">The split itself, as a picture of the block's front face seen head-on (one letter per piece and
+/// cell, rows from the top): a level whose split the forge's search found instead of the seed; null for every other
+/// level.</param>
 public sealed record LevelRecipe(
     int Mode,
     int Number,
@@ -53,7 +56,8 @@ public sealed record LevelRecipe(
     bool Unmeasured = false,
     (int min, int max)? Depth = null,
     (int min, int max)? DepthFallback = null,
-    bool Fresh = false)
+    bool Fresh = false,
+    IReadOnlyList<string>? Cut = null)
 {
     /// <summary>The depth an attempt aims at: the recipe's own in the first half of the attempts, its fallback after.</summary>
     public (int min, int max)? DepthFor(int attempt) => attempt >= LevelGenerator.Attempts / 2 && DepthFallback != null ? DepthFallback : Depth;

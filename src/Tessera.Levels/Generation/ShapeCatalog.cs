@@ -27,8 +27,8 @@ public static class ShapeCatalog
 
     private static List<ShapeChoice> Make()
     {
-        var list = new List<ShapeChoice>();
-        void Add(int decade, string name, List<VoxelCell> voxels) => list.Add(new ShapeChoice(name, voxels, decade));
+        var list = new List<(int decade, string name, List<VoxelCell> voxels)>();
+        void Add(int decade, string name, List<VoxelCell> voxels) => list.Add((decade, name, voxels));
         for (int x = 2; x <= 6; x++)
             for (int y = 2; y <= 5; y++)
                 for (int z = 2; z <= 4; z++)
@@ -73,6 +73,19 @@ public static class ShapeCatalog
                 for (int h = 2; h <= 5; h++) Add(9, $"zigzag {runs} runs of {run}, {h} high", Shapes.Zigzag(runs, run, h));
         // One entry per block, whatever its name: a box 3x2x2 is a box 2x3x2 turned. Blocks whose side faces look at
         // each other across a one-cell gap whichever way they are laid cannot be linked, and are left out.
-        return list.GroupBy(static c => c.Key).Select(static g => g.First()).Where(static c => SideAxis.Settles(c.Voxels)).ToList();
+        // Each block's key and size are worked out side by side (a process that makes one level pays for the whole
+        // catalog); the list keeps its order whatever the cores.
+        var choices = new ShapeChoice[list.Count];
+        var settles = new bool[list.Count];
+        Parallel.For(0, list.Count, i =>
+        {
+            choices[i] = new ShapeChoice(list[i].name, list[i].voxels, list[i].decade);
+            settles[i] = SideAxis.Settles(list[i].voxels);
+        });
+        var seen = new HashSet<string>();
+        var kept = new List<ShapeChoice>();
+        for (int i = 0; i < choices.Length; i++)
+            if (seen.Add(choices[i].Key) && settles[i]) kept.Add(choices[i]);
+        return kept;
     }
 }

@@ -26,7 +26,8 @@ public sealed record LevelMeasures(int VisibleCells, int[] PieceSizes, int Bent,
     /// <summary>Every piece fits in exactly one place: nothing to think about.</summary>
     public bool NoThought => Places.All(static p => p == 1);
 
-    public static LevelMeasures? Of(BoardWorld board, ulong seed, out string? problem, int playouts = Playouts.DefaultCount, bool firstDrops = true)
+    public static LevelMeasures? Of(BoardWorld board, ulong seed, out string? problem, int playouts = Playouts.DefaultCount, bool firstDrops = true,
+        QuickMeasure? quick = null)
     {
         var set = PieceSet.Of(board, out problem);
         if (set == null) return null;
@@ -36,16 +37,17 @@ public sealed record LevelMeasures(int VisibleCells, int[] PieceSizes, int Bent,
             var directions = Enumerable.Range(0, board.Slots.Count).Where(i => board.Slots[i].id == piece.id).Select(i => board.Faces[i].direction);
             if (directions.Distinct().Count() > 1) bent++;
         }
-        return Of(set, bent, seed, playouts, firstDrops);
+        return Of(set, bent, seed, playouts, firstDrops, quick);
     }
 
     /// <summary>The measures of a set of places; <paramref name="bent"/> is how many pieces bend over an edge.</summary>
-    public static LevelMeasures Of(PieceSet set, int bent, ulong seed, int playouts = Playouts.DefaultCount, bool firstDrops = true)
+    /// <param name="quick">Set for a level made while the player waits: measured only as far as its checks need.</param>
+    public static LevelMeasures Of(PieceSet set, int bent, ulong seed, int playouts = Playouts.DefaultCount, bool firstDrops = true, QuickMeasure? quick = null)
     {
-        int solutions = Levels.Solutions.Count(set, SolutionLimit);
-        var (success, exact) = Playouts.Success(set, seed, playouts);
+        int solutions = Levels.Solutions.Count(set, quick?.SolutionLimit ?? SolutionLimit);
+        var (success, exact) = quick != null ? quick.Success(set) : Playouts.Success(set, seed, playouts);
         return new LevelMeasures(set.Cells, set.Sizes, bent, solutions, set.Places.Select(static p => p.Length).ToArray(), success,
-            firstDrops ? Levels.Solutions.EveryFirstDropSolvable(set) : null, ReasoningDepth.Of(set), exact);
+            firstDrops ? Levels.Solutions.EveryFirstDropSolvable(set) : null, quick != null ? quick.Depth(set) : ReasoningDepth.Of(set), exact);
     }
 
     /// <summary>One line of figures, as verify prints it.</summary>

@@ -20,11 +20,16 @@ public static class Playouts
         return exact is { } p ? (p, true) : (SuccessShare(set, seed, count), false);
     }
 
-    public static double SuccessShare(PieceSet set, ulong seed, int count = DefaultCount)
+    public static double SuccessShare(PieceSet set, ulong seed, int count = DefaultCount) =>
+        Wins(set, new ForgeRandom(seed * 2_654_435_761UL + 17UL), count) / (double)count;
+
+    /// <summary>How many of <paramref name="count"/> playouts drawn from <paramref name="rng"/> place every piece.</summary>
+    public static int Wins(PieceSet set, ForgeRandom rng, int count)
     {
-        var rng = new ForgeRandom(seed * 2_654_435_761UL + 17UL);
         var unplaced = new int[set.Count];
-        var fits = new UInt128[set.Places.Max(static p => p.Length)];
+        int most = 0;
+        foreach (var p in set.Places) most = Math.Max(most, p.Length);
+        var fits = new UInt128[most];
         int won = 0;
         for (int run = 0; run < count; run++)
         {
@@ -43,7 +48,7 @@ public static class Playouts
             }
             if (left == 0) won++;
         }
-        return won / (double)count;
+        return won;
     }
 
     /// <summary>The exact chance that a playout succeeds, or null when it would visit more than

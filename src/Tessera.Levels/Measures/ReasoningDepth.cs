@@ -23,6 +23,21 @@ public sealed class ReasoningDepth
     // Bit sets over the places: those each place overlaps (itself included), each group's own, those covering each cell.
     private readonly ulong[][] overlaps, inGroup, covering;
 
+    /// <summary>A worker for trials run side by side: the same places, scratch of its own.</summary>
+    private ReasoningDepth(ReasoningDepth other)
+    {
+        all = other.all;
+        masks = other.masks;
+        groupOf = other.groupOf;
+        start = other.start;
+        end = other.end;
+        copies = other.copies;
+        words = other.words;
+        overlaps = other.overlaps;
+        inGroup = other.inGroup;
+        covering = other.covering;
+    }
+
     private ReasoningDepth(PieceSet set)
     {
         all = set.All;
@@ -103,6 +118,7 @@ public sealed class ReasoningDepth
     // One scratch state per trial level, so trials allocate nothing after the first.
     private readonly State?[] scratch = new State?[Cap];
     private readonly int[]?[] orders = new int[]?[Cap];
+    private readonly int[]?[] liveCounts = new int[]?[Cap];
 
     private int Measure(int limit)
     {
@@ -116,7 +132,7 @@ public sealed class ReasoningDepth
         // Each depth goes on from where the last stalled: what it ruled out stays ruled out.
         for (int k = 0; k < limit; k++)
         {
-            var outcome = Run(s, k);
+            var outcome = k >= SideBySideFrom ? RunSideBySide(s, k) : Run(s, k);
             if (outcome == Outcome.Solved) return k;
             // A level without a solution is as hard as it gets; the solution count reports it.
             if (outcome == Outcome.Contradiction) return Cap;
@@ -200,28 +216,93 @@ public sealed class ReasoningDepth
         }
     }
 
-    /// <summary>Forcing with trials of depth <paramref name="k"/> − 1, to its fixpoint.</summary>
-    private Outcome Run(State s, int k)
+    /// <summary>The types by their live places, fewest first, ties by type: an insertion sort over a handful of types
+    /// that allocates nothing, where a sort with a comparer allocated on each of the hundreds of thousands of trials
+    /// of a large level.</summary>
+    private void SortByLive(State s, int[] order, int[] counts)
+    {
+        for (int g = 0; g < order.Length; g++) counts[g] = LiveIn(s, g);
+        for (int i = 0; i < order.Length; i++)
+        {
+            int j = i;
+            while (j > 0 && counts[order[j - 1]] > counts[i])
+            {
+                order[j] = order[j - 1];
+                j--;
+            }
+            order[j] = i;
+        }
+    }
+
+    /// <summary>Trials in a row that hold before the outermost ones go side by side.</summary>
+    private const int Patience = 64;
+
+    /// <summary>From this depth on, the outermost trials run side by side: nested trials of a large level are most of
+    /// its cost (a second on the deepest shipped level on one thread; a quarter of that side by side).</summary>
+    private const int SideBySideFrom = 2;
+
+    /// <summary>
+    /// The same fixpoint as <see cref="Run"/>, reached in rounds: every live place is tried against the same state at
+    /// once, each on a worker of its own, then every place that ended in a contradiction is struck and forcing runs.
+    /// Lookahead only learns more from more, so a place struck in one order is struck in any: the rounds end where
+    /// one place at a time would, whatever the order the workers finish in.
+    /// </summary>
+    private Outcome RunSideBySide(State s, int k)
+    {
+        // Most levels give way within a few trials one at a time; only one that holds out long is worth the workers.
+        var outcome = Run(s, k, Patience);
+        if (outcome != Outcome.Stalled) return outcome;
+        var live = new List<int>();
+        while (true)
+        {
+            live.Clear();
+            for (int j = 0; j < masks.Length; j++)
+                if (IsLive(s, j)) live.Add(j);
+            var struck = new bool[live.Count];
+            Parallel.For(0, live.Count, () => (worker: new ReasoningDepth(this), trial: new State(copies.Length, words)), (i, _, w) =>
+            {
+                w.trial.CopyFrom(s);
+                struck[i] = !w.worker.Place(w.trial, live[i]) || w.worker.Run(w.trial, k - 1) == Outcome.Contradiction;
+                return w;
+            }, static _ => { });
+            if (!struck.Contains(true)) return Outcome.Stalled;
+            for (int i = 0; i < live.Count; i++)
+                if (struck[i]) Kill(s, live[i]);
+            outcome = Force(s);
+            if (outcome != Outcome.Stalled) return outcome;
+        }
+    }
+
+    /// <summary>Forcing with trials of depth <paramref name="k"/> − 1, to its fixpoint; or, given a
+    /// <paramref name="patience"/>, stalled early once that many trials in a row have held (what was struck stays
+    /// struck, so the fixpoint can be reached from there).</summary>
+    private Outcome Run(State s, int k, int patience = int.MaxValue)
     {
         var outcome = Force(s);
         if (outcome != Outcome.Stalled || k == 0) return outcome;
         var trial = scratch[k] ??= new State(copies.Length, words);
         var order = orders[k] ??= new int[copies.Length];
+        var counts = liveCounts[k] ??= new int[copies.Length];
         bool struck = true;
+        int held = 0;
         while (struck)
         {
             struck = false;
             // Types with the fewest places left are tried first: their wrong places fail soonest, and each place
             // struck makes the trials after it cheaper. The fixpoint is the same in any order.
-            for (int g = 0; g < order.Length; g++) order[g] = g;
-            Array.Sort(order, (a, b) => LiveIn(s, a) != LiveIn(s, b) ? LiveIn(s, a).CompareTo(LiveIn(s, b)) : a.CompareTo(b));
+            SortByLive(s, order, counts);
             foreach (int g in order)
             {
                 for (int j = start[g]; j < end[g]; j++)
                 {
                     if (!IsLive(s, j)) continue;
                     trial.CopyFrom(s);
-                    if (Place(trial, j) && Run(trial, k - 1) != Outcome.Contradiction) continue;
+                    if (Place(trial, j) && Run(trial, k - 1) != Outcome.Contradiction)
+                    {
+                        if (++held >= patience) return Outcome.Stalled;
+                        continue;
+                    }
+                    held = 0;
                     Kill(s, j);
                     struck = true;
                     outcome = Force(s);

@@ -133,6 +133,11 @@ public static class CurveRules
                 problems.Add($"levels {from}–{to}: {deep} of {stretch.Count} at reasoning depth {least} or more; at least {share:P0}");
         }
 
+        // The last two decades hold a level that asks for more than two steps of lookahead.
+        var deepStretch = levels.Where(static l => l.Number >= DeepFrom && l.Number <= LevelCount).ToList();
+        if (deepStretch.Count > 0 && !deepStretch.Any(static l => l.Measures.Depth >= ReasoningDepth.Cap))
+            problems.Add($"levels {DeepFrom}–{LevelCount}: none at reasoning depth {ReasoningDepth.Cap}; the finale or a level near it needs one");
+
         int pieces = levels.Sum(static l => l.Measures.Pieces);
         int dominoes = levels.Sum(static l => l.Measures.PieceSizes.Count(static s => s == 2));
         if (pieces > 0 && dominoes > MaxDominoShare * pieces)
@@ -148,13 +153,6 @@ public static class CurveRules
     [
         (21, 50, 1, 0.3), (51, 80, 1, 0.6), (51, 80, 2, 0.2), (81, 100, 2, 0.5),
     ];
-
-    /// <summary>What the sequence still lacks that the curve asks for but no rule can hold yet: a level of depth 3 in the
-    /// last two decades. Within their caps (fourteen pieces, each with a colour of its own; blocks a wide window shows
-    /// large) the generator has not found one; verify prints this beside the rules.</summary>
-    public static string? Shortfall(IReadOnlyList<CurveEntry> levels) =>
-        levels.Any(static l => l.Number >= DeepFrom && l.Measures.Depth >= ReasoningDepth.Cap) ? null
-            : $"levels {DeepFrom}–{LevelCount}: none at reasoning depth {ReasoningDepth.Cap}; the finale or a level near it should have one";
 
     /// <summary>The deepest a breather may be among neighbours of this median depth: below them, or plain forcing.</summary>
     public static int BreatherDepth(double neighbourMedian) => Math.Max(0, (int)Math.Ceiling(neighbourMedian) - 1);

@@ -30,7 +30,8 @@ public static class LevelVerifier
     /// rules; <paramref name="name"/> only labels the verdict.</summary>
     /// <param name="firstDrops">Whether to search from every first drop for a trap; a level whose recipe does not ask
     /// for a safe first drop (one made for a code) skips that search.</param>
-    public static LevelReport Verify(LevelTemplate template, string name, ulong seed, bool firstDrops = true)
+    /// <param name="quick">Set for a level made while the player waits: measured only as far as its checks need.</param>
+    public static LevelReport Verify(LevelTemplate template, string name, ulong seed, bool firstDrops = true, QuickMeasure? quick = null)
     {
         string path = name;
         var board = new BoardWorld(template);
@@ -55,7 +56,7 @@ public static class LevelVerifier
         }
 
         // Measured on the empty board, before the solution is laid on it below (placed slots stop taking rays).
-        var measures = LevelMeasures.Of(board, seed, out var unmeasured, firstDrops: firstDrops);
+        var measures = LevelMeasures.Of(board, seed, out var unmeasured, firstDrops: firstDrops, quick: quick);
         if (measures == null) return Fail(path, unmeasured!);
         var sight = Sight.Check(board, template);
         var twins = TwinCheck.Problem(board);

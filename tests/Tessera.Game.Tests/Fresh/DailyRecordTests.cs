@@ -52,7 +52,7 @@ public class DailyRecordTests
     [Fact]
     public void Every_player_gets_the_same_daily_code_for_a_day_and_band()
     {
-        Assert.Equal("TS2-AHEF-9YC5", DailyPuzzle.CodeFor(new DateOnly(2026, 12, 24), 6).ToString());
+        Assert.Equal("TS3-AHEF-9YX2", DailyPuzzle.CodeFor(new DateOnly(2026, 12, 24), 6).ToString());
         Assert.Equal(DailyPuzzle.CodeFor(Christmas, 4), DailyPuzzle.CodeFor(Christmas, 4));
         Assert.NotEqual(DailyPuzzle.CodeFor(Christmas, 4), DailyPuzzle.CodeFor(Christmas.AddDays(1), 4));
         Assert.Equal(4, DailyPuzzle.CodeFor(Christmas, 4).Band);

@@ -19,9 +19,9 @@ public class LevelCodeTests
     {
         var code = LevelCode.Make(band, seed);
         var text = code.ToString();
-        Assert.Matches("^TS2-[0-9A-HJKMNP-TV-Z]{4}-[0-9A-HJKMNP-TV-Z]{4}$", text);
+        Assert.Matches("^TS3-[0-9A-HJKMNP-TV-Z]{4}-[0-9A-HJKMNP-TV-Z]{4}$", text);
         var body = text[4..];
-        foreach (var typed in new[] { text, text.ToLowerInvariant(), " " + text.Replace("-", " ") + "\n", "TS2" + body.Replace("-", ""), "ts2-" + body.Replace('0', 'o').Replace('1', 'l') })
+        foreach (var typed in new[] { text, text.ToLowerInvariant(), " " + text.Replace("-", " ") + "\n", "TS3" + body.Replace("-", ""), "ts3-" + body.Replace('0', 'o').Replace('1', 'l') })
         {
             Assert.True(LevelCode.TryParse(typed, out var read, out var error), $"'{typed}': {error}");
             Assert.Equal(code, read);
@@ -38,9 +38,9 @@ public class LevelCodeTests
             for (int i = 0; i < body.Length; i++)
             {
                 foreach (char c in alphabet)
-                    if (c != body[i]) AssertRefused("TS2" + body[..i] + c + body[(i + 1)..], "typo");
+                    if (c != body[i]) AssertRefused("TS3" + body[..i] + c + body[(i + 1)..], "typo");
                 if (i + 1 < body.Length && body[i] != body[i + 1])
-                    AssertRefused("TS2" + body[..i] + body[i + 1] + body[i] + body[(i + 2)..], "typo");
+                    AssertRefused("TS3" + body[..i] + body[i + 1] + body[i] + body[(i + 2)..], "typo");
             }
         }
     }
@@ -56,7 +56,7 @@ public class LevelCodeTests
     [InlineData("TS1-AHEF-9YEZ-Q", "version number")]
     [InlineData("TS1-AHEU-9YEZ", "'U' is not used")]
     [InlineData("TS1-AHEF-9YE*", "'*' is not used")]
-    [InlineData("TS3-AHEF-9YEZ", "newer version of Tessera (levels version 3)")]
+    [InlineData("TS4-AHEF-9YEZ", "newer version of Tessera (levels version 4)")]
     [InlineData("TS17-AHEF-9YEZ", "newer version of Tessera (levels version 17)")]
     public void A_code_that_cannot_be_played_is_refused_with_its_reason(string text, string reason)
     {

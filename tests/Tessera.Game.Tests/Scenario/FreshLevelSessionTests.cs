@@ -31,17 +31,17 @@ public sealed class FreshLevelSessionTests
         Assert.True(UIManager.Instance!.PleaseWaitPanel!.activeSelf, "the waiting overlay shows while the level is made");
         Made(s);
         var daily = fresh.Current!;
-        Assert.Equal((FreshLevelKind.Daily, "TS2-8MF7-TGFW"), (daily.Kind, daily.Code.ToString()));
+        Assert.Equal((FreshLevelKind.Daily, "TS3-8MF7-TGYV"), (daily.Kind, daily.Code.ToString()));
         Assert.False(UIManager.Instance.PleaseWaitPanel.activeSelf);
         Assert.Equal("DAILY", s.Playing.levelText!.text);
         Assert.True(GameController.Instance!.IsPlaying && UIManager.Instance.IsPlayPanelOnTop);
         s.PlaceTheRest();
         Assert.True(s.StepUntil(() => s.EndGame.IsActive, 3), "the end screen opens");
         Assert.Equal("+50", s.EndGame.coinGetText!.text);
-        Assert.Equal("DAILY TS2-8MF7-TGFW", s.EndGame.madeLevelRow!.codeText!.text);
+        Assert.Equal("DAILY TS3-8MF7-TGYV", s.EndGame.madeLevelRow!.codeText!.text);
         Assert.False(s.EndGame.levelText!.gameObject.activeSelf);
         s.Tap(s.EndGame, "CopyButton");
-        Assert.Equal("TS2-8MF7-TGFW", s.World.Clipboard.GetText());
+        Assert.Equal("TS3-8MF7-TGYV", s.World.Clipboard.GetText());
         Assert.Equal(MadeLevelRow.CopiedCaption, s.EndGame.madeLevelRow!.copyButtonText!.text);
         var record = fresh.Record;
         Assert.Equal((1, 1, new DateOnly(2026, 12, 24)), (record.DaysSolved, record.Streak, record.LastSolved));
@@ -63,18 +63,18 @@ public sealed class FreshLevelSessionTests
         s.Tap(s.Playing, "CodeButton");
         var screen = Assert.IsType<LevelCodePanel>(s.Playing.codeScreen);
         Assert.True(screen.IsActive);
-        s.Host.Input.Type("ts2-ahef-9yc0");
+        s.Host.Input.Type("ts3-ahef-9yx0");
         s.Step(2);
-        Assert.Equal("TS2-AHEF-9YC0", screen.Typed);
+        Assert.Equal("TS3-AHEF-9YX0", screen.Typed);
         s.Tap(screen, "PlayButton");
         Assert.True(screen.IsActive, "a mistyped code stays on the screen");
         Assert.Contains("typo", screen.messageText!.text);
-        s.Host.Input.Type("\b5");
+        s.Host.Input.Type("\b2");
         s.Step(2);
         s.Tap(screen, "PlayButton");
         Made(s);
         Assert.False(screen.IsActive);
-        Assert.Equal((FreshLevelKind.Code, "TS2-AHEF-9YC5"), (fresh.Current!.Kind, fresh.Current.Code.ToString()));
+        Assert.Equal((FreshLevelKind.Code, "TS3-AHEF-9YX2"), (fresh.Current!.Kind, fresh.Current.Code.ToString()));
         Assert.Equal("PUZZLE", s.Playing.levelText.text);
         s.PlaceTheRest();
         Assert.True(s.StepUntil(() => s.EndGame.IsActive, 3), "the end screen opens after the code's level");
@@ -96,9 +96,9 @@ public sealed class FreshLevelSessionTests
 
         s.Tap(s.Playing, "CodeButton");
         var screen = Assert.IsType<LevelCodePanel>(s.Playing.codeScreen);
-        s.World.Clipboard.SetText("  ts2 ahef 9yc5\n");
+        s.World.Clipboard.SetText("  ts3 ahef 9yx2\n");
         s.Tap(screen, "PasteButton");
-        Assert.Equal("TS2-AHEF-9YC5", screen.Typed);
+        Assert.Equal("TS3-AHEF-9YX2", screen.Typed);
         s.World.Clipboard.SetText("");
         s.Tap(screen, "PasteButton");
         Assert.Contains("no text", screen.messageText!.text);
@@ -166,7 +166,7 @@ public sealed class FreshLevelSessionTests
         Assert.True(s.StepUntil(() => s.EndGame.IsActive, 3));
         Assert.Equal("+50", s.EndGame.coinGetText!.text);
         Assert.Equal(coins + 50, CoinManage.GetGem());
-        Assert.StartsWith("PUZZLE TS2-", s.EndGame.madeLevelRow!.codeText!.text);
+        Assert.StartsWith("PUZZLE TS3-", s.EndGame.madeLevelRow!.codeText!.text);
 
         // Played again from the end screen, the same puzzle pays like a replay.
         s.StepSeconds(2.5f);

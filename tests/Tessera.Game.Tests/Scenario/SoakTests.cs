@@ -128,10 +128,21 @@ public sealed class SoakTests
         if (loose.Count == 0) return;
         var piece = loose[random.Next(loose.Count)];
         var key = slots.First(s => s.IsKey() && s.GetID() == piece.id);
-        Drag(piece, null, key);
+        // A key cell deep in a corner may show less than its middle to the camera: a piece that missed its key
+        // before is aimed a little off the middle, a step further round each time, as a player feels for the spot.
+        int missed = misses.GetValueOrDefault(piece);
+        Drag(piece, null, key, Nudges[missed % Nudges.Length]);
+        for (int i = 0; i < 180 && piece.bIsMoving; i++) Step(1);
+        if (!piece.bIsPlaced) misses[piece] = missed + 1;
     }
 
-    private void Drag(Item piece, Vector2? to, ISlot? slot = null)
+    private readonly Dictionary<Item, int> misses = new();
+
+    /// <summary>Screen offsets tried in turn around a key cell's middle, in pixels.</summary>
+    private static readonly Vector2[] Nudges =
+        [new(0, 0), new(15, 0), new(-15, 0), new(0, 15), new(0, -15), new(15, 15), new(-15, -15), new(15, -15), new(-15, 15), new(30, 0), new(-30, 0), new(0, 30), new(0, -30)];
+
+    private void Drag(Item piece, Vector2? to, ISlot? slot = null, Vector2 nudge = default)
     {
         var press = Screen(piece.transform.position);
         rig.Host.Input.Press(press.X, press.Y);
@@ -144,7 +155,7 @@ public sealed class SoakTests
             return;
         }
         // The piece rides above the finger by the offset taken at pick-up.
-        var target = to ?? Screen(slot!.GetPosition() - piece.offsetMouse);
+        var target = to ?? Screen(slot!.GetPosition() - piece.offsetMouse) + nudge;
         for (int i = 1; i <= 10; i++)
         {
             var p = Vector2.Lerp(press, target, i / 10f);
