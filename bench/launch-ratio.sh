@@ -1,31 +1,38 @@
 #!/usr/bin/env bash
-# Usage: bench/launch-ratio.sh [RUNS] [GAME_DIR]
-# How much longer the game takes to launch than a bare Raylib-cs window: the game (built as the README runs it,
-# src/Tessera in Release; or the player build in GAME_DIR, e.g. dist/Tessera) with --launch-time, to its first
-# home frame, against bench/Tessera.Floor --first-frame, to its first frame (same window size, flags and 4x MSAA),
-# each from the moment this script starts the process to the moment the frame is drawn (both print that moment as
-# a Unix time). Both run interleaved, RUNS times each (at least 10), pinned to cores 0-2, on one Xvfb server; the
-# game keeps one data folder, made by a launch before the first run, so each run is a returning player's launch.
-# The ratio is the median game time over the median bare time; the game's later "visible past the loading dots"
-# (the indicator's rule keeps it up to 0.75 s after the load) is reported beside it. The last line is
-# "launch ratio R".
+# Usage: bench/launch-ratio.sh [RUNS] [GAME_DIR | --release-build]
+# How much longer the game takes to launch than a bare Raylib-cs window. By default the game is the player build,
+# published from this checkout as packaging/release.sh publishes it (self-contained, trimmed, single file,
+# ReadyToRun): that is the launch a player waits for. GAME_DIR measures another player build (e.g. dist/Tessera);
+# --release-build measures the Release build the README runs (dotnet src/Tessera/bin/Release/net10.0/Tessera.dll,
+# compiled as it runs). The game runs with --launch-time, to its first home frame, against bench/Tessera.Floor
+# --first-frame, to its first frame (same window size, flags and 4x MSAA), each from the moment this script starts
+# the process to the moment the frame is drawn (both print that moment as a Unix time). Both run interleaved, RUNS
+# times each (at least 10), pinned to cores 0-2, on one Xvfb server; the game keeps one data folder, made by a
+# launch before the first run, so each run is a returning player's launch. The ratio is the median game time over
+# the median bare time; the game's first frame past the loading dots is reported beside it (the same frame, now
+# that a launch shows no loading screen). The last line is "launch ratio R".
 set -euo pipefail
 
 cd "$(dirname "$0")/.."
 runs="${1:-10}"
 [[ "$runs" =~ ^[0-9]+$ ]] && [ "$runs" -ge 10 ] || { echo "launch-ratio: at least 10 runs" >&2; exit 2; }
-if [ -n "${2:-}" ]; then
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+if [ "${2:-}" = --release-build ]; then
+    dotnet build src/Tessera -c Release -v q -nologo >/dev/null
+    game=(dotnet src/Tessera/bin/Release/net10.0/Tessera.dll)
+    what="the Release build as the README runs it (dotnet Tessera.dll)"
+elif [ -n "${2:-}" ]; then
     [ -x "$2/Tessera" ] || { echo "launch-ratio: no Tessera executable in '$2'" >&2; exit 2; }
     game=("$(realpath "$2")/Tessera")
     what="the player build in $2"
 else
-    dotnet build src/Tessera -c Release -v q -nologo >/dev/null
-    game=(dotnet src/Tessera/bin/Release/net10.0/Tessera.dll)
-    what="the Release build (dotnet Tessera.dll)"
+    dotnet publish src/Tessera -c Release -r linux-x64 -o "$work/player" -nologo -v quiet >/dev/null
+    game=("$work/player/Tessera")
+    what="the player build of this checkout (linux-x64)"
 fi
 dotnet build bench/Tessera.Floor -c Release -v q -nologo >/dev/null
 bare=(dotnet bench/Tessera.Floor/bin/Release/net10.0/Tessera.Floor.dll --first-frame)
-work="$(mktemp -d)"
 display=":$((50 + RANDOM % 900))"
 Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
 xvfb=$!

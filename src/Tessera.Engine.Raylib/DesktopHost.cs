@@ -17,9 +17,23 @@ public sealed class DesktopHost
 
     public World World { get; }
 
+    private static readonly string[] FrameMarks = [.. Enumerable.Range(0, 8).Select(static i => $"frame {i} drawn")];
+
     /// <summary>Starts finding out, on another thread, what the display can give the window (OpenGL 3.3,
-    /// multisampling, the desktop's size), so that opening it later waits less.</summary>
-    public static void BeginDisplayCheck() => GlxProbe.Start();
+    /// multisampling, the desktop's size), so that opening it later waits less; and rasterising the UI font on a
+    /// third, which the window's renderer then only uploads.</summary>
+    public static void BeginDisplayCheck()
+    {
+        GlxProbe.Start();
+        FontLibrary.BeginRaster();
+    }
+
+    /// <summary>When set, the world is being composed elsewhere (on the thread pool) while the window opens; the first
+    /// frame waits for it, and the world gets the window's font, sound and rumble only then.</summary>
+    public Task? WorldReady { get; init; }
+
+    /// <summary>Called once the first frame is shown: work the launch put off until then can start.</summary>
+    public Action? FirstFrameShown { get; init; }
 
     /// <summary>When set, one more frame is drawn as the run ends and saved there as a PNG.</summary>
     public string? ScreenshotOnExit { get; init; }
@@ -39,27 +53,40 @@ public sealed class DesktopHost
         if (world.QuitRequested) return 0;
         world.MakeCurrent();
         using var window = GameWindow.Open(options, world.Log);
+        // Its own X connection, opened beside the renderer's making: the window's library has made Xlib thread-safe.
+        var rawReleases = Task.Run(X11ButtonReleases.Open);
         RaylibRenderer? renderer = null;
         IAudioBackend? audio = null;
-        var previousAudio = world.Audio.Backend;
-        var previousMeasurer = world.Ui.GlyphMeasurer;
+        IAudioBackend? previousAudio = null;
+        IGlyphMeasurer? previousMeasurer = null;
+        bool attached = false;
         int frames = 0;
         RaylibInputSource? input = null;
         try
         {
+            LaunchTimeline.Mark("renderer");
             renderer = new RaylibRenderer(world.Log) { DumpPath = FrameDumpOnExit, MergeStaticMeshes = !options.DrawPerCell };
             IFrameRenderer frameRenderer = Stats != null ? new TimedRenderer(renderer, Stats) : renderer;
-            // Text wraps by the widths of the font it is drawn in.
-            world.Ui.GlyphMeasurer = renderer.Fonts.Measurer;
+            LaunchTimeline.Mark("renderer made");
             // Opened beside the first frames rather than before them.
             audio = OpeningAudioBackend.Start(world.Log);
-            world.Audio.Backend = audio;
-            input = new RaylibInputSource();
-            world.Input.Rumble = input;
+            LaunchTimeline.Mark("audio opening");
+            input = new RaylibInputSource(rawReleases);
+            LaunchTimeline.Mark("input made");
             if (PadMappingFile.Read(options.PadMappingsFile, world.Log) is { } mappings) RaylibInputSource.AddPadMappings(mappings);
+            WorldReady?.GetAwaiter().GetResult();
+            LaunchTimeline.Mark("world ready");
+            previousAudio = world.Audio.Backend;
+            previousMeasurer = world.Ui.GlyphMeasurer;
+            attached = true;
+            // Text wraps by the widths of the font it is drawn in.
+            world.Ui.GlyphMeasurer = renderer.Fonts.Measurer;
+            world.Audio.Backend = audio;
+            world.Input.Rumble = input;
             // Uncapped, the frame rate the world asks for is ignored: frames run as fast as they are drawn.
             int targetFps = world.Time.targetFrameRate;
             Rl.SetTargetFPS(options.Uncapped ? 0 : targetFps);
+            LaunchTimeline.Mark("frames");
             while (!world.QuitRequested)
             {
                 if (window.CloseRequested) { world.Quit(); break; }
@@ -80,9 +107,11 @@ public sealed class DesktopHost
                 // The first frame has no measured time yet; count it as one frame at the target rate.
                 float delta = frames == 0 ? 1f / Math.Max(1, targetFps) : Rl.GetFrameTime();
                 world.Step(delta, frameRenderer);
+                if (frames < 8) LaunchTimeline.Mark(FrameMarks[frames]);
                 Stats?.BeginPresent();
                 renderer.Present();
                 Stats?.EndFrame();
+                if (frames == 0) FirstFrameShown?.Invoke();
                 frames++;
             }
             if (FrameDumpOnExit != null && !renderer.DumpWritten)
@@ -102,9 +131,12 @@ public sealed class DesktopHost
         finally
         {
             // Nothing may reach the device after it closes; the world may outlive this run.
-            world.Audio.Backend = previousAudio;
-            world.Ui.GlyphMeasurer = previousMeasurer;
-            if (world.Input.Rumble == input) world.Input.Rumble = null;
+            if (attached)
+            {
+                world.Audio.Backend = previousAudio!;
+                world.Ui.GlyphMeasurer = previousMeasurer!;
+                if (world.Input.Rumble == input) world.Input.Rumble = null;
+            }
             input?.Dispose();
             (audio as IDisposable)?.Dispose();
             renderer?.Dispose();

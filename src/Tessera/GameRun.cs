@@ -16,11 +16,14 @@ internal static class GameRun
 
     public static int Run(LaunchOptions options, StartScene scene, StopSignals signals)
     {
-        // First: the window waits for this answer, and queued behind the warm-ups it started up to 100 ms late.
-        if (!options.Headless) DesktopHost.BeginDisplayCheck();
-        // Sprites and sounds are made on other threads while this one opens the window and reads the content.
-        _ = ArtWarmup.Start();
-        _ = LevelLoadWarmup.Start();
+        // Home's sprites are painted on other threads while this one opens the window and reads the content; what
+        // only later screens need waits for the first frame, so it takes no core from the window's opening.
+        var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (options.Headless) firstFrame.SetResult();
+        else LaunchPhase.AfterFirstFrame = firstFrame.Task;
+        _ = ArtWarmup.Start(firstFrame.Task);
+        _ = firstFrame.Task.ContinueWith(static _ => LevelLoadWarmup.Start(), TaskScheduler.Default);
+        LaunchTimeline.Mark("warm-ups started");
         var dataDir = DataFolder.Resolve(options.DataDir);
         // Before anything is written: two copies saving one folder would overwrite each other's progress.
         var locking = DataFolderLock.TryAcquire(dataDir, out var folderLock, out var lockProblem);
@@ -62,10 +65,11 @@ internal static class GameRun
             // Each launch rolls differently; tests fix the seed through their own hosts.
             Seed = Environment.TickCount,
         };
+        LaunchTimeline.Mark("log open");
         log.Info($"Tessera {Version} starting: scene {scene.Name}, {(options.Headless ? "headless" : "window")}, data folder {dataDir}");
         try
         {
-            return options.Headless ? RunHeadless(options, scene, services, screenshot, signals) : RunDesktop(options, scene, services, screenshot, signals);
+            return options.Headless ? RunHeadless(options, scene, services, screenshot, signals) : RunDesktop(options, scene, services, screenshot, signals, firstFrame);
         }
         catch (OpenGlUnavailableException e)
         {
@@ -112,7 +116,7 @@ internal static class GameRun
         return AutoplayExitCode(autoplay);
     }
 
-    private static int RunDesktop(LaunchOptions options, StartScene scene, WorldServices services, string? screenshot, StopSignals signals)
+    private static int RunDesktop(LaunchOptions options, StartScene scene, WorldServices services, string? screenshot, StopSignals signals, TaskCompletionSource firstFrame)
     {
         var world = new World(services) { FrameStats = options.FrameStatsPath == null ? null : new FrameStats { WarmupFrames = options.WarmupFrames ?? 120 } };
         world.MakeCurrent();
@@ -120,9 +124,18 @@ internal static class GameRun
         signals.Attach(world);
         if (options.Frames is { } frames) AddRunLimit(world, frames, screenshot);
         if (options.LaunchTime) new GameObject("LaunchProbe", world).AddComponent<LaunchProbe>();
-        scene.Compose(world);
-        AddDeveloperTools(world, options);
-        var autoplay = AddAutoplay(world, options);
+        // Composed on the thread pool while this thread opens the window: the two meet only at the first frame, and
+        // nothing in the world touches the window before it.
+        var composing = Task.Factory.StartNew(() =>
+        {
+            LaunchTimeline.Mark("compose");
+            world.MakeCurrent();
+            scene.Compose(world);
+            AddDeveloperTools(world, options);
+            var made = AddAutoplay(world, options);
+            LaunchTimeline.Mark("composed");
+            return made;
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         var stats = world.FrameStats;
         var window = new DesktopOptions
         {
@@ -138,10 +151,18 @@ internal static class GameRun
             ScreenshotOnExit = options.Frames == null ? screenshot : null,
             Stats = stats,
             FrameDumpOnExit = options.FrameDumpPath == null ? null : Path.GetFullPath(options.FrameDumpPath),
+            FirstFrameShown = () => firstFrame.TrySetResult(),
+            WorldReady = composing,
         };
-        host.Run();
+        try { host.Run(); }
+        finally
+        {
+            firstFrame.TrySetResult();
+            // A window that failed to open leaves the composing to finish before the log closes under it.
+            ((IAsyncResult)composing).AsyncWaitHandle.WaitOne();
+        }
         if (stats != null) WriteStats(stats, options.FrameStatsPath!, world.Log);
-        return AutoplayExitCode(autoplay);
+        return AutoplayExitCode(composing.Result);
     }
 
     private static void WriteStats(FrameStats stats, string path, Log log)

@@ -46,6 +46,7 @@ internal sealed class LaunchProbe : Component
         double visibleMs = SinceStart();
         var line = $"Launch: first home frame {homeMs:F0} ms after process start; visible past the loading dots at {visibleMs:F0} ms (the dots' rule: {visibleMs - homeMs:F0} ms); first home frame at Unix time {homeUnixMs} ms";
         Console.Out.WriteLine(line);
+        Console.Out.WriteLine($"Launch breakdown (ms after process start): {LaunchTimeline.Describe(SinceStart())}");
         Scene.Log.Info(line);
         Scene.Quit();
         enabled = false;

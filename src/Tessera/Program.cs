@@ -1,4 +1,6 @@
 using Tessera.DevTools.Scenes;
+using Tessera.Engine;
+using Tessera.Engine.Raylib;
 using Tessera.Game.Content.Levels;
 using Tessera.Game.Scenes;
 
@@ -11,6 +13,7 @@ public static class Program
     {
         // First of all: a signal during start-up must end the run as the close button does, not kill it.
         using var signals = StopSignals.Listen();
+        LaunchTimeline.Mark("main");
         var options = LaunchOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -24,6 +27,9 @@ public static class Program
             Console.Out.Write(SceneChoice.Listing());
             return ExitCodes.Ok;
         }
+        // As soon as a window is known to be wanted, ahead of every warm-up: the window waits for this answer (queued
+        // behind the warm-ups it started up to 100 ms late).
+        if (!options.Headless) DesktopHost.BeginDisplayCheck();
         var sceneName = options.SceneName ?? StartScenes.DefaultName;
         if (options.OpenFresh != null && (options.BoardLevel != null || options.BoardFile != null || !string.Equals(sceneName, StartScenes.DefaultName, StringComparison.OrdinalIgnoreCase)))
         {

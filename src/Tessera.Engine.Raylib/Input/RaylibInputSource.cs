@@ -13,7 +13,14 @@ public sealed class RaylibInputSource : IInputSource, IPadRumble, IDisposable
     private readonly Dictionary<KeyboardKey, Key> byRaylib = KeyMap.Pairs.ToDictionary(p => p.raylib, p => p.key);
     private readonly HashSet<Key> held = [];
     private readonly List<InputEvent> events = [];
-    private readonly X11ButtonReleases? rawReleases = X11ButtonReleases.Open();
+    private readonly X11ButtonReleases? rawReleases;
+
+    /// <summary>Reads the window's input; <paramref name="rawReleases"/> is the X connection for the mouse's releases,
+    /// opened ahead (<see cref="X11ButtonReleases.Open"/>), or opened here when not given.</summary>
+    internal RaylibInputSource(Task<X11ButtonReleases?>? rawReleases = null)
+    {
+        this.rawReleases = rawReleases?.GetAwaiter().GetResult() ?? (rawReleases == null ? X11ButtonReleases.Open() : null);
+    }
     private readonly RaylibPad pad = new();
     // Releases the X server reported that Raylib has not shown yet: each one unseen by the frame's end is a click
     // that came and went between two frames.

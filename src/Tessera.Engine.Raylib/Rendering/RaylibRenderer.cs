@@ -39,7 +39,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         graphics = new ImageEffectGraphics(blitter, textures);
         commands = new CommandBufferRunner(scene, blitter, textures, graphics);
         scene.CommandBufferHook = commands.Run;
+        LaunchTimeline.Mark("font");
         Fonts = new FontLibrary(log);
+        LaunchTimeline.Mark("font made");
         ui = new UiRenderer(Fonts, textures);
     }
 

@@ -6,12 +6,17 @@ namespace Tessera.Engine.Raylib;
 
 /// <summary>
 /// The UI's font: a bold TTF from a short list of standard places, rasterised once at a large size and drawn
-/// scaled, or Raylib's built-in font when none is found. Owns the loaded font; never fails.
+/// scaled, or Raylib's built-in font when none is found. Owns the loaded font; never fails. The rasterising and
+/// the atlas's mipmaps need no window, so a launch starts them (<see cref="BeginRaster"/>) on a thread of their own
+/// while the window opens, and only the upload is left for the window's thread.
 /// </summary>
-public sealed class FontLibrary : IDisposable
+public sealed unsafe class FontLibrary : IDisposable
 {
     /// <summary>Glyphs are rasterised at this pixel height; text is drawn scaled from it.</summary>
     private const int RasterSize = 96;
+
+    /// <summary>Pixels kept clear around each glyph in the atlas, as Raylib's own TTF loading keeps.</summary>
+    private const int GlyphPadding = 4;
 
     /// <summary>Where a bold sans-serif usually lives: Debian/Ubuntu, Fedora, Arch, then macOS and Windows.</summary>
     public static readonly string[] Candidates =
@@ -30,30 +35,94 @@ public sealed class FontLibrary : IDisposable
     private readonly Font font;
     private readonly bool owned;
 
+    /// <summary>A font rasterised ahead, not yet taken by a library: its glyphs, their atlas places and the atlas with
+    /// its mipmaps, all in Raylib's memory.</summary>
+    private sealed class Raster
+    {
+        public string? Path;
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Raylib_cs.Image Atlas;
+        public readonly List<string> Problems = new();
+    }
+
+    private static Task<Raster>? ahead;
+
+    /// <summary>Starts rasterising the font on a thread of its own; the next library made takes the result.</summary>
+    public static void BeginRaster() =>
+        Interlocked.CompareExchange(ref ahead, Task.Factory.StartNew(Rasterise, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default), null);
+
     public FontLibrary(Log log)
     {
         font = Rl.GetFontDefault();
-        foreach (var path in Candidates)
+        // Taken once: a second library (a test's second window) rasterises its own.
+        var raster = Interlocked.Exchange(ref ahead, null)?.GetAwaiter().GetResult() ?? Rasterise();
+        foreach (var problem in raster.Problems) log.Warning(problem);
+        if (raster.Path != null)
         {
-            if (!File.Exists(path)) continue;
-            try
+            var texture = Rl.LoadTextureFromImage(raster.Atlas);
+            Rl.UnloadImage(raster.Atlas);
+            if (texture.Id != 0)
             {
-                var loaded = Rl.LoadFontEx(path, RasterSize, Codepoints, Codepoints.Length);
-                if (!Rl.IsFontValid(loaded) || loaded.Texture.Id == Rl.GetFontDefault().Texture.Id) continue;
-                Rl.GenTextureMipmaps(ref loaded.Texture);
-                Rl.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
-                font = loaded;
+                Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
+                font = new Font
+                {
+                    BaseSize = RasterSize,
+                    GlyphCount = Codepoints.Length,
+                    GlyphPadding = GlyphPadding,
+                    Texture = texture,
+                    Recs = raster.Recs,
+                    Glyphs = raster.Glyphs,
+                };
                 owned = true;
-                FontPath = path;
-                break;
+                FontPath = raster.Path;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            else
             {
-                log.Warning($"Font {path} could not be read: {e.Message}");
+                Rl.UnloadFontData(raster.Glyphs, Codepoints.Length);
+                Rl.MemFree(raster.Recs);
             }
         }
         if (FontPath == null) log.Info("No TrueType font found; using the built-in font");
         Measurer = new FontGlyphMeasurer(BuildAdvanceTable(), LineHeightFactor);
+    }
+
+    /// <summary>The first candidate that reads and rasterises, as Raylib's own TTF loading does it, with the atlas's
+    /// mipmaps made on the CPU; touches no window.</summary>
+    private static Raster Rasterise()
+    {
+        var raster = new Raster();
+        foreach (var path in Candidates)
+        {
+            if (!File.Exists(path)) continue;
+            byte[] data;
+            try { data = File.ReadAllBytes(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                raster.Problems.Add($"Font {path} could not be read: {e.Message}");
+                continue;
+            }
+            fixed (byte* file = data)
+            fixed (int* codepoints = Codepoints)
+            {
+                var glyphs = Rl.LoadFontData(file, data.Length, RasterSize, codepoints, Codepoints.Length, FontType.Default);
+                if (glyphs == null) continue;
+                Rectangle* recs = null;
+                var atlas = Rl.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, RasterSize, GlyphPadding, 0);
+                if (atlas.Data == null)
+                {
+                    Rl.UnloadFontData(glyphs, Codepoints.Length);
+                    continue;
+                }
+                Rl.ImageMipmaps(&atlas);
+                raster.Path = path;
+                raster.Glyphs = glyphs;
+                raster.Recs = recs;
+                raster.Atlas = atlas;
+                return raster;
+            }
+        }
+        return raster;
     }
 
     /// <summary>Distance between line tops as a fraction of the font size.</summary>

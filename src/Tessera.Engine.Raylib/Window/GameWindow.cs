@@ -16,12 +16,20 @@ public sealed class GameWindow : IDisposable
 
     public static GameWindow Open(DesktopOptions options, Log log)
     {
+        try { return OpenWindow(options, log); }
+        finally { GlxProbe.Release(); }
+    }
+
+    private static GameWindow OpenWindow(DesktopOptions options, Log log)
+    {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new WindowUnavailableException("no display found (DISPLAY is not set); run under a desktop or xvfb-run, or use --headless");
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         // Asked first: a window raylib cannot make crashes it instead of failing.
+        LaunchTimeline.Mark("window");
         var graphics = GlxProbe.Run();
+        LaunchTimeline.Mark("display answer");
         if (graphics.NoDisplay)
             throw new WindowUnavailableException($"the display {Environment.GetEnvironmentVariable("DISPLAY")} could not be opened; check that the desktop (or xvfb-run) is running, or use --headless");
         if (graphics.Known)
@@ -48,6 +56,7 @@ public sealed class GameWindow : IDisposable
     {
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(width, height, options.Title);
+        LaunchTimeline.Mark("InitWindow done");
         return Rl.IsWindowReady();
     }
 
@@ -61,6 +70,7 @@ public sealed class GameWindow : IDisposable
         bool fullScreen = placement?.Restore() ?? false;
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         if (fullScreen && !Rl.IsWindowState(ConfigFlags.BorderlessWindowMode)) Rl.ToggleBorderlessWindowed();
+        LaunchTimeline.Mark("window shown");
         return new GameWindow { open = true, placement = placement };
     }
 

@@ -29,6 +29,10 @@ internal static unsafe class GlxProbe
 
     private static int xErrors;
     private static Task<Result>? early;
+    // The probe's connection, held open until the window has its own: closing it unloads the display's GL driver,
+    // and the window would load and relocate it all over again (a third of the window's opening on Mesa).
+    private static IntPtr heldDisplay;
+    private static X11? heldX11;
 
     /// <summary>Starts asking on another thread, so the answer is there when the window opens; nothing else
     /// talks to X until then.</summary>
@@ -37,10 +41,19 @@ internal static unsafe class GlxProbe
     /// <summary>The answer: the one started early, else asked now.</summary>
     public static Result Run() => early?.GetAwaiter().GetResult() ?? Timed();
 
+    /// <summary>Closes the probe's connection to the display; call once the window is open (or will not be).</summary>
+    public static void Release()
+    {
+        var display = Interlocked.Exchange(ref heldDisplay, IntPtr.Zero);
+        if (display != IntPtr.Zero) heldX11?.CloseDisplay(display);
+    }
+
     private static Result Timed()
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        LaunchTimeline.Mark("display check");
         var result = Ask();
+        LaunchTimeline.Mark("display checked");
         return result with { Took = System.Diagnostics.Stopwatch.GetElapsedTime(start) };
     }
 
@@ -67,19 +80,14 @@ internal static unsafe class GlxProbe
         IntPtr display = x.OpenDisplay(IntPtr.Zero);
         // Raylib crashes on this too, once its windowing library fails to start.
         if (display == IntPtr.Zero) return Result.Unknown with { NoDisplay = true };
-        try
-        {
-            int screen = x.DefaultScreen(display);
-            var desktop = (x.DisplayWidth(display, screen), x.DisplayHeight(display, screen));
-            // Multisampled first: where that works, one context answers both questions.
-            if (Probe(glx, x, display, screen, samples: 4) == null) return new Result(true, true, true, desktop, null);
-            var problem = Probe(glx, x, display, screen, samples: 0);
-            return new Result(true, problem == null, false, desktop, problem);
-        }
-        finally
-        {
-            x.CloseDisplay(display);
-        }
+        heldX11 = x;
+        heldDisplay = display;
+        int screen = x.DefaultScreen(display);
+        var desktop = (x.DisplayWidth(display, screen), x.DisplayHeight(display, screen));
+        // Multisampled first: where that works, one context answers both questions.
+        if (Probe(glx, x, display, screen, samples: 4) == null) return new Result(true, true, true, desktop, null);
+        var problem = Probe(glx, x, display, screen, samples: 0);
+        return new Result(true, problem == null, false, desktop, problem);
     }
 
     /// <summary>Null when a 3.3 core context can be made on a double-buffered RGBA window configuration with

@@ -27,10 +27,14 @@ public sealed class Log
 
     public void Write(LogLevel level, string message)
     {
-        for (int i = 0; i < listeners.Count; i++)
+        // A launch composes its world on another thread while this one opens the window: lines stay whole.
+        lock (listeners)
         {
-            try { listeners[i](level, message); }
-            catch (IOException) { } // a full disk must not stop the game
+            for (int i = 0; i < listeners.Count; i++)
+            {
+                try { listeners[i](level, message); }
+                catch (IOException) { } // a full disk must not stop the game
+            }
         }
     }
 }

@@ -58,6 +58,14 @@ public sealed class SceneManager
         pending.Add(new PendingLoad(new AsyncOperation(buildIndex), Immediate: true));
     }
 
+    /// <summary>Loads a scene inside this call, ahead of any load asked for: for a launch, so the first frame already
+    /// draws the scene and its components start in that frame.</summary>
+    public void LoadNow(int buildIndex)
+    {
+        if (!CheckRegistered(buildIndex)) return;
+        Activate(new AsyncOperation(buildIndex));
+    }
+
     internal void KeepAcrossLoads(GameObject obj) => kept.Add(obj.transform.root.gameObject);
 
     internal void Advance()

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Tessera.Engine;
 using Tessera.Game.Art.Audio;
 using Tessera.Game.Art.Sprites;
 using Tessera.Game.UI.Collection;
@@ -17,11 +18,25 @@ namespace Tessera.Game.Art;
 /// </summary>
 public static class ArtWarmup
 {
-    // The sprite sets: every public static property of these is a lazily painted sprite (or a list of them).
-    public static Task Start() => Task.Run(() => Parallel.Invoke(
-        [() => _ = SoundBank.Shared, () => _ = AppIcon.Window, .. Painters(typeof(UiSprites)), .. Painters(typeof(SettingsSprites)), .. Painters(typeof(LevelSelectionSprites)),
-            .. Painters(typeof(ShopSprites)), .. Painters(typeof(CollectionSprites))]));
+    /// <summary>Everything at once; the task ends when all is made.</summary>
+    public static Task Start() => Start(Task.CompletedTask);
 
+    /// <summary>The home screen's sprites and the window icon at once; the other screens' sprites and the sound bank
+    /// once <paramref name="later"/> completes (a launch: after its first frame), so they take no core from the
+    /// window's opening. The sound manager fills its clips when the bank arrives.</summary>
+    public static Task Start(Task later)
+    {
+        if (later.IsCompleted)
+            return Task.Run(() => Parallel.Invoke([() => _ = SoundBank.Shared, () => _ = AppIcon.Window, .. Painters(typeof(UiSprites)), .. Painters(typeof(SettingsSprites)),
+                .. Painters(typeof(LevelSelectionSprites)), .. Painters(typeof(ShopSprites)), .. Painters(typeof(CollectionSprites))]));
+        var home = Task.Run(() => Parallel.Invoke([() => _ = AppIcon.Window, .. Painters(typeof(UiSprites))]));
+        var sounds = SoundBank.MakeAfter(later);
+        var rest = later.ContinueWith(static _ => Parallel.Invoke([.. Painters(typeof(SettingsSprites)), .. Painters(typeof(LevelSelectionSprites)),
+            .. Painters(typeof(ShopSprites)), .. Painters(typeof(CollectionSprites))]), TaskScheduler.Default);
+        return Task.WhenAll(home, sounds, rest);
+    }
+
+    // The sprite sets: every public static property of these is a lazily painted sprite (or a list of them).
     private static IEnumerable<Action> Painters([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] Type set) =>
         set.GetProperties(BindingFlags.Public | BindingFlags.Static)
             .Where(static p => p.GetIndexParameters().Length == 0 && p.GetMethod != null)

@@ -198,10 +198,31 @@ public class SoundManage : Component
         PlayEffect(boopAudio[i]);
     }
 
-    public void Play_HomeMusic() => PlayMusicFrom(bgHomes);
-    public void Play_GameMusic() => PlayMusicFrom(bgGames);
+    public void Play_HomeMusic() => PlayMusic(home: true);
+    public void Play_GameMusic() => PlayMusic(home: false);
 
-    public void StopMusic() => music_audioSource?.Stop();
+    public void StopMusic()
+    {
+        musicWithoutClips = null;
+        music_audioSource?.Stop();
+    }
+
+    /// <summary>The clips were filled in after this started (the sound bank arrived): music asked for before they
+    /// were there starts now.</summary>
+    public void ClipsArrived()
+    {
+        if (musicWithoutClips is { } home) PlayMusic(home);
+    }
+
+    // Which music was last asked for while its tracks were missing: home (true) or a level's (false).
+    private bool? musicWithoutClips;
+
+    private void PlayMusic(bool home)
+    {
+        var tracks = home ? bgHomes : bgGames;
+        musicWithoutClips = tracks.Length == 0 ? home : null;
+        PlayMusicFrom(tracks);
+    }
 
     public void OnChangeMusic(float time, AudioClip clip)
     {

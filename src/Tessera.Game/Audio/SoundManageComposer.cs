@@ -21,8 +21,10 @@ public static class SoundManageComposer
             sound_audioSource = effects.AddComponent<AudioSource>(),
             music_audioSource = music.AddComponent<AudioSource>(),
         };
-        FillClips(manager, SoundBank.Shared);
         host.AddComponent(manager);
+        // A launch has the bank made beside its first frames; the clips are filled in when it is there.
+        if (SoundBank.IsComing) host.AddComponent<SoundBankArrival>().manager = manager;
+        else FillClips(manager, SoundBank.Shared);
         host.AddComponent<BackgroundMusicFade>().music = manager.music_audioSource;
         return manager;
     }

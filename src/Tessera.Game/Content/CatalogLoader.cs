@@ -21,15 +21,26 @@ public static class CatalogLoader
     /// <summary>The catalogue folder under a content root.</summary>
     public static string DirectoryIn(string contentRoot) => Path.Combine(contentRoot, "Catalog");
 
-    /// <summary>Loads both files; pictures are painted from the figures unless <paramref name="paintIcons"/> is false.</summary>
-    public static ObjectCatalog Load(string catalogDirectory, bool paintIcons = true)
+    /// <summary>Loads both files; pictures are painted from the figures unless <paramref name="paintIcons"/> is false,
+    /// on the thread pool once <paramref name="paintAfter"/> completes when that is given (each picture blank till
+    /// then: no screen shows them at launch).</summary>
+    public static ObjectCatalog Load(string catalogDirectory, bool paintIcons = true, Task? paintAfter = null)
     {
         var objects = LoadObjects(Path.Combine(catalogDirectory, ObjectsFile));
         var collections = LoadCollections(Path.Combine(catalogDirectory, CollectionsFile), objects);
         if (paintIcons)
         {
+            var later = new List<(VoxelFigure figure, Texture texture)>();
             foreach (var data in objects)
-                if (data.figure != null) data.iconImage = new Sprite(ObjectIconPainter.Paint(data.figure)) { name = "Object " + data.id };
+            {
+                if (data.figure == null) continue;
+                Texture texture;
+                if (paintAfter == null) texture = ObjectIconPainter.Paint(data.figure);
+                else later.Add((data.figure, texture = ObjectIconPainter.Blank()));
+                data.iconImage = new Sprite(texture) { name = "Object " + data.id };
+            }
+            if (later.Count > 0)
+                paintAfter!.ContinueWith(_ => { foreach (var (figure, texture) in later) ObjectIconPainter.PaintInto(figure, texture); }, TaskScheduler.Default);
             var byId = objects.ToDictionary(static o => o.id);
             foreach (var (collection, iconId) in collections)
                 collection.collectionIcon = byId[iconId].iconImage;
@@ -38,11 +49,11 @@ public static class CatalogLoader
     }
 
     /// <summary>Like <see cref="Load"/>, but reports the problem instead of throwing.</summary>
-    public static bool TryLoad(string catalogDirectory, out ObjectCatalog catalog, out string? error, bool paintIcons = true)
+    public static bool TryLoad(string catalogDirectory, out ObjectCatalog catalog, out string? error, bool paintIcons = true, Task? paintAfter = null)
     {
         try
         {
-            catalog = Load(catalogDirectory, paintIcons);
+            catalog = Load(catalogDirectory, paintIcons, paintAfter);
             error = null;
             return true;
         }

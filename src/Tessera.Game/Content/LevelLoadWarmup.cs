@@ -23,5 +23,6 @@ public static class LevelLoadWarmup
         var world = new World();
         world.Add(GameObject.Instantiate(template));
         world.Step(1f / 60f);
+        LaunchTimeline.Mark("level warm-up done");
     });
 }

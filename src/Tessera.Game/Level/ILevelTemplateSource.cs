@@ -11,6 +11,10 @@ public interface ILevelTemplateSource
 {
     GameObject? Load(string path);
 
+    /// <summary>Builds the template at <paramref name="path"/> ahead, for the next <see cref="Load"/> of it to take;
+    /// a source that builds nothing ahead ignores it.</summary>
+    void Preload(string path) { }
+
     /// <summary>Whether a template exists at <paramref name="path"/>, without building it.</summary>
     bool Exists(string path);
 

@@ -57,6 +57,13 @@ public class LevelManage : Component
         ? "Version1/Level (" + level.ToString(CultureInfo.InvariantCulture) + ")"
         : "Ads/Level " + level.ToString(CultureInfo.InvariantCulture);
 
+    // The home preview's level, built as the scene is composed: a launch composes beside the window's opening, so
+    // the first frame only places it. A guess that misses (a level yet to be reset or clamped) is simply built then.
+    protected override void Awake()
+    {
+        if (numberOfLevels.Count > 0 && LevelCount(0) > 0) templateSource?.Preload(TemplatePath(0, Math.Min(GetMaxLevelCanPlay(0), LevelCount(0))));
+    }
+
     protected override void Start()
     {
         if (FirstRunReset.Claim(this)) Init();

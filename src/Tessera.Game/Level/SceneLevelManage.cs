@@ -38,7 +38,8 @@ public class SceneLevelManage : Component
             Scene.Log.Error("err: 2 Scene Level Manage in 1 scene");
         }
         TotalLevel = Scene.Scenes.sceneCountInBuildSettings;
-        Load(PlayableIndex(GetMaxLevelCanPlay()));
+        // A launch composes the game scene with this one; only a start-up scene on its own goes on to it.
+        if (Scene.Scenes.ActiveSceneIndex == Scenes.GameBuild.StartupIndex) Load(PlayableIndex(GetMaxLevelCanPlay()));
     }
 
     public void PassLevel()

@@ -17,15 +17,25 @@ public static class ObjectIconPainter
 
     public static Texture Paint(VoxelFigure figure, int size = DefaultSize)
     {
+        var texture = Blank(size);
+        PaintInto(figure, texture);
+        return texture;
+    }
+
+    /// <summary>A clear picture of the icon's size, to be painted later with <see cref="PaintInto"/>.</summary>
+    public static Texture Blank(int size = DefaultSize) => new(size, size) { name = "ObjectIcon" };
+
+    /// <summary>Paints the figure over a square texture and marks it changed, so a copy on the GPU is made again.</summary>
+    public static void PaintInto(VoxelFigure figure, Texture texture)
+    {
+        int size = texture.width;
         int big = size * Supersample;
         var canvas = new Color[big * big];
         var cells = figure.ColoredCells.ToList();
         if (cells.Count > 0) Draw(cells, canvas, big);
         AddRim(canvas, big, 2 * Supersample);
-        var texture = new Texture(size, size) { name = "ObjectIcon" };
         Downsample(canvas, big, texture);
         texture.MarkChanged();
-        return texture;
     }
 
     private static void Draw(List<(VoxelCell cell, Color color)> cells, Color[] canvas, int big)

@@ -11,15 +11,17 @@ public static class GameBuild
     public const int StartupIndex = 0;
     public const int GameIndex = 1;
 
-    /// <summary>Registers the build's scenes in <paramref name="world"/> and asks for the start-up scene.</summary>
+    /// <summary>Registers the build's scenes in <paramref name="world"/> and composes the start-up scene and the game
+    /// scene behind it at once, so the first frame is home: the loading indicator is for the loads that follow.</summary>
     public static void Launch(World world, GameContent content) => Launch(world, () => content);
 
-    /// <summary>As <see cref="Launch(World, GameContent)"/>, with the content asked for only when the game scene is
-    /// composed, a few frames after the start-up scene.</summary>
+    /// <summary>As <see cref="Launch(World, GameContent)"/>, with the content asked for when the game scene is
+    /// composed.</summary>
     public static void Launch(World world, Func<GameContent> content)
     {
         Register(world, content);
-        world.Scenes.LoadScene(StartupIndex);
+        world.Scenes.LoadNow(StartupIndex);
+        world.Scenes.LoadNow(GameIndex);
     }
 
     public static void Register(World world, GameContent content) => Register(world, () => content);

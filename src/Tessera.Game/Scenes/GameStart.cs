@@ -49,9 +49,10 @@ public static class GameStart
         }
         var levels = LevelTemplateSource.InContent(contentRoot, log);
         int[] counts = [GameContent.CountLevels(levels, 0, log), GameContent.CountLevels(levels, 1, log)];
-        if (!CatalogLoader.TryLoad(CatalogLoader.DirectoryIn(contentRoot), out var catalog, out var error))
+        if (!CatalogLoader.TryLoad(CatalogLoader.DirectoryIn(contentRoot), out var catalog, out var error, paintAfter: LaunchPhase.AfterFirstFrame))
             log.Error("Catalogue: " + error);
         log.Info($"Content: {counts[0]} levels, {counts[1]} bonus levels, {catalog.objects.Length} collectible objects");
+        LaunchTimeline.Mark("content read");
         return new GameContent(levels, counts, catalog);
     }
 }

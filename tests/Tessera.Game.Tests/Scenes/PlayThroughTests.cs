@@ -138,7 +138,8 @@ public sealed class ReplayReloadTests
 
         rig.Step(30);
         rig.Tap("ReplayButton", EndGamePanel.Instance!);
-        Assert.True(rig.StepUntil(() => rig.Lines.Count(l => l == "Load scene: 1") == 2, 30), "the game scene is loaded again");
+        // The launch composed it directly; the replay loads it through the loader.
+        Assert.True(rig.StepUntil(() => rig.Lines.Count(l => l == "Load scene: 1") == 1, 30), "the game scene is loaded again");
         Assert.True(rig.StepUntil(() => rig.Lines.Count(l => l.StartsWith("LEVEL MANAGER: Setup", StringComparison.Ordinal)) == 2, 120));
         rig.Step(5);
         Assert.Equal(2, rig.Prefs.GetInt(LevelManage.LevelKey(0, 1), -1));

@@ -12,6 +12,19 @@ public sealed class SoundBank
 
     public static SoundBank Shared => shared.Value;
 
+    private static Task? coming;
+
+    /// <summary>Makes the shared bank on the thread pool once <paramref name="start"/> completes (once per process);
+    /// until it is made, <see cref="IsComing"/> tells composers to fill their clips when it arrives rather than wait.</summary>
+    public static Task MakeAfter(Task start)
+    {
+        Task task = start.ContinueWith(static _ => Shared, TaskScheduler.Default);
+        return Interlocked.CompareExchange(ref coming, task, null) ?? task;
+    }
+
+    /// <summary>True while a bank promised by <see cref="MakeAfter"/> is not made yet.</summary>
+    public static bool IsComing => Volatile.Read(ref coming) is { IsCompleted: false };
+
     private SoundBank()
     {
         buttonclick = EffectSounds.ButtonClick();

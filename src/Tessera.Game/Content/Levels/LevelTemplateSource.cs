@@ -58,23 +58,49 @@ public sealed class LevelTemplateSource : ILevelTemplateSource
         return LevelTemplateReader.Read(file);
     }
 
+    private readonly Lock ahead = new();
+    private (string path, GameObject template)? built;
+
+    /// <summary>Builds the template now, on this thread, for the next load of the same path (a launch: beside the
+    /// window's opening rather than in the first frame). A template that does not build is left to that load.</summary>
+    public void Preload(string path)
+    {
+        var template = Build(path, report: false);
+        if (template == null) return;
+        lock (ahead) built = (path, template);
+    }
+
     public GameObject? Load(string path)
+    {
+        lock (ahead)
+        {
+            if (built is { } b && b.path == path)
+            {
+                built = null;
+                LastError = null;
+                return b.template;
+            }
+        }
+        return Build(path, report: true);
+    }
+
+    private GameObject? Build(string path, bool report)
     {
         try
         {
             var template = ReadTemplate(path);
             var root = LevelTemplateBuilder.Build(template);
-            LastError = null;
+            if (report) LastError = null;
             return root;
         }
         catch (LevelTemplateException e)
         {
-            Report(e.Message);
+            if (report) Report(e.Message);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
         {
             // The checks should leave the builder nothing to trip on; if one slips through, it is still a bad file.
-            Report($"{path}: (build): {e.Message}");
+            if (report) Report($"{path}: (build): {e.Message}");
         }
         return null;
     }
