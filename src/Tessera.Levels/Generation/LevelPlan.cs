@@ -37,6 +37,21 @@ public static class LevelPlan
 
     public static IEnumerable<int> DeepLevels => DeepCuts.Keys;
 
+    /// <summary>Plain levels held to two steps of lookahead with no step back, so each late stretch's share of deeper
+    /// levels clears its floor with room to spare rather than sitting on it (a measure taken another way may differ
+    /// on a level or two). Each sits between levels it cannot fall more than a step below.</summary>
+    public static readonly int[] HeldDeep = [65, 79, 85, 89];
+
+    /// <summary>Held-deep levels whose own kind of block never reaches two steps there, made on a wall instead: 85
+    /// head-on, as no turned wall of its size gets there, and 89 turned to show its underside too, which keeps a level
+    /// of its decade seen from below. The walls are named because the plan picks blocks in order, and a pick could
+    /// take a wall a later level within ten of it uses.</summary>
+    public static readonly IReadOnlyDictionary<int, (string wall, PoseKind pose)> HeldWalls = new Dictionary<int, (string, PoseKind)>
+    {
+        [85] = ("wall 6x6, 2 deep", PoseKind.Front),
+        [89] = ("wall 5x4, 1 deep", PoseKind.Below),
+    };
+
     /// <summary>Plain levels of the decade before the last on the squarest large wall (at least 49 cells, about as wide
     /// as high, which wide windows show large), at two trials.</summary>
     public static readonly int[] SquareWalls = [86];
@@ -56,13 +71,15 @@ public static class LevelPlan
         <= 50 => figure ? (0, 1) : n % 2 == 1 ? (1, 1) : (0, 1),
         _ when figure => (1, n <= 80 ? 2 : 3),
         _ when DeepLevels.Contains(n) => (3, 3),
+        _ when HeldDeep.Contains(n) => (2, 2),
         <= 90 => Wide(n) ? (2, 2) : (1, 2),
         _ => (2, 2),
     };
 
     /// <summary>Plain levels that ask for two steps of lookahead: every third from 51, four of 81–90 and every plain
     /// one after. They are walls seen head-on, whose many-placed pieces leave random dropping almost no chance; so
-    /// fewer than half of each decade up to 90 are walls, and its median success stays the other levels'.</summary>
+    /// at most half of each decade up to 90 are (with 85, held deep, five in 81–90), and its median success stays
+    /// above the last decade's.</summary>
     public static bool Wide(int n) => n switch
     {
         <= 50 => false,
@@ -83,6 +100,7 @@ public static class LevelPlan
             _ when figure => (0, hi),
             // A deep level's split is found by the forge's search, so it never settles for less.
             _ when DeepLevels.Contains(n) => (3, 3),
+            _ when HeldDeep.Contains(n) => (2, 2),
             _ => (1, 2),
         };
     }
@@ -264,6 +282,12 @@ public static class LevelPlan
             else if (besideFigure) wide = false;
             else if (walls.Count > 0) pool = walls;
         }
+        bool heldWall = HeldWalls.TryGetValue(n, out var held);
+        if (heldWall)
+        {
+            pool = [ShapeCatalog.Walls(decade).First(c => c.Name == held.wall)];
+            wide = held.pose == PoseKind.Front;
+        }
         Func<ShapeChoice, int> estimate = wide ? static c => WallFace(c) : static c => c.Estimate;
         var near = pool.Where(c => Math.Abs(estimate(c) - size) <= Math.Max(3, size * 0.15)).ToList();
         if (near.Count == 0) near = pool.OrderBy(c => Math.Abs(estimate(c) - size)).Take(3).ToList();
@@ -271,7 +295,7 @@ public static class LevelPlan
         var others = pool.Where(c => c != pick).OrderBy(c => Math.Abs(estimate(c) - size)).ThenBy(static c => c.Name, StringComparer.Ordinal)
             .Take(30).Select(static c => (c.Name, (IReadOnlyList<VoxelCell>)c.Voxels)).ToList();
         // The last decade's plain levels are all walls seen head-on; its breather shows a block from behind.
-        var pose = wide ? PoseKind.Front : n % 10 == 5 ? PoseKind.Below : n % 10 == 9 || (late && breather) ? PoseKind.Back : PoseKind.Three;
+        var pose = wide ? PoseKind.Front : heldWall ? held.pose : n % 10 == 5 ? PoseKind.Below : n % 10 == 9 || (late && breather) ? PoseKind.Back : PoseKind.Three;
         // Early blocks sized up to a figure keep the early ease with larger pieces.
         bool square = SquareWalls.Contains(n);
         int min = breather || late || square || (besideFigure && n <= 20) ? 4 : 3, max = young ? 4 : besideFigure || breather || n > 20 ? 5 : 4;
