@@ -175,7 +175,7 @@ internal sealed class SceneDrawer
             for (int m = 0; m < group.meshes.Count; m++)
             {
                 var gpu = group.meshes[m];
-                Rl.DrawMesh(gpu, shaders.Prepare(shader, color, textures.Get(group.Texture)), model);
+                Rl.DrawMesh(gpu, shaders.Prepare(shaders.For(shader, group.Texture), color, textures.Get(group.Texture)), model);
                 Dump?.Add(gpu, shader.Id == shaders.Lit.Id ? FrameDump.ShaderId.Lit : FrameDump.ShaderId.Unlit, color, model);
             }
         }
@@ -279,7 +279,7 @@ internal sealed class SceneDrawer
     {
         if (r.mesh == null || !meshes.TryGet(r.mesh, out var gpu)) return;
         var rcolor = RaylibConvert.ToRaylib(color);
-        var material = shaders.Prepare(shader, rcolor, textures.Get(texture));
+        var material = shaders.Prepare(shaders.For(shader, texture), rcolor, textures.Get(texture));
         var model = RaylibConvert.ToRaylib(r.transform.localToWorldMatrix);
         Rl.DrawMesh(gpu, material, model);
         Dump?.Add(gpu, shader.Id == shaders.Lit.Id ? FrameDump.ShaderId.Lit : FrameDump.ShaderId.Unlit, rcolor, model);

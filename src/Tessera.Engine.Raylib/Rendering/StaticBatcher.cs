@@ -9,7 +9,8 @@ namespace Tessera.Engine.Raylib;
 /// material have held for <see cref="StableFrames"/> frames; anything that moves or changes colour is drawn on its
 /// own until it settles again. Renderers whose whole object stands still merge in world space; those of an object
 /// that turns (a spinning block) merge in their root's space and are drawn with the root's pose, so the turning
-/// costs no rebuild. A set is rebuilt only on the frame its members change.
+/// costs no rebuild. A set is rebuilt only on the frame its members change. Each member brings its mesh's distinct
+/// vertex records once (see <see cref="MeshWeld"/>), worked out once per mesh and kept while any renderer shows it.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
@@ -24,6 +25,7 @@ internal sealed class StaticBatcher : IDisposable
     {
         public Mesh? mesh;
         public int meshVersion = int.MinValue;
+        public MeshWeld? weld;
         public ShaderKind kind;
         public uint color;
         public Texture? texture;
@@ -34,6 +36,13 @@ internal sealed class StaticBatcher : IDisposable
         public Transform? root;
         public int keyStable, relativeStable, worldStable;
         public int seenFrame;
+    }
+
+    private sealed class Welded
+    {
+        public required MeshWeld weld;
+        public int version;
+        public int liveFrame;
     }
 
     internal readonly record struct GroupKey(Transform? Frame, ShaderKind Kind, uint Color, Texture? Texture, int Layer);
@@ -65,6 +74,8 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<Group> drawable = new(32);
     private readonly List<GroupKey> emptied = new(32);
     private readonly List<MeshRenderer> gone = new(256);
+    private readonly Dictionary<Mesh, Welded> welds = new(64, ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> unwelded = new(64);
     // Sets whose members all left are kept for the next new set, so an object that starts or stops turning
     // (its sets move between world and root space) gives the garbage collector nothing.
     private readonly Stack<Group> spare = new();
@@ -140,6 +151,7 @@ internal sealed class StaticBatcher : IDisposable
         {
             t.mesh = r.mesh; t.meshVersion = r.mesh.Version; t.kind = kind; t.color = color;
             t.texture = material.mainTexture; t.layer = layer; t.eligible = eligible;
+            t.weld = null;
             t.keyStable = 0;
         }
         else t.keyStable++;
@@ -156,6 +168,7 @@ internal sealed class StaticBatcher : IDisposable
         }
         else { t.worldStable++; t.relativeStable++; }
         if (!eligible || t.keyStable < StableFrames || t.relativeStable < StableFrames) return false;
+        t.weld ??= WeldOf(r.mesh);
         var key = new GroupKey(t.worldStable >= StableFrames ? null : t.root, kind, color, material.mainTexture, layer);
         if (!groups.TryGetValue(key, out var group))
         {
@@ -186,6 +199,18 @@ internal sealed class StaticBatcher : IDisposable
 
     /// <summary>The pose in the root's space, from the local poses up the chain (never through an inverse, which
     /// would differ in the last bits from frame to frame as the root turns).</summary>
+    /// <summary>The mesh's weld, worked out on first sight of each version and shared by every renderer of it.</summary>
+    private MeshWeld WeldOf(Mesh mesh)
+    {
+        if (welds.TryGetValue(mesh, out var w) && w.version == mesh.Version && w.weld.Slot.Length == mesh.vertices.Length) return w.weld;
+        var src = mesh.vertices;
+        var normals = mesh.normals.Length == src.Length ? mesh.normals : MeshCache.FlatNormals(src, mesh.triangles);
+        var weld = MeshWeld.Of(mesh, normals);
+        if (w == null) welds[mesh] = new Welded { weld = weld, version = mesh.Version, liveFrame = frame };
+        else { w.weld = weld; w.version = mesh.Version; }
+        return weld;
+    }
+
     private static Matrix4x4 RelativeToRoot(Transform t)
     {
         var m = Matrix4x4.Identity;
@@ -205,15 +230,15 @@ internal sealed class StaticBatcher : IDisposable
         while (start < group.members.Count)
         {
             int end = start, vertices = 0;
-            while (end < group.members.Count && (end == start || vertices + group.members[end].mesh!.vertices.Length <= MaxVertices))
-                vertices += group.members[end++].mesh!.vertices.Length;
+            while (end < group.members.Count && (end == start || vertices + tracks[group.members[end]].weld!.Unique.Length <= MaxVertices))
+                vertices += tracks[group.members[end++]].weld!.Unique.Length;
             if (vertices <= MaxVertices && Merge(group, start, end, vertices, out var gpu)) group.meshes.Add(gpu);
             start = end;
         }
     }
 
-    /// <summary>Writes the members' triangles, posed, straight into the native arrays Raylib uploads and keeps,
-    /// so a rebuild gives the garbage collector nothing.</summary>
+    /// <summary>Writes the members' distinct vertices and their triangles, posed, straight into the native arrays
+    /// Raylib uploads and keeps, so a rebuild gives the garbage collector nothing.</summary>
     private unsafe bool Merge(Group group, int start, int end, int vertexCount, out RMesh gpu)
     {
         int indexCount = 0;
@@ -232,14 +257,18 @@ internal sealed class StaticBatcher : IDisposable
         {
             var r = group.members[i];
             var mesh = r.mesh!;
-            var pose = world ? r.transform.localToWorldMatrix : tracks[r].relative;
+            var track = tracks[r];
+            var weld = track.weld!;
+            var pose = world ? r.transform.localToWorldMatrix : track.relative;
             var normalPose = Matrix4x4.Invert(pose, out var inverse) ? Matrix4x4.Transpose(inverse) : pose;
             var src = mesh.vertices;
-            var srcNormals = mesh.normals.Length == src.Length ? mesh.normals : MeshCache.FlatNormals(src, mesh.triangles);
+            var srcNormals = weld.Normals;
             var colors = mesh.colors;
-            for (int k = 0; k < src.Length; k++)
+            var unique = weld.Unique;
+            var slot = weld.Slot;
+            for (int u = 0; u < unique.Length; u++)
             {
-                int v = v0 + k;
+                int v = v0 + u, k = unique[u];
                 var p = Vector3.Transform(src[k], pose);
                 m.Vertices[v * 3] = p.X; m.Vertices[v * 3 + 1] = p.Y; m.Vertices[v * 3 + 2] = p.Z;
                 var n = Vector3.TransformNormal(srcNormals[k], normalPose);
@@ -256,11 +285,11 @@ internal sealed class StaticBatcher : IDisposable
             for (int k = 0; k < n3; k += 3)
             {
                 // Reversed winding, as every uploaded mesh has (the renderer's mirror turns it back).
-                m.Indices[t0 + k] = Index(tris[k], v0, src.Length);
-                m.Indices[t0 + k + 1] = Index(tris[k + 2], v0, src.Length);
-                m.Indices[t0 + k + 2] = Index(tris[k + 1], v0, src.Length);
+                m.Indices[t0 + k] = Index(tris[k], slot, v0);
+                m.Indices[t0 + k + 1] = Index(tris[k + 2], slot, v0);
+                m.Indices[t0 + k + 2] = Index(tris[k + 1], slot, v0);
             }
-            v0 += src.Length;
+            v0 += unique.Length;
             t0 += n3;
         }
         Rl.UploadMesh(ref m, false);
@@ -268,7 +297,7 @@ internal sealed class StaticBatcher : IDisposable
         return true;
     }
 
-    private static ushort Index(int index, int first, int count) => (ushort)((uint)index < (uint)count ? first + index : first);
+    private static ushort Index(int index, int[] slot, int first) => (ushort)((uint)index < (uint)slot.Length ? first + slot[index] : first);
 
     private static unsafe T* Alloc<T>(int count) where T : unmanaged => (T*)Rl.MemAlloc((uint)(Math.Max(1, count) * sizeof(T)));
 
@@ -286,5 +315,11 @@ internal sealed class StaticBatcher : IDisposable
         foreach (var (r, t) in tracks) if (frame - t.seenFrame > 60) gone.Add(r);
         foreach (var r in gone) tracks.Remove(r);
         gone.Clear();
+        // A weld is kept while some renderer still shows its mesh.
+        foreach (var t in tracks.Values) if (t.mesh != null && welds.TryGetValue(t.mesh, out var w)) w.liveFrame = frame;
+        unwelded.Clear();
+        foreach (var (mesh, w) in welds) if (w.liveFrame != frame) unwelded.Add(mesh);
+        foreach (var mesh in unwelded) welds.Remove(mesh);
+        unwelded.Clear();
     }
 }
