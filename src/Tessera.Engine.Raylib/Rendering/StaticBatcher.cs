@@ -23,6 +23,9 @@ internal sealed class StaticBatcher : IDisposable
 
     private sealed class Track
     {
+        public required MeshRenderer renderer;
+        /// <summary>The set it joined last frame, so a renderer that stays put finds it without a lookup.</summary>
+        public Group? group;
         public Mesh? mesh;
         public int meshVersion = int.MinValue;
         public MeshWeld? weld;
@@ -54,6 +57,8 @@ internal sealed class StaticBatcher : IDisposable
         public readonly List<MeshRenderer> members = new(128);
         public int count;
         public bool changed;
+        /// <summary>In use under <see cref="key"/>; false once it has gone back to the spares.</summary>
+        public bool live;
         /// <summary>The merged meshes, uploaded; this set owns them.</summary>
         public readonly List<RMesh> meshes = new(4);
         public Transform? Frame => key.Frame;
@@ -70,6 +75,8 @@ internal sealed class StaticBatcher : IDisposable
     }
 
     private readonly Dictionary<MeshRenderer, Track> tracks = new(1024, ReferenceEqualityComparer.Instance);
+    // Each renderer's track by its place in the registry's list, which rarely changes, so most frames need no lookup.
+    private Track?[] trackAt = new Track?[2048];
     private readonly Dictionary<GroupKey, Group> groups = new(32);
     private readonly List<Group> drawable = new(32);
     private readonly List<GroupKey> emptied = new(32);
@@ -104,9 +111,13 @@ internal sealed class StaticBatcher : IDisposable
     {
         this.outlines = outlines;
         frame++;
-        if (merged.Length < renderers.Count) merged = new bool[Math.Max(renderers.Count, merged.Length * 2)];
+        if (merged.Length < renderers.Count)
+        {
+            merged = new bool[Math.Max(renderers.Count, merged.Length * 2)];
+            Array.Resize(ref trackAt, merged.Length);
+        }
         foreach (var group in groups.Values) { group.count = 0; group.changed = false; }
-        for (int i = 0; i < renderers.Count; i++) merged[i] = Follow(renderers[i]);
+        for (int i = 0; i < renderers.Count; i++) merged[i] = Follow(renderers[i], i);
         drawable.Clear();
         emptied.Clear();
         foreach (var (key, group) in groups)
@@ -125,19 +136,25 @@ internal sealed class StaticBatcher : IDisposable
             var group = groups[key];
             group.Release();
             group.members.Clear();
+            group.live = false;
             groups.Remove(key);
             spare.Push(group);
         }
         if (frame % 120 == 0) ForgetGone();
     }
 
-    private bool Follow(MeshRenderer r)
+    private bool Follow(MeshRenderer r, int index)
     {
         if (r.mesh == null || !r.isActiveAndEnabled) return false;
-        if (!tracks.TryGetValue(r, out var t))
+        var t = trackAt[index];
+        if (t == null || !ReferenceEquals(t.renderer, r))
         {
-            t = new Track();
-            tracks[r] = t;
+            if (!tracks.TryGetValue(r, out t))
+            {
+                t = new Track { renderer = r };
+                tracks[r] = t;
+            }
+            trackAt[index] = t;
         }
         t.seenFrame = frame;
         var material = r.sharedMaterial ?? fallbackMaterial;
@@ -170,11 +187,17 @@ internal sealed class StaticBatcher : IDisposable
         if (!eligible || t.keyStable < StableFrames || t.relativeStable < StableFrames) return false;
         t.weld ??= WeldOf(r.mesh);
         var key = new GroupKey(t.worldStable >= StableFrames ? null : t.root, kind, color, material.mainTexture, layer);
-        if (!groups.TryGetValue(key, out var group))
+        var group = t.group;
+        if (group == null || !group.live || group.key != key)
         {
-            group = spare.Count > 0 ? spare.Pop() : new Group();
-            group.key = key;
-            groups[key] = group;
+            if (!groups.TryGetValue(key, out group))
+            {
+                group = spare.Count > 0 ? spare.Pop() : new Group();
+                group.key = key;
+                group.live = true;
+                groups[key] = group;
+            }
+            t.group = group;
         }
         if (group.count < group.members.Count)
         {
@@ -304,7 +327,7 @@ internal sealed class StaticBatcher : IDisposable
     /// <summary>Releases every merged mesh; the renderer calls it before the window closes.</summary>
     public void Dispose()
     {
-        foreach (var group in groups.Values) group.Release();
+        foreach (var group in groups.Values) { group.Release(); group.live = false; }
         groups.Clear();
         drawable.Clear();
     }
@@ -315,6 +338,9 @@ internal sealed class StaticBatcher : IDisposable
         foreach (var (r, t) in tracks) if (frame - t.seenFrame > 60) gone.Add(r);
         foreach (var r in gone) tracks.Remove(r);
         gone.Clear();
+        // The places of renderers that have gone must not keep their tracks alive.
+        for (int i = 0; i < trackAt.Length; i++)
+            if (trackAt[i] is { } t && !tracks.ContainsKey(t.renderer)) trackAt[i] = null;
         // A weld is kept while some renderer still shows its mesh.
         foreach (var t in tracks.Values) if (t.mesh != null && welds.TryGetValue(t.mesh, out var w)) w.liveFrame = frame;
         unwelded.Clear();
