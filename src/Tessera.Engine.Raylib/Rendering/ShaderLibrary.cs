@@ -72,6 +72,13 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         return shader;
     }
 
+    /// <summary>How a frame dump names a mesh program, so the floor draws with the same one.</summary>
+    public FrameDump.ShaderId DumpId(RShader shader) =>
+        shader.Id == Lit.Id ? FrameDump.ShaderId.Lit
+        : shader.Id == LitPlain.Id ? FrameDump.ShaderId.LitUntextured
+        : shader.Id == UnlitPlain.Id ? FrameDump.ShaderId.UnlitUntextured
+        : FrameDump.ShaderId.Unlit;
+
     public void SetOutline(float widthPixels, int viewportWidth, int viewportHeight)
     {
         Rl.SetShaderValue(Outline, outlineWidth, widthPixels, ShaderUniformDataType.Float);

@@ -342,7 +342,7 @@ internal sealed class StaticBatcher : IDisposable
         for (int i = 0; i < trackAt.Length; i++)
             if (trackAt[i] is { } t && !tracks.ContainsKey(t.renderer)) trackAt[i] = null;
         // A weld is kept while some renderer still shows its mesh.
-        foreach (var t in tracks.Values) if (t.mesh != null && welds.TryGetValue(t.mesh, out var w)) w.liveFrame = frame;
+        foreach (var (_, t) in tracks) if (t.mesh != null && welds.TryGetValue(t.mesh, out var w)) w.liveFrame = frame;
         unwelded.Clear();
         foreach (var (mesh, w) in welds) if (w.liveFrame != frame) unwelded.Add(mesh);
         foreach (var mesh in unwelded) welds.Remove(mesh);
