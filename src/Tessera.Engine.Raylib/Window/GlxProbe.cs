@@ -19,6 +19,9 @@ internal static unsafe class GlxProbe
 
         public bool NoDisplay { get; init; }
 
+        /// <summary>Not asked now: the answer the last launch opened its window with (<see cref="DisplayAnswerFile"/>).</summary>
+        public bool Remembered { get; init; }
+
         /// <summary>How long the asking took.</summary>
         public TimeSpan Took { get; init; }
     }
@@ -35,8 +38,9 @@ internal static unsafe class GlxProbe
     private static X11? heldX11;
 
     /// <summary>Starts asking on another thread, so the answer is there when the window opens; nothing else
-    /// talks to X until then.</summary>
-    public static void Start() => early ??= Task.Run(Timed);
+    /// talks to X until then. With a <paramref name="remembered"/> answer nothing is asked: the window's own opening
+    /// loads the GL driver, on the main thread, with nothing to wait for first.</summary>
+    public static void Start(Result? remembered = null) => early ??= remembered != null ? Task.FromResult(remembered) : Task.Run(Timed);
 
     /// <summary>The answer: the one started early, else asked now.</summary>
     public static Result Run() => early?.GetAwaiter().GetResult() ?? Timed();
