@@ -8,29 +8,38 @@ namespace Tessera.Engine.Raylib;
 public sealed class DesktopHost
 {
     private readonly DesktopOptions options;
+    private readonly Log log;
+    private readonly Task<World> making;
 
-    public DesktopHost(World world, DesktopOptions? options = null)
+    public DesktopHost(World world, DesktopOptions? options = null) : this(world.Log, Task.FromResult(world), options) { }
+
+    /// <summary>A host whose world is still being made (and composed) elsewhere while the window opens: the two meet
+    /// at the first frame, which waits for it, and the world gets the window's font, sound and rumble only then.
+    /// Until that moment the host writes to <paramref name="log"/>, the log the world will have.</summary>
+    public DesktopHost(Log log, Task<World> world, DesktopOptions? options = null)
     {
-        World = world;
+        this.log = log;
+        making = world;
         this.options = options ?? new DesktopOptions();
     }
-
-    public World World { get; }
 
     private static readonly string[] FrameMarks = [.. Enumerable.Range(0, 8).Select(static i => $"frame {i} drawn")];
 
     /// <summary>Starts finding out, on another thread, what the display can give the window (OpenGL 3.3,
-    /// multisampling, the desktop's size), so that opening it later waits less; and rasterising the UI font on a
-    /// third, which the window's renderer then only uploads.</summary>
-    public static void BeginDisplayCheck()
+    /// multisampling, the desktop's size), so that opening it later waits less, unless the data folder's
+    /// <paramref name="dataDirectory"/> keeps the answer the last launch opened its window with; and rasterising
+    /// the UI font on a third, which the window's renderer then only uploads.</summary>
+    public static void BeginDisplayCheck(string? dataDirectory)
     {
-        GlxProbe.Start();
+        var remembered = dataDirectory == null ? null : new DisplayAnswerFile(DisplayAnswerPath(dataDirectory)).Read();
+        GlxProbe.Start(remembered is { } answer
+            ? new GlxProbe.Result(true, true, answer.Multisampled, (answer.DesktopWidth, answer.DesktopHeight), null) { Remembered = true }
+            : null);
         FontLibrary.BeginRaster();
     }
 
-    /// <summary>When set, the world is being composed elsewhere (on the thread pool) while the window opens; the first
-    /// frame waits for it, and the world gets the window's font, sound and rumble only then.</summary>
-    public Task? WorldReady { get; init; }
+    /// <summary>Where the data folder keeps the display's answer.</summary>
+    public static string DisplayAnswerPath(string dataDirectory) => Path.Combine(dataDirectory, DisplayAnswerFile.FileName);
 
     /// <summary>Called once the first frame is shown: work the launch put off until then can start.</summary>
     public Action? FirstFrameShown { get; init; }
@@ -49,10 +58,9 @@ public sealed class DesktopHost
     /// that asked to quit before this (a stop signal during start-up) opens no window at all.</summary>
     public int Run()
     {
-        var world = World;
-        if (world.QuitRequested) return 0;
-        world.MakeCurrent();
-        using var window = GameWindow.Open(options, world.Log);
+        if (making.IsCompletedSuccessfully && making.Result.QuitRequested) return 0;
+        var log = this.log;
+        using var window = GameWindow.Open(options, log);
         // Its own X connection, opened beside the renderer's making: the window's library has made Xlib thread-safe.
         var rawReleases = Task.Run(X11ButtonReleases.Open);
         RaylibRenderer? renderer = null;
@@ -62,19 +70,21 @@ public sealed class DesktopHost
         bool attached = false;
         int frames = 0;
         RaylibInputSource? input = null;
+        World? world = null;
         try
         {
             LaunchTimeline.Mark("renderer");
-            renderer = new RaylibRenderer(world.Log) { DumpPath = FrameDumpOnExit, MergeStaticMeshes = !options.DrawPerCell };
+            renderer = new RaylibRenderer(log) { DumpPath = FrameDumpOnExit, MergeStaticMeshes = !options.DrawPerCell };
             IFrameRenderer frameRenderer = Stats != null ? new TimedRenderer(renderer, Stats) : renderer;
             LaunchTimeline.Mark("renderer made");
             // Opened beside the first frames rather than before them.
-            audio = OpeningAudioBackend.Start(world.Log);
+            audio = OpeningAudioBackend.Start(log);
             LaunchTimeline.Mark("audio opening");
             input = new RaylibInputSource(rawReleases);
             LaunchTimeline.Mark("input made");
-            if (PadMappingFile.Read(options.PadMappingsFile, world.Log) is { } mappings) RaylibInputSource.AddPadMappings(mappings);
-            WorldReady?.GetAwaiter().GetResult();
+            if (PadMappingFile.Read(options.PadMappingsFile, log) is { } mappings) RaylibInputSource.AddPadMappings(mappings);
+            world = making.GetAwaiter().GetResult();
+            world.MakeCurrent();
             LaunchTimeline.Mark("world ready");
             previousAudio = world.Audio.Backend;
             previousMeasurer = world.Ui.GlyphMeasurer;
@@ -131,7 +141,7 @@ public sealed class DesktopHost
         finally
         {
             // Nothing may reach the device after it closes; the world may outlive this run.
-            if (attached)
+            if (attached && world != null)
             {
                 world.Audio.Backend = previousAudio!;
                 world.Ui.GlyphMeasurer = previousMeasurer!;

@@ -55,21 +55,11 @@ internal static class GameRun
         // Unavailable: the folder takes no files at all, so this copy can save nothing to overwrite another's.
         if (lockProblem != null) log.Warning($"Data folder lock {dataDir}: {lockProblem}");
         var screenshot = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
-        var services = new WorldServices
-        {
-            Log = log,
-            Prefs = new FilePreferenceStore(dataDir, log),
-            DataDirectory = dataDir,
-            // Headless runs keep a clipboard of their own: nothing reaches the desktop's.
-            Clipboard = options.Headless ? null : new RaylibClipboard(),
-            // Each launch rolls differently; tests fix the seed through their own hosts.
-            Seed = Environment.TickCount,
-        };
         LaunchTimeline.Mark("log open");
         log.Info($"Tessera {Version} starting: scene {scene.Name}, {(options.Headless ? "headless" : "window")}, data folder {dataDir}");
         try
         {
-            return options.Headless ? RunHeadless(options, scene, services, screenshot, signals) : RunDesktop(options, scene, services, screenshot, signals, firstFrame);
+            return options.Headless ? RunHeadless(options, scene, Services(options, dataDir, log), screenshot, signals) : RunDesktop(options, scene, dataDir, log, screenshot, signals, firstFrame);
         }
         catch (OpenGlUnavailableException e)
         {
@@ -92,6 +82,17 @@ internal static class GameRun
             log.Info("Tessera stopped");
         }
     }
+
+    private static WorldServices Services(LaunchOptions options, string dataDir, Log log) => new()
+    {
+        Log = log,
+        Prefs = new FilePreferenceStore(dataDir, log),
+        DataDirectory = dataDir,
+        // Headless runs keep a clipboard of their own: nothing reaches the desktop's.
+        Clipboard = options.Headless ? null : new RaylibClipboard(),
+        // Each launch rolls differently; tests fix the seed through their own hosts.
+        Seed = Environment.TickCount,
+    };
 
     private static int RunHeadless(LaunchOptions options, StartScene scene, WorldServices services, string? screenshot, StopSignals signals)
     {
@@ -116,53 +117,63 @@ internal static class GameRun
         return AutoplayExitCode(autoplay);
     }
 
-    private static int RunDesktop(LaunchOptions options, StartScene scene, WorldServices services, string? screenshot, StopSignals signals, TaskCompletionSource firstFrame)
+    private static int RunDesktop(LaunchOptions options, StartScene scene, string dataDir, Log log, string? screenshot, StopSignals signals, TaskCompletionSource firstFrame)
     {
-        var world = new World(services) { FrameStats = options.FrameStatsPath == null ? null : new FrameStats { WarmupFrames = options.WarmupFrames ?? 120 } };
-        world.MakeCurrent();
-        Prepare(world);
-        signals.Attach(world);
-        if (options.Frames is { } frames) AddRunLimit(world, frames, screenshot);
-        if (options.LaunchTime) new GameObject("LaunchProbe", world).AddComponent<LaunchProbe>();
-        // Composed on the thread pool while this thread opens the window: the two meet only at the first frame, and
-        // nothing in the world touches the window before it.
-        var composing = Task.Factory.StartNew(() =>
+        var stats = options.FrameStatsPath == null ? null : new FrameStats { WarmupFrames = options.WarmupFrames ?? 120 };
+        Autoplay? autoplay = null;
+        // Made and composed on the thread pool while this thread opens the window, which is most of a launch: the
+        // two meet only at the first frame, and nothing in the world touches the window before it.
+        var making = Task.Factory.StartNew(() =>
         {
-            LaunchTimeline.Mark("compose");
+            var world = new World(Services(options, dataDir, log)) { FrameStats = stats };
             world.MakeCurrent();
+            Prepare(world);
+            // From before the scene is composed, so a signal during start-up also ends the run cleanly.
+            signals.Attach(world);
+            if (options.Frames is { } frames) AddRunLimit(world, frames, screenshot);
+            if (options.LaunchTime) new GameObject("LaunchProbe", world).AddComponent<LaunchProbe>();
+            LaunchTimeline.Mark("compose");
             scene.Compose(world);
             AddDeveloperTools(world, options);
-            var made = AddAutoplay(world, options);
+            autoplay = AddAutoplay(world, options);
+            // The advert services start with a durable write of the saved values, several milliseconds at the disk:
+            // started here, while the window opens, the first frame does not wait for it (their start finds them so).
+            if (Game.Services.MasterControl.Instance is { isInit: false } services) services.Init();
             LaunchTimeline.Mark("composed");
-            return made;
+            return world;
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        var stats = world.FrameStats;
         var window = new DesktopOptions
         {
-            PlacementFile = Path.Combine(services.DataDirectory!, WindowPlacement.FileName),
-            PadMappingsFile = Path.Combine(services.DataDirectory!, PadMappingFile.FileName),
-            Icon = Game.Art.AppIcon.Window,
-            RaiseRequestFile = Path.Combine(services.DataDirectory!, RaiseRequest.FileName),
+            PlacementFile = Path.Combine(dataDir, WindowPlacement.FileName),
+            PadMappingsFile = Path.Combine(dataDir, PadMappingFile.FileName),
+            Icon = static () => Game.Art.AppIcon.Window,
+            RaiseRequestFile = Path.Combine(dataDir, RaiseRequest.FileName),
+            DisplayAnswerFile = DesktopHost.DisplayAnswerPath(dataDir),
             Uncapped = options.Uncapped,
             DrawPerCell = options.DrawPerCell,
         };
-        var host = new DesktopHost(world, window)
+        var host = new DesktopHost(log, making, window)
         {
             ScreenshotOnExit = options.Frames == null ? screenshot : null,
             Stats = stats,
             FrameDumpOnExit = options.FrameDumpPath == null ? null : Path.GetFullPath(options.FrameDumpPath),
             FirstFrameShown = () => firstFrame.TrySetResult(),
-            WorldReady = composing,
         };
-        try { host.Run(); }
+        try
+        {
+            // A stop signal that came during start-up opens no window.
+            if (!signals.Requested) host.Run();
+        }
         finally
         {
             firstFrame.TrySetResult();
-            // A window that failed to open leaves the composing to finish before the log closes under it.
-            ((IAsyncResult)composing).AsyncWaitHandle.WaitOne();
+            // A window that failed to open leaves the making to finish before the log closes under it.
+            ((IAsyncResult)making).AsyncWaitHandle.WaitOne();
         }
-        if (stats != null) WriteStats(stats, options.FrameStatsPath!, world.Log);
-        return AutoplayExitCode(composing.Result);
+        // A world that failed to be made ends the run as its error.
+        var made = making.GetAwaiter().GetResult();
+        if (stats != null) WriteStats(stats, options.FrameStatsPath!, made.Log);
+        return AutoplayExitCode(autoplay);
     }
 
     private static void WriteStats(FrameStats stats, string path, Log log)

@@ -29,7 +29,7 @@ public static class Program
         }
         // As soon as a window is known to be wanted, ahead of every warm-up: the window waits for this answer (queued
         // behind the warm-ups it started up to 100 ms late).
-        if (!options.Headless) DesktopHost.BeginDisplayCheck();
+        if (!options.Headless) DesktopHost.BeginDisplayCheck(DataFolder.Resolve(options.DataDir));
         var sceneName = options.SceneName ?? StartScenes.DefaultName;
         if (options.OpenFresh != null && (options.BoardLevel != null || options.BoardFile != null || !string.Equals(sceneName, StartScenes.DefaultName, StringComparison.OrdinalIgnoreCase)))
         {

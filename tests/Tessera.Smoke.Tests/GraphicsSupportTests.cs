@@ -50,6 +50,29 @@ public sealed class GraphicsSupportTests(GameBuildFixture build)
         }
     }
 
+    [DisplayFact]
+    public void A_returning_launch_opens_from_the_remembered_answer_and_a_display_gone_since_is_still_a_plain_error()
+    {
+        build.AssertBuilt();
+        using var temp = new TempFolder();
+        var data = temp["data"];
+        var log = Path.Combine(data, "tessera.log");
+        string name;
+        using (var screen = VirtualScreen.Start())
+        {
+            name = screen.Name;
+            foreach (var expected in (string[])["Graphics asked of the X server", "Graphics as the last launch opened its window with"])
+            {
+                using var game = new RunningGame(screen, null, "--frames", "5", "--data-dir", data);
+                Assert.True(game.WaitForExit() == 0, game.ToString());
+                Assert.Contains(File.ReadAllLines(log), l => l.Contains(expected, StringComparison.Ordinal));
+            }
+        }
+        using var gone = new RunningGame(null, new Dictionary<string, string> { ["DISPLAY"] = name }, "--frames", "5", "--data-dir", data);
+        Assert.True(gone.WaitForExit() == 1, gone.ToString());
+        Assert.Contains($"the display {name} could not be opened", gone.ToString());
+    }
+
     [Fact]
     public void A_display_that_is_not_there_is_a_plain_error_and_exit_code_1()
     {

@@ -33,7 +33,7 @@ public sealed class GameWindow : IDisposable
         if (graphics.NoDisplay)
             throw new WindowUnavailableException($"the display {Environment.GetEnvironmentVariable("DISPLAY")} could not be opened; check that the desktop (or xvfb-run) is running, or use --headless");
         if (graphics.Known)
-            log.Info($"Graphics asked of the X server in {graphics.Took.TotalMilliseconds:F0} ms: "
+            log.Info((graphics.Remembered ? "Graphics as the last launch opened its window with: " : $"Graphics asked of the X server in {graphics.Took.TotalMilliseconds:F0} ms: ")
                 + (graphics.Core33 ? $"OpenGL 3.3 core{(graphics.Multisampled ? ", 4x multisampling" : ", no multisampling")}" : graphics.Problem));
         if (!graphics.Core33)
             throw new OpenGlUnavailableException($"Tessera needs OpenGL 3.3, and this display does not offer it ({graphics.Problem}). "
@@ -45,11 +45,23 @@ public sealed class GameWindow : IDisposable
         var (width, height) = WindowPlacement.OpeningSize(wantedWidth, wantedHeight, graphics.Desktop, (options.Width, options.Height));
         bool multisample = options.Antialiasing && graphics.Multisampled;
         if (options.Antialiasing && !multisample) log.Warning("This display has no 4x multisampling; the window opens without it, with rougher edges");
-        if (multisample && TryInit(options, width, height, flags | ConfigFlags.Msaa4xHint)) return Opened(options, log, true, placement);
+        // Only an answer of the X server's is kept: where nothing could be asked, nothing is known to remember.
+        var answers = graphics.Known && options.DisplayAnswerFile is { } answerPath ? new DisplayAnswerFile(answerPath) : null;
+        answers?.Opening(log);
+        if (multisample && TryInit(options, width, height, flags | ConfigFlags.Msaa4xHint)) return Remember(Opened(options, log, true, placement), answers, graphics, log);
         // Where nothing could be asked first: some virtual screens have no multisampled visuals, and a window
         // without is better than none.
-        if ((!multisample || !graphics.Known) && TryInit(options, width, height, flags)) return Opened(options, log, false, placement);
+        if ((!multisample || !graphics.Known) && TryInit(options, width, height, flags)) return Remember(Opened(options, log, false, placement), answers, graphics, log);
         throw new WindowUnavailableException("the window could not be opened (an OpenGL 3.3 display is needed)");
+    }
+
+    private static GameWindow Remember(GameWindow window, DisplayAnswerFile? answers, GlxProbe.Result graphics, Log log)
+    {
+        // The check's answer, not this window's flags: a player who turned multisampling off still has a display
+        // that offers it. The size is the monitor's as it is now, so a changed screen is not remembered stale.
+        int monitor = Rl.GetCurrentMonitor();
+        answers?.Opened(new DisplayAnswerFile.Answer(graphics.Multisampled, Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor)), log);
+        return window;
     }
 
     private static bool TryInit(DesktopOptions options, int width, int height, ConfigFlags flags)
@@ -66,7 +78,7 @@ public sealed class GameWindow : IDisposable
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
         log.Info($"Window opened: {Rl.GetRenderWidth()}x{Rl.GetRenderHeight()}{(multisampled ? ", 4x MSAA" : "")}");
-        SetIcon(options.Icon, log);
+        SetIcon(options.Icon?.Invoke(), log);
         bool fullScreen = placement?.Restore() ?? false;
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         if (fullScreen && !Rl.IsWindowState(ConfigFlags.BorderlessWindowMode)) Rl.ToggleBorderlessWindowed();

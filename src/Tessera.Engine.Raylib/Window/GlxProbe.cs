@@ -19,6 +19,9 @@ internal static unsafe class GlxProbe
 
         public bool NoDisplay { get; init; }
 
+        /// <summary>Not asked now: the answer the last launch opened its window with (<see cref="DisplayAnswerFile"/>).</summary>
+        public bool Remembered { get; init; }
+
         /// <summary>How long the asking took.</summary>
         public TimeSpan Took { get; init; }
     }
@@ -35,8 +38,22 @@ internal static unsafe class GlxProbe
     private static X11? heldX11;
 
     /// <summary>Starts asking on another thread, so the answer is there when the window opens; nothing else
-    /// talks to X until then.</summary>
-    public static void Start() => early ??= Task.Run(Timed);
+    /// talks to X until then. With a <paramref name="remembered"/> answer only the connection is tried: the window's
+    /// own opening loads the GL driver, with nothing to wait for first.</summary>
+    public static void Start(Result? remembered = null) => early ??= remembered == null ? Task.Run(Timed) : Task.Run(() => Reach(remembered));
+
+    /// <summary>A display that is gone (its server stopped since the answer was kept) must still be an error, not
+    /// Raylib's crash; connecting costs a millisecond or two and no GL.</summary>
+    private static Result Reach(Result remembered)
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out var lib)) return remembered;
+        var x = new X11(lib);
+        IntPtr display = x.OpenDisplay(IntPtr.Zero);
+        if (display == IntPtr.Zero) return Result.Unknown with { NoDisplay = true };
+        heldX11 = x;
+        heldDisplay = display;
+        return remembered;
+    }
 
     /// <summary>The answer: the one started early, else asked now.</summary>
     public static Result Run() => early?.GetAwaiter().GetResult() ?? Timed();

@@ -29,7 +29,8 @@ public static class ArtWarmup
         if (later.IsCompleted)
             return Task.Run(() => Parallel.Invoke([() => _ = SoundBank.Shared, () => _ = AppIcon.Window, .. Painters(typeof(UiSprites)), .. Painters(typeof(SettingsSprites)),
                 .. Painters(typeof(LevelSelectionSprites)), .. Painters(typeof(ShopSprites)), .. Painters(typeof(CollectionSprites))]));
-        var home = Task.Run(() => Parallel.Invoke([() => _ = AppIcon.Window, .. Painters(typeof(UiSprites))]));
+        // One after another on one thread: the window's opening and the composing have the other cores.
+        var home = Task.Run(() => { foreach (var paint in (Action[])[() => _ = AppIcon.Window, .. Painters(typeof(UiSprites))]) paint(); });
         var sounds = SoundBank.MakeAfter(later);
         var rest = later.ContinueWith(static _ => Parallel.Invoke([.. Painters(typeof(SettingsSprites)), .. Painters(typeof(LevelSelectionSprites)),
             .. Painters(typeof(ShopSprites)), .. Painters(typeof(CollectionSprites))]), TaskScheduler.Default);
