@@ -28,7 +28,9 @@ public static class Program
         var lit = Raylib.LoadShaderFromMemory(GlslSources.MeshVertex, GlslSources.LitFragment);
         var unlit = Raylib.LoadShaderFromMemory(GlslSources.MeshVertex, GlslSources.UnlitFragment);
         var outline = Raylib.LoadShaderFromMemory(GlslSources.OutlineVertex, GlslSources.OutlineFragment);
-        var floor = new FloorDrawer(lit, unlit, outline);
+        var litPlain = Raylib.LoadShaderFromMemory(GlslSources.MeshVertexPlain, GlslSources.LitFragmentPlain);
+        var unlitPlain = Raylib.LoadShaderFromMemory(GlslSources.MeshVertexPlain, GlslSources.UnlitFragmentPlain);
+        var floor = new FloorDrawer(lit, unlit, outline, litPlain, unlitPlain);
         frame.Upload();
         Console.Out.WriteLine($"floor: {frame.Draws.Length} draws, {frame.Triangles} triangles, {frames} frames");
         var stats = new FrameStats();
@@ -51,6 +53,8 @@ public static class Program
         Raylib.UnloadShader(lit);
         Raylib.UnloadShader(unlit);
         Raylib.UnloadShader(outline);
+        Raylib.UnloadShader(litPlain);
+        Raylib.UnloadShader(unlitPlain);
         Raylib.CloseWindow();
         if (args.Length > 2) stats.Write(args[2]);
         Console.Out.WriteLine(stats.Summary());

@@ -9,14 +9,14 @@ namespace Tessera.Engine.Raylib;
 /// file (little-endian): "TFD1", window width and height, the clear colour (4 bytes), the mesh count, then each
 /// mesh (vertex count, index count, then positions, normals, tangents as float3/float3/float4, uvs as float2,
 /// colours as 4 bytes per vertex, and 16-bit indices), then the draw count and each draw: mesh index, shader (0 lit,
-/// 1 unlit, 2 outline), blend (0 alpha, 1 additive), depth write (0/1), cull (0 front, 1 back), colour (4 bytes),
+/// 1 unlit, 2 outline, 3 lit and 4 unlit without a texture), blend (0 alpha, 1 additive), depth write (0/1), cull (0 front, 1 back), colour (4 bytes),
 /// outline width, light direction, light colour, ambient, eye (float3 each), projection, view and model (16 floats
 /// each, as Raylib takes them); last, the frame's blended UI in screens (a float: blended pixels over the
 /// window's), which the floor does not draw.
 /// </summary>
 internal sealed unsafe class FrameDump : IDisposable
 {
-    public enum ShaderId { Lit, Unlit, Outline }
+    public enum ShaderId { Lit, Unlit, Outline, LitUntextured, UnlitUntextured }
 
     private struct Draw
     {

@@ -4,46 +4,66 @@ namespace Tessera.Engine.Raylib;
 /// drawing binds them for us.</summary>
 internal static class GlslSources
 {
-    public const string MeshVertex = """
-        #version 330
+    // Meshes drawn without a texture sample Raylib's white texel, exactly 1, so their programs leave the texture
+    // coordinate and the sample out: the same picture, with less to interpolate for every triangle.
+    private const string Textured = "#version 330\n#define TEXTURED\n";
+    private const string Plain = "#version 330\n";
+
+    public const string MeshVertex = Textured + MeshVertexBody;
+    public const string MeshVertexPlain = Plain + MeshVertexBody;
+
+    private const string MeshVertexBody = """
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
-        out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        #ifdef TEXTURED
+        in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+        #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
+        #endif
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
+
         """;
 
     /// <summary>One directional light plus ambient, with a soft highlight so bevels catch the light.</summary>
-    public const string LitFragment = """
-        #version 330
+    public const string LitFragment = Textured + LitFragmentBody;
+    public const string LitFragmentPlain = Plain + LitFragmentBody;
+
+    private const string LitFragmentBody = """
         in vec3 fragPosition;
-        in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 eyePosition;
         out vec4 finalColor;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
             vec3 n = normalize(fragNormal);
             vec3 toLight = -normalize(lightDirection);
             float diffuse = max(dot(n, toLight), 0.0);
@@ -52,23 +72,32 @@ internal static class GlslSources
             vec3 lit = base.rgb * (ambientColor + lightColor * diffuse) + lightColor * highlight;
             finalColor = vec4(lit, base.a);
         }
+
         """;
 
-    public const string UnlitFragment = """
-        #version 330
+    public const string UnlitFragment = Textured + UnlitFragmentBody;
+    public const string UnlitFragmentPlain = Plain + UnlitFragmentBody;
+
+    private const string UnlitFragmentBody = """
         in vec3 fragPosition;
-        in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
         void main()
         {
+        #ifdef TEXTURED
             finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            finalColor = colDiffuse * fragColor;
+        #endif
         }
-        """;
 
+        """;
     /// <summary>Pushes the shell out along the smoothed normal (kept in the tangent slot) by a width in pixels,
     /// measured on screen, so the outline is as thick near and far.</summary>
     public const string OutlineVertex = """

@@ -83,9 +83,11 @@ internal sealed unsafe class MeshCache : IDisposable
         }
         var normals = mesh.normals.Length == verts.Length ? mesh.normals : FlatNormals(verts, tris);
         var smooth = SmoothNormals(verts, normals);
-        // Raylib indexes with 16 bits; a bigger mesh is sent as a plain triangle list.
+        // Raylib indexes with 16 bits; a bigger mesh is sent as a plain triangle list. An indexed one is sent with
+        // each distinct vertex record once; the smoothed normal follows the position, so it is the same for each.
         bool indexed = verts.Length <= ushort.MaxValue;
-        int count = indexed ? verts.Length : tris.Length - tris.Length % 3;
+        var weld = indexed ? MeshWeld.Of(mesh, normals) : null;
+        int count = weld != null ? weld.Unique.Length : tris.Length - tris.Length % 3;
         var m = new RMesh { VertexCount = count, TriangleCount = tris.Length / 3 };
         m.Vertices = Alloc<float>(count * 3);
         m.Normals = Alloc<float>(count * 3);
@@ -94,7 +96,7 @@ internal sealed unsafe class MeshCache : IDisposable
         m.Colors = Alloc<byte>(count * 4);
         for (int k = 0; k < count; k++)
         {
-            int src = indexed ? k : FlippedIndex(tris, k);
+            int src = weld != null ? weld.Unique[k] : FlippedIndex(tris, k);
             Write3(m.Vertices, k, verts[src]);
             Write3(m.Normals, k, normals[src]);
             var s = smooth[src];
@@ -106,16 +108,17 @@ internal sealed unsafe class MeshCache : IDisposable
             m.Colors[k * 4] = RaylibConvert.ToByte(c.r); m.Colors[k * 4 + 1] = RaylibConvert.ToByte(c.g);
             m.Colors[k * 4 + 2] = RaylibConvert.ToByte(c.b); m.Colors[k * 4 + 3] = RaylibConvert.ToByte(c.a);
         }
-        if (indexed)
+        if (weld != null)
         {
             int n = tris.Length - tris.Length % 3;
+            var slot = weld.Slot;
             m.Indices = Alloc<ushort>(n);
             for (int i = 0; i < n; i += 3)
             {
                 // Reversed winding: the renderer's mirror (see ViewMatrices) turns it back.
-                m.Indices[i] = (ushort)tris[i];
-                m.Indices[i + 1] = (ushort)tris[i + 2];
-                m.Indices[i + 2] = (ushort)tris[i + 1];
+                m.Indices[i] = (ushort)slot[tris[i]];
+                m.Indices[i + 1] = (ushort)slot[tris[i + 2]];
+                m.Indices[i + 2] = (ushort)slot[tris[i + 1]];
             }
         }
         Rl.UploadMesh(ref m, false);

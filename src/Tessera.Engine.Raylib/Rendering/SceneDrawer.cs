@@ -175,8 +175,9 @@ internal sealed class SceneDrawer
             for (int m = 0; m < group.meshes.Count; m++)
             {
                 var gpu = group.meshes[m];
-                Rl.DrawMesh(gpu, shaders.Prepare(shader, color, textures.Get(group.Texture)), model);
-                Dump?.Add(gpu, shader.Id == shaders.Lit.Id ? FrameDump.ShaderId.Lit : FrameDump.ShaderId.Unlit, color, model);
+                var program = shaders.For(shader, group.Texture);
+                Rl.DrawMesh(gpu, shaders.Prepare(program, color, textures.Get(group.Texture)), model);
+                Dump?.Add(gpu, shaders.DumpId(program), color, model);
             }
         }
     }
@@ -279,10 +280,11 @@ internal sealed class SceneDrawer
     {
         if (r.mesh == null || !meshes.TryGet(r.mesh, out var gpu)) return;
         var rcolor = RaylibConvert.ToRaylib(color);
-        var material = shaders.Prepare(shader, rcolor, textures.Get(texture));
+        var program = shaders.For(shader, texture);
+        var material = shaders.Prepare(program, rcolor, textures.Get(texture));
         var model = RaylibConvert.ToRaylib(r.transform.localToWorldMatrix);
         Rl.DrawMesh(gpu, material, model);
-        Dump?.Add(gpu, shader.Id == shaders.Lit.Id ? FrameDump.ShaderId.Lit : FrameDump.ShaderId.Unlit, rcolor, model);
+        Dump?.Add(gpu, shaders.DumpId(program), rcolor, model);
     }
 
     /// <summary>Insertion sort, farthest first: Array.Sort with a comparer allocates on every call, and a frame's

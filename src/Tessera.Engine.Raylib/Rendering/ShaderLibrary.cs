@@ -11,6 +11,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
 {
     private RMaterial material;
     private readonly int litLightDirection, litLightColor, litAmbient, litEye;
+    private readonly int plainLightDirection, plainLightColor, plainAmbient, plainEye;
     private readonly int outlineViewport, outlineWidth;
     private readonly int blurStep;
     private readonly int glowPrePass, glowBlurred, glowIntensity;
@@ -19,6 +20,8 @@ internal sealed unsafe class ShaderLibrary : IDisposable
     {
         Lit = Load(GlslSources.MeshVertex, GlslSources.LitFragment, "lit");
         Unlit = Load(GlslSources.MeshVertex, GlslSources.UnlitFragment, "unlit");
+        LitPlain = Load(GlslSources.MeshVertexPlain, GlslSources.LitFragmentPlain, "untextured lit");
+        UnlitPlain = Load(GlslSources.MeshVertexPlain, GlslSources.UnlitFragmentPlain, "untextured unlit");
         Outline = Load(GlslSources.OutlineVertex, GlslSources.OutlineFragment, "outline");
         Blur = Load(null, GlslSources.BlurFragment, "blur");
         GlowComposite = Load(null, GlslSources.GlowCompositeFragment, "glow composite");
@@ -26,6 +29,10 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         litLightColor = Rl.GetShaderLocation(Lit, "lightColor");
         litAmbient = Rl.GetShaderLocation(Lit, "ambientColor");
         litEye = Rl.GetShaderLocation(Lit, "eyePosition");
+        plainLightDirection = Rl.GetShaderLocation(LitPlain, "lightDirection");
+        plainLightColor = Rl.GetShaderLocation(LitPlain, "lightColor");
+        plainAmbient = Rl.GetShaderLocation(LitPlain, "ambientColor");
+        plainEye = Rl.GetShaderLocation(LitPlain, "eyePosition");
         outlineViewport = Rl.GetShaderLocation(Outline, "viewportSize");
         outlineWidth = Rl.GetShaderLocation(Outline, "outlineWidth");
         blurStep = Rl.GetShaderLocation(Blur, "blurStep");
@@ -37,6 +44,9 @@ internal sealed unsafe class ShaderLibrary : IDisposable
 
     public RShader Lit { get; }
     public RShader Unlit { get; }
+    /// <summary>The lit and unlit programs for a draw without a texture: no texture coordinate, no sample.</summary>
+    public RShader LitPlain { get; }
+    public RShader UnlitPlain { get; }
     public RShader Outline { get; }
     public RShader Blur { get; }
     public RShader GlowComposite { get; }
@@ -47,7 +57,27 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         Rl.SetShaderValue(Lit, litLightColor, color, ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(Lit, litAmbient, ambient, ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(Lit, litEye, eye, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(LitPlain, plainLightDirection, direction, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(LitPlain, plainLightColor, color, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(LitPlain, plainAmbient, ambient, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(LitPlain, plainEye, eye, ShaderUniformDataType.Vec3);
     }
+
+    /// <summary>The program to draw with: the untextured form of lit or unlit when there is no texture.</summary>
+    public RShader For(RShader shader, Texture? texture)
+    {
+        if (texture != null) return shader;
+        if (shader.Id == Lit.Id) return LitPlain;
+        if (shader.Id == Unlit.Id) return UnlitPlain;
+        return shader;
+    }
+
+    /// <summary>How a frame dump names a mesh program, so the floor draws with the same one.</summary>
+    public FrameDump.ShaderId DumpId(RShader shader) =>
+        shader.Id == Lit.Id ? FrameDump.ShaderId.Lit
+        : shader.Id == LitPlain.Id ? FrameDump.ShaderId.LitUntextured
+        : shader.Id == UnlitPlain.Id ? FrameDump.ShaderId.UnlitUntextured
+        : FrameDump.ShaderId.Unlit;
 
     public void SetOutline(float widthPixels, int viewportWidth, int viewportHeight)
     {
@@ -91,6 +121,8 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         material = default;
         Rl.UnloadShader(Lit);
         Rl.UnloadShader(Unlit);
+        Rl.UnloadShader(LitPlain);
+        Rl.UnloadShader(UnlitPlain);
         Rl.UnloadShader(Outline);
         Rl.UnloadShader(Blur);
         Rl.UnloadShader(GlowComposite);

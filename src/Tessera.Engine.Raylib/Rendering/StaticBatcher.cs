@@ -9,7 +9,8 @@ namespace Tessera.Engine.Raylib;
 /// material have held for <see cref="StableFrames"/> frames; anything that moves or changes colour is drawn on its
 /// own until it settles again. Renderers whose whole object stands still merge in world space; those of an object
 /// that turns (a spinning block) merge in their root's space and are drawn with the root's pose, so the turning
-/// costs no rebuild. A set is rebuilt only on the frame its members change.
+/// costs no rebuild. A set is rebuilt only on the frame its members change. Each member brings its mesh's distinct
+/// vertex records once (see <see cref="MeshWeld"/>), worked out once per mesh and kept while any renderer shows it.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
@@ -22,8 +23,12 @@ internal sealed class StaticBatcher : IDisposable
 
     private sealed class Track
     {
+        public required MeshRenderer renderer;
+        /// <summary>The set it joined last frame, so a renderer that stays put finds it without a lookup.</summary>
+        public Group? group;
         public Mesh? mesh;
         public int meshVersion = int.MinValue;
+        public MeshWeld? weld;
         public ShaderKind kind;
         public uint color;
         public Texture? texture;
@@ -36,6 +41,13 @@ internal sealed class StaticBatcher : IDisposable
         public int seenFrame;
     }
 
+    private sealed class Welded
+    {
+        public required MeshWeld weld;
+        public int version;
+        public int liveFrame;
+    }
+
     internal readonly record struct GroupKey(Transform? Frame, ShaderKind Kind, uint Color, Texture? Texture, int Layer);
 
     /// <summary>One material's merged set: its members in draw order and the meshes they make.</summary>
@@ -45,6 +57,8 @@ internal sealed class StaticBatcher : IDisposable
         public readonly List<MeshRenderer> members = new(128);
         public int count;
         public bool changed;
+        /// <summary>In use under <see cref="key"/>; false once it has gone back to the spares.</summary>
+        public bool live;
         /// <summary>The merged meshes, uploaded; this set owns them.</summary>
         public readonly List<RMesh> meshes = new(4);
         public Transform? Frame => key.Frame;
@@ -61,10 +75,14 @@ internal sealed class StaticBatcher : IDisposable
     }
 
     private readonly Dictionary<MeshRenderer, Track> tracks = new(1024, ReferenceEqualityComparer.Instance);
+    // Each renderer's track by its place in the registry's list, which rarely changes, so most frames need no lookup.
+    private Track?[] trackAt = new Track?[2048];
     private readonly Dictionary<GroupKey, Group> groups = new(32);
     private readonly List<Group> drawable = new(32);
     private readonly List<GroupKey> emptied = new(32);
     private readonly List<MeshRenderer> gone = new(256);
+    private readonly Dictionary<Mesh, Welded> welds = new(64, ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> unwelded = new(64);
     // Sets whose members all left are kept for the next new set, so an object that starts or stops turning
     // (its sets move between world and root space) gives the garbage collector nothing.
     private readonly Stack<Group> spare = new();
@@ -93,9 +111,13 @@ internal sealed class StaticBatcher : IDisposable
     {
         this.outlines = outlines;
         frame++;
-        if (merged.Length < renderers.Count) merged = new bool[Math.Max(renderers.Count, merged.Length * 2)];
+        if (merged.Length < renderers.Count)
+        {
+            merged = new bool[Math.Max(renderers.Count, merged.Length * 2)];
+            Array.Resize(ref trackAt, merged.Length);
+        }
         foreach (var group in groups.Values) { group.count = 0; group.changed = false; }
-        for (int i = 0; i < renderers.Count; i++) merged[i] = Follow(renderers[i]);
+        for (int i = 0; i < renderers.Count; i++) merged[i] = Follow(renderers[i], i);
         drawable.Clear();
         emptied.Clear();
         foreach (var (key, group) in groups)
@@ -114,19 +136,25 @@ internal sealed class StaticBatcher : IDisposable
             var group = groups[key];
             group.Release();
             group.members.Clear();
+            group.live = false;
             groups.Remove(key);
             spare.Push(group);
         }
         if (frame % 120 == 0) ForgetGone();
     }
 
-    private bool Follow(MeshRenderer r)
+    private bool Follow(MeshRenderer r, int index)
     {
         if (r.mesh == null || !r.isActiveAndEnabled) return false;
-        if (!tracks.TryGetValue(r, out var t))
+        var t = trackAt[index];
+        if (t == null || !ReferenceEquals(t.renderer, r))
         {
-            t = new Track();
-            tracks[r] = t;
+            if (!tracks.TryGetValue(r, out t))
+            {
+                t = new Track { renderer = r };
+                tracks[r] = t;
+            }
+            trackAt[index] = t;
         }
         t.seenFrame = frame;
         var material = r.sharedMaterial ?? fallbackMaterial;
@@ -140,6 +168,7 @@ internal sealed class StaticBatcher : IDisposable
         {
             t.mesh = r.mesh; t.meshVersion = r.mesh.Version; t.kind = kind; t.color = color;
             t.texture = material.mainTexture; t.layer = layer; t.eligible = eligible;
+            t.weld = null;
             t.keyStable = 0;
         }
         else t.keyStable++;
@@ -156,12 +185,19 @@ internal sealed class StaticBatcher : IDisposable
         }
         else { t.worldStable++; t.relativeStable++; }
         if (!eligible || t.keyStable < StableFrames || t.relativeStable < StableFrames) return false;
+        t.weld ??= WeldOf(r.mesh);
         var key = new GroupKey(t.worldStable >= StableFrames ? null : t.root, kind, color, material.mainTexture, layer);
-        if (!groups.TryGetValue(key, out var group))
+        var group = t.group;
+        if (group == null || !group.live || group.key != key)
         {
-            group = spare.Count > 0 ? spare.Pop() : new Group();
-            group.key = key;
-            groups[key] = group;
+            if (!groups.TryGetValue(key, out group))
+            {
+                group = spare.Count > 0 ? spare.Pop() : new Group();
+                group.key = key;
+                group.live = true;
+                groups[key] = group;
+            }
+            t.group = group;
         }
         if (group.count < group.members.Count)
         {
@@ -186,6 +222,18 @@ internal sealed class StaticBatcher : IDisposable
 
     /// <summary>The pose in the root's space, from the local poses up the chain (never through an inverse, which
     /// would differ in the last bits from frame to frame as the root turns).</summary>
+    /// <summary>The mesh's weld, worked out on first sight of each version and shared by every renderer of it.</summary>
+    private MeshWeld WeldOf(Mesh mesh)
+    {
+        if (welds.TryGetValue(mesh, out var w) && w.version == mesh.Version && w.weld.Slot.Length == mesh.vertices.Length) return w.weld;
+        var src = mesh.vertices;
+        var normals = mesh.normals.Length == src.Length ? mesh.normals : MeshCache.FlatNormals(src, mesh.triangles);
+        var weld = MeshWeld.Of(mesh, normals);
+        if (w == null) welds[mesh] = new Welded { weld = weld, version = mesh.Version, liveFrame = frame };
+        else { w.weld = weld; w.version = mesh.Version; }
+        return weld;
+    }
+
     private static Matrix4x4 RelativeToRoot(Transform t)
     {
         var m = Matrix4x4.Identity;
@@ -205,15 +253,15 @@ internal sealed class StaticBatcher : IDisposable
         while (start < group.members.Count)
         {
             int end = start, vertices = 0;
-            while (end < group.members.Count && (end == start || vertices + group.members[end].mesh!.vertices.Length <= MaxVertices))
-                vertices += group.members[end++].mesh!.vertices.Length;
+            while (end < group.members.Count && (end == start || vertices + tracks[group.members[end]].weld!.Unique.Length <= MaxVertices))
+                vertices += tracks[group.members[end++]].weld!.Unique.Length;
             if (vertices <= MaxVertices && Merge(group, start, end, vertices, out var gpu)) group.meshes.Add(gpu);
             start = end;
         }
     }
 
-    /// <summary>Writes the members' triangles, posed, straight into the native arrays Raylib uploads and keeps,
-    /// so a rebuild gives the garbage collector nothing.</summary>
+    /// <summary>Writes the members' distinct vertices and their triangles, posed, straight into the native arrays
+    /// Raylib uploads and keeps, so a rebuild gives the garbage collector nothing.</summary>
     private unsafe bool Merge(Group group, int start, int end, int vertexCount, out RMesh gpu)
     {
         int indexCount = 0;
@@ -232,14 +280,18 @@ internal sealed class StaticBatcher : IDisposable
         {
             var r = group.members[i];
             var mesh = r.mesh!;
-            var pose = world ? r.transform.localToWorldMatrix : tracks[r].relative;
+            var track = tracks[r];
+            var weld = track.weld!;
+            var pose = world ? r.transform.localToWorldMatrix : track.relative;
             var normalPose = Matrix4x4.Invert(pose, out var inverse) ? Matrix4x4.Transpose(inverse) : pose;
             var src = mesh.vertices;
-            var srcNormals = mesh.normals.Length == src.Length ? mesh.normals : MeshCache.FlatNormals(src, mesh.triangles);
+            var srcNormals = weld.Normals;
             var colors = mesh.colors;
-            for (int k = 0; k < src.Length; k++)
+            var unique = weld.Unique;
+            var slot = weld.Slot;
+            for (int u = 0; u < unique.Length; u++)
             {
-                int v = v0 + k;
+                int v = v0 + u, k = unique[u];
                 var p = Vector3.Transform(src[k], pose);
                 m.Vertices[v * 3] = p.X; m.Vertices[v * 3 + 1] = p.Y; m.Vertices[v * 3 + 2] = p.Z;
                 var n = Vector3.TransformNormal(srcNormals[k], normalPose);
@@ -256,11 +308,11 @@ internal sealed class StaticBatcher : IDisposable
             for (int k = 0; k < n3; k += 3)
             {
                 // Reversed winding, as every uploaded mesh has (the renderer's mirror turns it back).
-                m.Indices[t0 + k] = Index(tris[k], v0, src.Length);
-                m.Indices[t0 + k + 1] = Index(tris[k + 2], v0, src.Length);
-                m.Indices[t0 + k + 2] = Index(tris[k + 1], v0, src.Length);
+                m.Indices[t0 + k] = Index(tris[k], slot, v0);
+                m.Indices[t0 + k + 1] = Index(tris[k + 2], slot, v0);
+                m.Indices[t0 + k + 2] = Index(tris[k + 1], slot, v0);
             }
-            v0 += src.Length;
+            v0 += unique.Length;
             t0 += n3;
         }
         Rl.UploadMesh(ref m, false);
@@ -268,14 +320,14 @@ internal sealed class StaticBatcher : IDisposable
         return true;
     }
 
-    private static ushort Index(int index, int first, int count) => (ushort)((uint)index < (uint)count ? first + index : first);
+    private static ushort Index(int index, int[] slot, int first) => (ushort)((uint)index < (uint)slot.Length ? first + slot[index] : first);
 
     private static unsafe T* Alloc<T>(int count) where T : unmanaged => (T*)Rl.MemAlloc((uint)(Math.Max(1, count) * sizeof(T)));
 
     /// <summary>Releases every merged mesh; the renderer calls it before the window closes.</summary>
     public void Dispose()
     {
-        foreach (var group in groups.Values) group.Release();
+        foreach (var group in groups.Values) { group.Release(); group.live = false; }
         groups.Clear();
         drawable.Clear();
     }
@@ -286,5 +338,14 @@ internal sealed class StaticBatcher : IDisposable
         foreach (var (r, t) in tracks) if (frame - t.seenFrame > 60) gone.Add(r);
         foreach (var r in gone) tracks.Remove(r);
         gone.Clear();
+        // The places of renderers that have gone must not keep their tracks alive.
+        for (int i = 0; i < trackAt.Length; i++)
+            if (trackAt[i] is { } t && !tracks.ContainsKey(t.renderer)) trackAt[i] = null;
+        // A weld is kept while some renderer still shows its mesh.
+        foreach (var (_, t) in tracks) if (t.mesh != null && welds.TryGetValue(t.mesh, out var w)) w.liveFrame = frame;
+        unwelded.Clear();
+        foreach (var (mesh, w) in welds) if (w.liveFrame != frame) unwelded.Add(mesh);
+        foreach (var mesh in unwelded) welds.Remove(mesh);
+        unwelded.Clear();
     }
 }
