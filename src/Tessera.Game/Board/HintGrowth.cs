@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Engine;
 using Tessera.Game.Art.Board;
+using Tessera.Game.Object;
 
 namespace Tessera.Game.Board;
 
@@ -31,19 +32,17 @@ public static class HintGrowth
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         bool any = false;
+        Span<Vector3> corners = stackalloc Vector3[8];
         foreach (var renderer in block.GetComponentsInChildren<MeshRenderer>(true))
         {
             if (renderer.mesh == null || renderer.CompareTag(Slot.SlotTag)) continue;
-            var b = renderer.mesh.bounds;
-            var t = renderer.transform;
-            for (int corner = 0; corner < 8; corner++)
+            RendererCorners.Write(renderer, corners);
+            foreach (var p in corners)
             {
-                var offset = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f) * b.size;
-                var p = t.TransformPoint(b.center + offset);
                 min = Vector2.Min(min, new Vector2(p.X, p.Y));
                 max = Vector2.Max(max, new Vector2(p.X, p.Y));
-                any = true;
             }
+            any = true;
         }
         return any ? (min, max) : null;
     }

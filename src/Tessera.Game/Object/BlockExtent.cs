@@ -26,13 +26,7 @@ public readonly record struct BlockExtent(Vector4 Rest, Vector4 Sphere)
         foreach (var renderer in block.GetComponentsInChildren<MeshRenderer>(true))
         {
             if (renderer.mesh is not { } mesh || mesh.vertices.Length == 0) continue;
-            var b = mesh.bounds;
-            var m = renderer.transform.localToWorldMatrix;
-            for (int i = 0; i < 8; i++)
-            {
-                var local = new Vector3((i & 1) == 0 ? b.min.X : b.max.X, (i & 2) == 0 ? b.min.Y : b.max.Y, (i & 4) == 0 ? b.min.Z : b.max.Z);
-                corners[i] = Vector3.Transform(local, m);
-            }
+            RendererCorners.Write(renderer, corners);
             foreach (var p in corners)
             {
                 min = Vector2.Min(min, new Vector2(p.X, p.Y));

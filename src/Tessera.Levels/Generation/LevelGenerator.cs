@@ -269,10 +269,10 @@ public static class LevelGenerator
         var places = new UInt128[pieces.Count][];
         for (int p = 0; p < pieces.Count; p++)
         {
-            var own = Mask(pieces[p], board.Bit)!.Value;
+            var own = SlotMask.Of(pieces[p], board.Bit)!.Value;
             var list = new List<UInt128> { own };
             foreach (var (_, footprint) in board.Graph.AllFits(walks[p].Shape))
-                if (Mask(footprint, board.Bit) is { } m && !list.Contains(m)) list.Add(m);
+                if (SlotMask.Of(footprint, board.Bit) is { } m && !list.Contains(m)) list.Add(m);
             places[p] = list.ToArray();
         }
         var set = PieceSet.Of(board.Visible.Count, pieces.Select(static p => p.Count).ToArray(), places);
@@ -344,17 +344,6 @@ public static class LevelGenerator
 
     /// <summary>Playouts of the quick first look at a split's success.</summary>
     public const int QuickPlayouts = 1500;
-
-    private static UInt128? Mask(IEnumerable<int> slots, int[] bit)
-    {
-        UInt128 m = 0;
-        foreach (int s in slots)
-        {
-            if (bit[s] < 0) return null;
-            m |= UInt128.One << bit[s];
-        }
-        return m;
-    }
 
     /// <summary>Writes a split into the template, lays out the pieces at home and builds the level; null and why when
     /// the layout does not fit (the template is then reset).</summary>

@@ -48,7 +48,7 @@ public sealed class PieceSet
         var places = new UInt128[pieces.Count][];
         for (int p = 0; p < pieces.Count; p++)
         {
-            var own = Mask(Enumerable.Range(0, board.Slots.Count).Where(i => board.Slots[i].id == pieces[p].id), bit);
+            var own = SlotMask.Of(Enumerable.Range(0, board.Slots.Count).Where(i => board.Slots[i].id == pieces[p].id), bit);
             if (own == null)
             {
                 problem = $"piece {pieces[p].id} owns a useless slot";
@@ -57,7 +57,7 @@ public sealed class PieceSet
             var list = new List<UInt128> { own.Value };
             foreach (var (_, footprint) in board.AllFits(pieces[p].dataString))
             {
-                var m = Mask(footprint, bit);
+                var m = SlotMask.Of(footprint, bit);
                 if (m != null && !list.Contains(m.Value)) list.Add(m.Value);
             }
             sizes[p] = (int)UInt128.PopCount(own.Value);
@@ -87,15 +87,4 @@ public sealed class PieceSet
     }
 
     private static bool SamePlaces(UInt128[] a, UInt128[] b) => a.Length == b.Length && a.ToHashSet().SetEquals(b);
-
-    private static UInt128? Mask(IEnumerable<int> slots, int[] bit)
-    {
-        UInt128 m = 0;
-        foreach (int s in slots)
-        {
-            if (bit[s] < 0) return null;
-            m |= UInt128.One << bit[s];
-        }
-        return m;
-    }
 }
