@@ -11,8 +11,6 @@ public sealed class DesktopHost
     private readonly Log log;
     private readonly Task<World> making;
 
-    public DesktopHost(World world, DesktopOptions? options = null) : this(world.Log, Task.FromResult(world), options) { }
-
     /// <summary>A host whose world is still being made (and composed) elsewhere while the window opens: the two meet
     /// at the first frame, which waits for it, and the world gets the window's font, sound and rumble only then.
     /// Until that moment the host writes to <paramref name="log"/>, the log the world will have.</summary>
@@ -59,7 +57,6 @@ public sealed class DesktopHost
     public int Run()
     {
         if (making.IsCompletedSuccessfully && making.Result.QuitRequested) return 0;
-        var log = this.log;
         using var window = GameWindow.Open(options, log);
         // Its own X connection, opened beside the renderer's making: the window's library has made Xlib thread-safe.
         var rawReleases = Task.Run(X11ButtonReleases.Open);

@@ -171,8 +171,8 @@ internal static class GameRun
             ((IAsyncResult)making).AsyncWaitHandle.WaitOne();
         }
         // A world that failed to be made ends the run as its error.
-        var made = making.GetAwaiter().GetResult();
-        if (stats != null) WriteStats(stats, options.FrameStatsPath!, made.Log);
+        making.GetAwaiter().GetResult();
+        if (stats != null) WriteStats(stats, options.FrameStatsPath!, log);
         return AutoplayExitCode(autoplay);
     }
 

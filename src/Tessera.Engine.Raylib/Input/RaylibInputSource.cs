@@ -14,17 +14,14 @@ public sealed class RaylibInputSource : IInputSource, IPadRumble, IDisposable
     private readonly HashSet<Key> held = [];
     private readonly List<InputEvent> events = [];
     private readonly X11ButtonReleases? rawReleases;
-
-    /// <summary>Reads the window's input; <paramref name="rawReleases"/> is the X connection for the mouse's releases,
-    /// opened ahead (<see cref="X11ButtonReleases.Open"/>), or opened here when not given.</summary>
-    internal RaylibInputSource(Task<X11ButtonReleases?>? rawReleases = null)
-    {
-        this.rawReleases = rawReleases?.GetAwaiter().GetResult() ?? (rawReleases == null ? X11ButtonReleases.Open() : null);
-    }
     private readonly RaylibPad pad = new();
     // Releases the X server reported that Raylib has not shown yet: each one unseen by the frame's end is a click
     // that came and went between two frames.
     private int unmatchedReleases;
+
+    /// <summary>Reads the window's input; <paramref name="rawReleases"/> is the X connection for the mouse's releases,
+    /// opened beside the renderer's making (<see cref="X11ButtonReleases.Open"/>).</summary>
+    internal RaylibInputSource(Task<X11ButtonReleases?> rawReleases) => this.rawReleases = rawReleases.GetAwaiter().GetResult();
 
     public InputSnapshot Read()
     {

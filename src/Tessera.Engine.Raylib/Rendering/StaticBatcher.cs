@@ -220,8 +220,6 @@ internal sealed class StaticBatcher : IDisposable
         return false;
     }
 
-    /// <summary>The pose in the root's space, from the local poses up the chain (never through an inverse, which
-    /// would differ in the last bits from frame to frame as the root turns).</summary>
     /// <summary>The mesh's weld, worked out on first sight of each version and shared by every renderer of it.</summary>
     private MeshWeld WeldOf(Mesh mesh)
     {
@@ -234,6 +232,8 @@ internal sealed class StaticBatcher : IDisposable
         return weld;
     }
 
+    /// <summary>The pose in the root's space, from the local poses up the chain (never through an inverse, which
+    /// would differ in the last bits from frame to frame as the root turns).</summary>
     private static Matrix4x4 RelativeToRoot(Transform t)
     {
         var m = Matrix4x4.Identity;

@@ -99,10 +99,11 @@ public sealed class ControlPrompts : Component
 
     private static (float, Action<float>) Word(Transform parent, string text)
     {
-        var label = UiFactory.Label(parent, "Caption", text, FontSize, UiPalette.Ink, UiFactory.Center, Vector2.Zero, new Vector2(TextWidth(text), Height));
+        float guess = TextWidth(text);
+        var label = UiFactory.Label(parent, "Caption", text, FontSize, UiPalette.Ink, UiFactory.Center, Vector2.Zero, new Vector2(guess, Height));
         // A caption is one line: measured with the font it is drawn in, so a wide word ("Drop") never breaks.
         label.wordWrap = false;
-        float width = MathF.Max(TextWidth(text), label.preferredWidth);
+        float width = MathF.Max(guess, label.preferredWidth);
         label.rectTransform!.sizeDelta = new Vector2(width, Height);
         return (width, x => label.rectTransform!.anchoredPosition = new Vector2(x, 0));
     }

@@ -68,7 +68,7 @@ public class SceneLoader : Component
             foreach (var dots in Dots)
             {
                 if (Replaced) break;
-                text!.text = dots;
+                if (text != null) text.text = dots;
                 yield return dotWait;
             }
         }

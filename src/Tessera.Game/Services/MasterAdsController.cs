@@ -44,7 +44,7 @@ public class MasterAdsController : Component
     /// <summary>The advert start-up: the interstitial pause restarts at every launch.</summary>
     public void Init()
     {
-        // One write: each save of the preferences reaches the disk before it returns, and this one is in the first frame.
+        // One write: each save of the preferences reaches the disk before it returns (a launch starts this beside its window).
         PlayerPrefs.SetString(AdSettingKeys.TimeToShowAds, AdSettingKeys.FormatTime(now()));
         adsControllers.Clear();
         foreach (var child in transform.Children)

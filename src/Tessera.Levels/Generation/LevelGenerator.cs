@@ -213,11 +213,7 @@ public static class LevelGenerator
     {
         cheap = null;
         var slots = board.Slots;
-        if (!OfSize(recipe, board))
-        {
-            problem = $"{board.Visible.Count} visible cells, not {recipe.Cells!.Value.min}–{recipe.Cells.Value.max}";
-            return null;
-        }
+        // The pose's size was checked before any split was drawn on it.
         problem = null;
         var pieces = recipe.Cut != null ? CutPieces(recipe.Cut, board, out problem)
             : Partition.Split(board.Visible, board.Neighbours, recipe.MinPiece, recipe.MaxPiece, rng, attempts: 40, keyable: board.Keyable);
